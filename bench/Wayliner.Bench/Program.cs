@@ -1,0 +1,10 @@
+namespace Wayliner.Bench;
+
+public static class Program
+{
+    public static int Main()
+    {
+        Console.WriteLine("Wayliner benchmarks");
+        return 0;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Wayliner.Engine.Controls;
+
+/// <summary>
+/// The scene's input for the current frame: touches with phases derived from successive samples,
+/// the mouse as touch slot 0, the back key and typed text.
+/// </summary>
+public sealed class InputSystem
+{
+    private readonly Dictionary<int, Vector2> previous = [];
+    private readonly List<Touch> touches = [];
+    private bool mouseWasDown;
+
+    internal InputSystem(IInputSource source) => Source = source;
+
+    /// <summary>The source sampled each frame; a host may swap it (for example to replay a script).</summary>
+    public IInputSource Source { get; set; }
+
+    /// <summary>When false, every sample reads as "nothing pressed" (touches still end cleanly).</summary>
+    public bool Enabled { get; set; } = true;
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public int TouchCount => touches.Count;
+
+    public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>Pointer 0's position, or the mouse's hover position, in screen pixels (origin bottom-left).</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    public bool MouseButton { get; private set; }
+
+    public bool MouseButtonDown { get; private set; }
+
+    public bool MouseButtonUp { get; private set; }
+
+    public bool BackKeyDown { get; private set; }
+
+    /// <summary>Characters typed this frame.</summary>
+    public string InputString { get; private set; } = string.Empty;
+
+    /// <summary>The frame of the latest sample.</summary>
+    public long SampledFrame { get; private set; }
+
+    internal void Sample(long frame)
+    {
+        SampledFrame = frame;
+        var frameInput = Enabled ? Source.Sample() : InputFrame.Empty;
+        touches.Clear();
+        var now = new Dictionary<int, Vector2>();
+        foreach (var p in frameInput.PointersDown)
+        {
+            now[p.Id] = p.Position;
+        }
+
+        foreach (var (id, position) in now.OrderBy(p => p.Key))
+        {
+            if (previous.TryGetValue(id, out var before))
+            {
+                var delta = position - before;
+                touches.Add(new Touch(id, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+            }
+            else
+            {
+                touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began));
+            }
+        }
+
+        foreach (var (id, position) in previous.OrderBy(p => p.Key))
+        {
+            if (!now.ContainsKey(id))
+            {
+                touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Ended));
+            }
+        }
+
+        touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+        previous.Clear();
+        foreach (var (id, position) in now)
+        {
+            previous[id] = position;
+        }
+
+        var mouseDown = now.TryGetValue(0, out var mouse);
+        if (mouseDown)
+        {
+            MousePosition = mouse;
+        }
+        else if (frameInput.HoverPosition is { } hover)
+        {
+            MousePosition = hover;
+        }
+
+        MouseButtonDown = mouseDown && !mouseWasDown;
+        MouseButtonUp = !mouseDown && mouseWasDown;
+        MouseButton = mouseDown;
+        mouseWasDown = mouseDown;
+        BackKeyDown = frameInput.BackPressed;
+        InputString = frameInput.TypedText;
+    }
+}

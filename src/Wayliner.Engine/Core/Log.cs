@@ -1,0 +1,119 @@
+namespace Wayliner.Engine.Core;
+
+/// <summary>How serious a log line is.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>One line written to the log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The process log. Lines go to every sink; by default warnings and errors go to standard error
+/// and info lines to standard output. Tests capture lines with <see cref="Capture"/>.
+/// </summary>
+public static class Log
+{
+    private static readonly List<Action<LogEntry>> Sinks = [];
+    private static readonly object Gate = new();
+
+    /// <summary>When false, nothing is written to the console (the sinks still receive every line).</summary>
+    public static bool WriteToConsole { get; set; } = true;
+
+    /// <summary>Lowest level written to the console.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        Action<LogEntry>[] sinks;
+        lock (Gate)
+        {
+            sinks = [.. Sinks];
+        }
+
+        foreach (var sink in sinks)
+        {
+            sink(entry);
+        }
+
+        if (WriteToConsole && level >= ConsoleLevel)
+        {
+            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+            writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
+        }
+    }
+
+    /// <summary>Adds a sink; dispose the result to remove it.</summary>
+    public static IDisposable AddSink(Action<LogEntry> sink)
+    {
+        lock (Gate)
+        {
+            Sinks.Add(sink);
+        }
+
+        return new Subscription(() =>
+        {
+            lock (Gate)
+            {
+                Sinks.Remove(sink);
+            }
+        });
+    }
+
+    /// <summary>Collects every line written until the result is disposed.</summary>
+    public static LogCapture Capture() => new();
+
+    private sealed class Subscription(Action onDispose) : IDisposable
+    {
+        private Action? onDispose = onDispose;
+
+        public void Dispose()
+        {
+            onDispose?.Invoke();
+            onDispose = null;
+        }
+    }
+}
+
+/// <summary>The lines written while it is alive.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<LogEntry> entries = [];
+    private readonly IDisposable subscription;
+
+    internal LogCapture()
+    {
+        subscription = Log.AddSink(e =>
+        {
+            lock (entries)
+            {
+                entries.Add(e);
+            }
+        });
+    }
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (entries)
+            {
+                return [.. entries];
+            }
+        }
+    }
+
+    public bool Contains(string text) => Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose() => subscription.Dispose();
+}

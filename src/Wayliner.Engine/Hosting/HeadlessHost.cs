@@ -1,0 +1,59 @@
+using Wayliner.Engine.Controls;
+using Wayliner.Engine.SceneGraph;
+
+namespace Wayliner.Engine.Hosting;
+
+/// <summary>
+/// Runs a scene without a window, sound or GPU: a fixed frame time and scripted input.
+/// Tests and the headless command line drive the game with it frame by frame.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(float frameSeconds = 1f / 60f)
+    {
+        FrameSeconds = frameSeconds;
+        Input = new ScriptedInputSource();
+        Scene = new Scene(Input);
+        Scene.Current = Scene;
+    }
+
+    public Scene Scene { get; }
+
+    public ScriptedInputSource Input { get; }
+
+    /// <summary>Length of every frame, seconds of unscaled time.</summary>
+    public float FrameSeconds { get; }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step() => Scene.Tick(FrameSeconds);
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs frames for at least <paramref name="seconds"/> of unscaled time.</summary>
+    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false when <paramref name="maxFrames"/> pass first.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 60)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return condition();
+    }
+
+    public void Dispose() => Scene.Dispose();
+}

@@ -1,0 +1,224 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Wayliner.Engine.Controls;
+using Wayliner.Engine.Simulation;
+using Wayliner.Engine.Timing;
+using Wayliner.Engine.Tweening;
+
+namespace Wayliner.Engine.SceneGraph;
+
+/// <summary>
+/// Every object of the running game and the frame that drives them. A host creates one scene,
+/// makes it <see cref="Current"/>, and calls <see cref="Tick"/> once per frame; drawing follows the tick.
+/// </summary>
+public sealed partial class Scene : IDisposable
+{
+    private static Scene? current;
+
+    private readonly List<GameObject> objects = [];
+    private readonly List<Behaviour> starting = [];
+    private readonly BehaviourList updaters = new();
+    private readonly BehaviourList lateUpdaters = new();
+    private readonly BehaviourList fixedUpdaters = new();
+    private readonly List<(GameObject Target, double At)> timedDestroys = [];
+    private readonly List<GameObject> destroyQueue = [];
+    private readonly List<Component> componentDestroyQueue = [];
+    private readonly ConcurrentQueue<Action> posted = new();
+    private long nextSerial;
+    private int buildDepth;
+    private readonly List<GameObject> builtObjects = [];
+    private double fixedAccumulator;
+
+    public Scene(IInputSource? input = null)
+    {
+        Clock = new Clock();
+        Routines = new RoutineScheduler(Clock);
+        Input = new InputSystem(input ?? new ScriptedInputSource());
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        current ??= this;
+    }
+
+    /// <summary>The scene that static helpers (<see cref="Time"/>, find-by-type, new objects) work on.</summary>
+    public static Scene Current
+    {
+        get => current ?? throw new InvalidOperationException("No scene is running: create a host or a Scene first.");
+        set => current = value;
+    }
+
+    /// <summary>True when a scene has been made current.</summary>
+    public static bool HasCurrent => current is not null;
+
+    public Clock Clock { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public InputSystem Input { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public TweenRunner Tweens { get; }
+
+    /// <summary>Live objects in creation order (destroyed ones leave at the end of the frame).</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>Fixed steps may catch up at most this many per frame; the rest of a long frame is dropped.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 5;
+
+    /// <summary>Queues an action to run on the frame thread at the start of the next frame. Safe from any thread.</summary>
+    public void Post(Action action) => posted.Enqueue(action);
+
+    /// <summary>
+    /// Runs one frame: sample input → posted actions → start new behaviours → fixed steps (fixed updates,
+    /// physics, contact events) → updates → routines → tweens → late updates → destroys.
+    /// </summary>
+    public void Tick(float realSeconds)
+    {
+        var previous = current;
+        current = this;
+        try
+        {
+            Clock.BeginFrame(realSeconds);
+            Input.Sample(Clock.FrameCount);
+            RunPosted();
+            RunStarts();
+            RunFixedSteps();
+            RunStarts();
+            Run(updaters, static b => b.Update());
+            Routines.Tick();
+            Tweens.Tick(Clock.FrameDeltaTime, Clock.UnscaledDeltaTime);
+            Run(lateUpdaters, static b => b.LateUpdate());
+            RunDestroys();
+        }
+        finally
+        {
+            current = previous ?? this;
+        }
+    }
+
+    private void RunPosted()
+    {
+        while (posted.TryDequeue(out var action))
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Core.Log.Error($"Posted action failed: {e}");
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Start may create more behaviours; they start in this same pass.
+        for (var i = 0; i < starting.Count; i++)
+        {
+            var b = starting[i];
+            b.StartQueued = false;
+            if (b.IsStarted || b.IsDestroyed || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            b.IsStarted = true;
+            Guard(b, static x => x.Start());
+        }
+
+        starting.Clear();
+    }
+
+    private void RunFixedSteps()
+    {
+        fixedAccumulator += Clock.FrameDeltaTime;
+        var steps = 0;
+        while (fixedAccumulator >= Clock.FixedStep - 1e-7)
+        {
+            if (steps == MaxFixedStepsPerFrame)
+            {
+                fixedAccumulator = 0;
+                break;
+            }
+
+            fixedAccumulator -= Clock.FixedStep;
+            steps++;
+            Clock.InFixedStep = true;
+            try
+            {
+                Run(fixedUpdaters, static b => b.FixedUpdate());
+                Physics.Step(Clock.FixedStep);
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+
+            Physics.DispatchEvents();
+        }
+    }
+
+    private void Run(BehaviourList list, Action<Behaviour> call)
+    {
+        var snapshot = list.Snapshot();
+        for (var i = 0; i < snapshot.Count; i++)
+        {
+            var b = snapshot[i];
+            if (b.IsActiveAndEnabled && b.IsStarted && !b.IsDestroyed)
+            {
+                Guard(b, call);
+            }
+        }
+
+        list.Release();
+    }
+
+    /// <summary>A failing behaviour is logged and the frame goes on, as an engine would.</summary>
+    private static void Guard(Behaviour b, Action<Behaviour> call)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception e)
+        {
+            Core.Log.Error($"{b}: {e}");
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var obj in objects.ToArray())
+        {
+            if (obj.Transform.Parent is null)
+            {
+                DestroyNow(obj);
+            }
+        }
+
+        Physics.Dispose();
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+
+    /// <summary>Which frame calls a behaviour type overrides; checked once per type.</summary>
+    private static class Hooks
+    {
+        private static readonly ConcurrentDictionary<Type, (bool Update, bool Late, bool Fixed, int Order)> Cache = new();
+
+        public static (bool Update, bool Late, bool Fixed, int Order) For(Type type) => Cache.GetOrAdd(type, static t =>
+        {
+            static bool Overrides(Type t, string name)
+            {
+                var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                return method is not null && method.DeclaringType != typeof(Behaviour);
+            }
+
+            var order = t.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
+            return (Overrides(t, nameof(Behaviour.Update)), Overrides(t, nameof(Behaviour.LateUpdate)), Overrides(t, nameof(Behaviour.FixedUpdate)), order);
+        });
+    }
+}
