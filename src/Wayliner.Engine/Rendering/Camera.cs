@@ -1,0 +1,160 @@
+using System.Numerics;
+using Wayliner.Engine.Core;
+using Wayliner.Engine.SceneGraph;
+
+namespace Wayliner.Engine.Rendering;
+
+/// <summary>
+/// A view of the scene. It looks along its object's +Z with +Y up and +X to the right of the picture.
+/// Screen points are pixels of <see cref="Screen"/> (origin bottom-left); their z is the distance in world units
+/// in front of the camera. Viewport points are 0–1 across the camera's <see cref="Rect"/>.
+/// Cameras draw in order of <see cref="Depth"/>, lowest first.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    private static readonly List<Camera> EnabledCameras = [];
+
+    public bool Orthographic { get; set; }
+
+    /// <summary>Vertical field of view, degrees (perspective).</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Half the vertical extent of the view, world units (orthographic).</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    public float NearClipPlane { get; set; } = 0.3f;
+
+    public float FarClipPlane { get; set; } = 1000f;
+
+    /// <summary>The part of the screen the camera draws to, 0–1 from the lower-left corner.</summary>
+    public Rect Rect { get; set; } = new(0f, 0f, 1f, 1f);
+
+    public float Depth { get; set; }
+
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
+
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>Layers this camera draws.</summary>
+    public int CullingMask { get; set; } = Layers.All;
+
+    /// <summary>The enabled camera tagged "MainCamera", or the first enabled camera.</summary>
+    public static Camera? Main => AllCameras.FirstOrDefault(c => c.CompareTag("MainCamera")) ?? AllCameras.FirstOrDefault();
+
+    /// <summary>Enabled cameras of the current scene in drawing order.</summary>
+    public static IReadOnlyList<Camera> AllCameras =>
+        [.. EnabledCameras.Where(c => !c.IsDestroyed && c.GameObject.Scene == SceneGraph.Scene.Current).OrderBy(c => c.Depth)];
+
+    /// <summary>The viewport in screen pixels.</summary>
+    public Rect PixelRect => new(Rect.X * Screen.Width, Rect.Y * Screen.Height, Rect.Width * Screen.Width, Rect.Height * Screen.Height);
+
+    public float Aspect => PixelRect.Height <= 0f ? 1f : PixelRect.Width / PixelRect.Height;
+
+    /// <summary>World to camera space (row vectors: v * M); camera space looks along +Z, scale ignored.</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            return Matrix4x4.Invert(world, out var view) ? view : Matrix4x4.Identity;
+        }
+    }
+
+    /// <summary>
+    /// Camera space to clip space (row vectors), OpenGL-style: x right, y up, depth −1 (near) to 1 (far) after
+    /// division by w. Drawing with it shows +X on the right of the picture.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            float n = NearClipPlane, f = FarClipPlane, a = Aspect;
+            if (Orthographic)
+            {
+                var h = OrthographicSize;
+                return new Matrix4x4(
+                    1f / (h * a), 0f, 0f, 0f,
+                    0f, 1f / h, 0f, 0f,
+                    0f, 0f, 2f / (f - n), 0f,
+                    0f, 0f, -(f + n) / (f - n), 1f);
+            }
+
+            var k = 1f / MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad);
+            return new Matrix4x4(
+                k / a, 0f, 0f, 0f,
+                0f, k, 0f, 0f,
+                0f, 0f, (f + n) / (f - n), 1f,
+                0f, 0f, -2f * f * n / (f - n), 0f);
+        }
+    }
+
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var view = Vector3.Transform(world, ViewMatrix);
+        Vector2 ndc;
+        if (Orthographic)
+        {
+            ndc = new Vector2(view.X / (OrthographicSize * Aspect), view.Y / OrthographicSize);
+        }
+        else
+        {
+            var k = 1f / MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad);
+            var z = MathF.Abs(view.Z) < 1e-7f ? 1e-7f : view.Z;
+            ndc = new Vector2(view.X * k / Aspect / z, view.Y * k / z);
+        }
+
+        return new Vector3((ndc.X + 1f) * 0.5f, (ndc.Y + 1f) * 0.5f, view.Z);
+    }
+
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        var ndc = new Vector2(viewport.X * 2f - 1f, viewport.Y * 2f - 1f);
+        var z = viewport.Z;
+        Vector3 view;
+        if (Orthographic)
+        {
+            view = new Vector3(ndc.X * OrthographicSize * Aspect, ndc.Y * OrthographicSize, z);
+        }
+        else
+        {
+            var k = 1f / MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad);
+            view = new Vector3(ndc.X * z * Aspect / k, ndc.Y * z / k, z);
+        }
+
+        var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+        return Vector3.Transform(view, world);
+    }
+
+    public Vector3 ViewportToScreenPoint(Vector3 viewport)
+    {
+        var r = PixelRect;
+        return new Vector3(r.X + viewport.X * r.Width, r.Y + viewport.Y * r.Height, viewport.Z);
+    }
+
+    public Vector3 ScreenToViewportPoint(Vector3 screen)
+    {
+        var r = PixelRect;
+        return new Vector3(
+            r.Width == 0f ? 0f : (screen.X - r.X) / r.Width,
+            r.Height == 0f ? 0f : (screen.Y - r.Y) / r.Height,
+            screen.Z);
+    }
+
+    public Vector3 WorldToScreenPoint(Vector3 world) => ViewportToScreenPoint(WorldToViewportPoint(world));
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
+
+    /// <summary>The ray from the camera through a viewport point (from the near plane for orthographic cameras).</summary>
+    public Ray ViewportPointToRay(Vector3 viewport)
+    {
+        var near = ViewportToWorldPoint(viewport with { Z = NearClipPlane });
+        var far = ViewportToWorldPoint(viewport with { Z = FarClipPlane });
+        return Orthographic ? new Ray(near, far - near) : new Ray(Transform.Position, near - Transform.Position);
+    }
+
+    public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
+
+    protected internal override void OnEnable() => EnabledCameras.Add(this);
+
+    protected internal override void OnDisable() => EnabledCameras.Remove(this);
+}
