@@ -222,7 +222,7 @@ public abstract class Tween
                 return;
             }
 
-            // The part of this frame left over after the delay already counts.
+            // What is left of this frame after the delay already counts.
             dt = -delayLeft;
             delayLeft = 0d;
             StartNow();

@@ -156,7 +156,16 @@ public partial class cTween
         }
 
         tween.OnStart(() => Call(PARAM_LIST.CALL_START_METHOD, PARAM_LIST.CALL_START_METHOD_PARAM, null, GameObject))
-            .OnUpdate(() => mAniTime = tween.Elapsed)
+            .OnUpdate(() =>
+            {
+                mAniTime = tween.Elapsed;
+
+                // A value tween hands its value to "onupdate" itself.
+                if (_type != TYPE.VALUE)
+                {
+                    Call(PARAM_LIST.CALL_UPDATE_METHOD, PARAM_LIST.CALL_UPDATE_METHOD_PARAM, null, GameObject);
+                }
+            })
             .OnComplete(() =>
             {
                 mPlayMode = PLAY_MODE.WAIT;
@@ -376,7 +385,7 @@ public partial class cTween
                 action();
                 break;
             case Delegate d:
-                Invoke(d.Method, d.Target, d, argument);
+                InvokeCallback(d.Method, d, argument);
                 break;
             case string name:
                 CallByName(_target, name, argument);
@@ -401,7 +410,7 @@ public partial class cTween
                 .FirstOrDefault(m => m.Name == _name && m.GetParameters().Length <= 1);
             if (method is not null)
             {
-                Invoke(method, behaviour, null, _argument);
+                InvokeCallback(method, behaviour, _argument);
                 return;
             }
         }
@@ -413,14 +422,14 @@ public partial class cTween
     }
 
     /// <summary>Calls with the argument when the method takes one; a failure inside surfaces as itself.</summary>
-    private static void Invoke(MethodInfo _method, object? _instance, Delegate? _delegate, object? _argument)
+    private static void InvokeCallback(MethodInfo _method, object? _instance, object? _argument)
     {
         object?[] args = _method.GetParameters().Length == 0 ? [] : [_argument];
         try
         {
-            if (_delegate is not null)
+            if (_instance is Delegate d)
             {
-                _delegate.DynamicInvoke(args);
+                d.DynamicInvoke(args);
             }
             else
             {
