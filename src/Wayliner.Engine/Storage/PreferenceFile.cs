@@ -18,6 +18,8 @@ namespace Wayliner.Engine.Storage;
 /// }
 /// </code>
 /// Floats that JSON numbers cannot carry are written as the strings "NaN", "Infinity" and "-Infinity".
+/// Text that is not well-formed UTF-16 (a lone surrogate half) cannot be written as JSON; each such half is
+/// stored as U+FFFD. Every other key and string, quotes, line breaks and any script included, round-trips.
 /// Entries are written in ordinal key order so two saves of the same values give the same bytes.
 /// Reading is strict: anything our writer would not produce (other versions, duplicate keys, a value of the
 /// wrong kind, an int out of range) makes the whole document damaged rather than half-read.

@@ -61,6 +61,20 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void ALoneSurrogateIsReplacedWithoutStoppingTheSave()
+    {
+        var store = Open();
+        store.SetString("broken", "a\uD800b");
+        store.SetInt("coins", 5);
+        store.Save();
+
+        var reopened = Open();
+
+        Assert.True(store.LastSaveSucceeded);
+        Assert.Equal(("a\uFFFDb", 5), (reopened.GetString("broken"), reopened.GetInt("coins")));
+    }
+
+    [Fact]
     public void KindsStayApartAcrossASave()
     {
         var store = Open();
