@@ -186,6 +186,36 @@ public sealed class StateBaseClassTests : GameStaticsReset
     }
 
     [Fact]
+    public void An_initialisation_run_by_the_frame_may_begin_a_state_that_waits()
+    {
+        using var host = new HeadlessHost(Frame);
+        var probe = NewProbe();
+        var start = Time.FrameCount;
+
+        probe.SetState(probe.CInitThatWaitsForD, probe.C, -1f);
+        host.Step(5);
+
+        Assert.Equal([start + 1], probe.FramesOf(nameof(probe.CInitThatWaitsForD)));
+        Assert.Equal([start + 4], probe.FramesOf(nameof(probe.DInit)));
+        Assert.Equal([start + 5], probe.FramesOf(nameof(probe.D)));
+        Assert.Empty(probe.FramesOf(nameof(probe.C)));
+    }
+
+    [Fact]
+    public void ALL_stops_state_time_even_when_the_time_scale_is_raised_again()
+    {
+        using var host = new HeadlessHost(Frame);
+        var probe = NewProbe();
+        SetPauseFlg(PAUSE_LEVEL.ALL);
+        Time.TimeScale = 2f; // as a game-speed change would
+
+        host.Step(3);
+
+        Assert.Equal(0f, probe.TotalTime);
+        Assert.Equal(0f, probe.LastDelta);
+    }
+
+    [Fact]
     public void ResetStateInitFlg_runs_the_initialisation_once_more_in_the_next_frame()
     {
         using var host = new HeadlessHost(Frame);

@@ -49,6 +49,12 @@ internal sealed class StateProbe : StateBaseClass
         SetState(DInit, D, 0f);
     }
 
+    public void CInitThatWaitsForD()
+    {
+        Record(nameof(CInitThatWaitsForD));
+        SetState(DInit, D, 0.125f);
+    }
+
     public void D() => Record(nameof(D));
 
     public void DInit() => Record(nameof(DInit));
