@@ -6,6 +6,7 @@ namespace Wayliner.Engine.Simulation;
 /// <summary>
 /// A solid contact as reported to the components of one side: the other collider and its object,
 /// with a contact point and the contact normal (pointing from the other side towards this one) as they were when the contact began.
+/// An exit carries the other object's position and a zero normal.
 /// </summary>
 public sealed class Collision(Collider collider, Vector3 point, Vector3 normal)
 {

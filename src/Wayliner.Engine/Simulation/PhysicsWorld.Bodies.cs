@@ -87,6 +87,15 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        foreach (var component in rigidbody.GameObject.ComponentList)
+        {
+            if (component is Rigidbody { Body: not null } other && other != rigidbody)
+            {
+                Core.Log.Warning($"{rigidbody}: the object already has a rigid body; this one takes no part.");
+                return;
+            }
+        }
+
         var body = world.CreateRigidBody();
         var home = new PhysicsBody(body, rigidbody, rigidbody.Transform);
         body.Tag = home;

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> triggerCandidates = [];
     private readonly List<ContactEvent> pendingEvents = [];
+    private readonly Dictionary<ColliderPair, (Vector3 Point, Vector3 Normal)> newContacts = [];
     private HashSet<ColliderPair> triggerPairs = [];
     private HashSet<ColliderPair> nextTriggerPairs = [];
     private HashSet<ColliderPair> solidPairs = [];
@@ -127,9 +128,9 @@ public sealed partial class PhysicsWorld
         Compare(triggerPairs, nextTriggerPairs, ContactKind.TriggerEnter, ContactKind.TriggerExit, null);
         (triggerPairs, nextTriggerPairs) = (nextTriggerPairs, triggerPairs);
 
-        var contacts = new Dictionary<ColliderPair, (Vector3 Point, Vector3 Normal)>();
-        FindSolidPairs(nextSolidPairs, contacts);
-        Compare(solidPairs, nextSolidPairs, ContactKind.CollisionEnter, ContactKind.CollisionExit, contacts);
+        newContacts.Clear();
+        FindSolidPairs(nextSolidPairs, newContacts);
+        Compare(solidPairs, nextSolidPairs, ContactKind.CollisionEnter, ContactKind.CollisionExit, newContacts);
         (solidPairs, nextSolidPairs) = (nextSolidPairs, solidPairs);
     }
 

@@ -22,6 +22,8 @@ public sealed class Rigidbody : Behaviour
     private Vector3 centerOfMass;
     private Vector3 velocity;
     private Vector3 angularVelocity;
+    private float drag;
+    private float angularDrag = 0.05f;
 
     /// <summary>Mass in kilograms (default 1); must be above 0.</summary>
     public float Mass
@@ -116,6 +118,28 @@ public sealed class Rigidbody : Behaviour
             {
                 PhysicsWorld.ApplySleep(Body.Body, value);
             }
+        }
+    }
+
+    /// <summary>Slowing of the velocity, per second (default 0: a moving body keeps its speed without contact).</summary>
+    public float Drag
+    {
+        get => drag;
+        set
+        {
+            drag = Math.Max(value, 0f);
+            ApplyDamping();
+        }
+    }
+
+    /// <summary>Slowing of the turning speed, per second (default 0.05).</summary>
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set
+        {
+            angularDrag = Math.Max(value, 0f);
+            ApplyDamping();
         }
     }
 
@@ -270,6 +294,17 @@ public sealed class Rigidbody : Behaviour
         PhysicsWorld.ApplySleep(body, canSleep);
         body.Velocity = velocity;
         body.AngularVelocity = angularVelocity;
+        ApplyDamping(body);
+    }
+
+    private void ApplyDamping(RigidBody? body = null)
+    {
+        body ??= Body?.Body;
+        if (body is not null)
+        {
+            // The engine loses a fraction of the velocity every step; ours is given per second.
+            body.Damping = (Math.Min(drag * Timing.Clock.FixedStep, 1f), Math.Min(angularDrag * Timing.Clock.FixedStep, 1f));
+        }
     }
 
     /// <summary>Keeps the last velocities when the body leaves the world, so they come back with it.</summary>
