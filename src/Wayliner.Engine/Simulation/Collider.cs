@@ -6,7 +6,9 @@ namespace Wayliner.Engine.Simulation;
 
 /// <summary>
 /// A physics shape of an object. A collider belongs to the nearest enabled <see cref="Rigidbody"/> on its object or
-/// above it; without one it is static. A trigger reports overlaps (OnTriggerEnter/Exit) without any collision response.
+/// above it; without one it is static. A trigger reports overlaps (OnTriggerEnter/Exit) without any collision response,
+/// with every collider it overlaps except those on its own rigid body or, for a static trigger, static colliders on its
+/// own object, its parents or its children; unlike solid contacts this includes static and kinematic colliders.
 /// Shapes follow the object's lossy scale. The collider takes part while it is enabled and its object active.
 /// </summary>
 public abstract class Collider : Behaviour
@@ -37,7 +39,19 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>The rigid body this collider moves with, or null when it is static.</summary>
-    public Rigidbody? AttachedRigidbody => Home is not null ? Home.Owner : PhysicsWorld.FindRigidbody(this);
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (Home is not null && Transform.Version != SeenVersion)
+            {
+                // Re-parented since the last step, perhaps: let the world catch up first.
+                World.SyncTransforms();
+            }
+
+            return Home is not null ? Home.Owner : PhysicsWorld.FindRigidbody(this);
+        }
+    }
 
     /// <summary>
     /// The world box around the collider as the physics sees it (after any transform changes are pushed).

@@ -114,6 +114,20 @@ public sealed partial class PhysicsWorld
     private static bool TakesPart(Collider collider) =>
         collider.Home is not null && collider.GameObject is { IsDestroyed: false, DestroyRequested: false };
 
+    /// <summary>
+    /// Colliders that never report each other: those on one rigid body, and static ones on one object or on an object
+    /// and its parents (a static object's trigger does not find its own solid parts).
+    /// </summary>
+    private static bool PartsOfOneThing(Collider a, Collider b)
+    {
+        if (a.Home == b.Home)
+        {
+            return true;
+        }
+
+        return a.Home!.IsStatic && b.Home!.IsStatic && (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform));
+    }
+
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
         var bodyA = a.RigidBody;
@@ -172,7 +186,7 @@ public sealed partial class PhysicsWorld
                 foreach (var proxy in triggerCandidates)
                 {
                     if (proxy is not RigidBodyShape otherShape || !shapeOwners.TryGetValue(otherShape.ShapeId, out var other)
-                        || other == trigger || other.Home == trigger.Home || !LayersCollide(layer, other.GameObject.Layer))
+                        || other == trigger || PartsOfOneThing(trigger, other) || !LayersCollide(layer, other.GameObject.Layer))
                     {
                         continue;
                     }

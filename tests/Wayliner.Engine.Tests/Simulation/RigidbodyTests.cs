@@ -142,6 +142,32 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_collider_parented_under_a_body_rides_with_it_and_stays_behind_when_taken_off()
+    {
+        using var host = new HeadlessHost();
+        var cart = Box("Cart", new Vector3(0f, 0f, 0f), Vector3.One);
+        var body = cart.AddBody(gravity: false);
+        body.Velocity = new Vector3(1f, 0f, 0f);
+        var flag = Sphere("Flag", new Vector3(0f, 2f, 0f), 0.25f);
+        Assert.Null(flag.AttachedRigidbody);
+
+        flag.Transform.SetParent(cart.Transform);
+        Assert.Same(body, flag.AttachedRigidbody);
+        host.Run(1f);
+        Assert.Equal(cart.Transform.Position.X, flag.Transform.Position.X, 0.01f);
+        Assert.True(Physics.Raycast(new Vector3(flag.Transform.Position.X, 5f, 0f), -Vector3.UnitY, out var onCart));
+        Assert.Equal("Flag", onCart.Collider.Name);
+
+        flag.Transform.SetParent(null);
+        var left = flag.Transform.Position;
+        host.Run(1f);
+        Assert.Null(flag.AttachedRigidbody);
+        Assert.Equal(left, flag.Transform.Position);
+        Assert.True(Physics.Raycast(new Vector3(left.X, 5f, 0f), -Vector3.UnitY, out var behind));
+        Assert.Equal("Flag", behind.Collider.Name);
+    }
+
+    [Fact]
     public void A_body_allowed_to_sleep_falls_asleep_at_rest_and_one_that_is_not_stays_awake()
     {
         using var host = new HeadlessHost();

@@ -69,6 +69,9 @@ public class TriggerEventTests
         }
 
         carrier.AddComponent<Mover>().Velocity = new Vector3(3f, 0f, 0f);
+
+        // The carrier's own solid part touches its sensor all the time; that is not news to anyone.
+        carrier.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 1f);
         var sensorObj = new GameObject("Sensor") { Tag = "Sensor" };
         sensorObj.Transform.SetParent(carrier.Transform);
         sensorObj.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
