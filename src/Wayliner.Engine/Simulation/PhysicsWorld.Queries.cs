@@ -7,8 +7,8 @@ namespace Wayliner.Engine.Simulation;
 
 /// <summary>
 /// Ray casts, sphere casts and overlap tests against the colliders taking part, filtered by a layer mask and the trigger
-/// switch. Transforms moved since the last step are pushed first. As in the engine the game was made for, a cast that
-/// starts inside a collider does not report that collider.
+/// switch. Transforms moved since the last step are pushed first. A cast that starts inside a collider does not report
+/// that collider (a ray from a body's last position must not find what the body already stands in).
 /// </summary>
 public sealed partial class PhysicsWorld
 {
