@@ -16,9 +16,10 @@ internal readonly record struct Letterbox(int WindowWidth, int WindowHeight, flo
         var h = Math.Max(windowHeight, 0);
         var scale = MathF.Min((float)w / Screen.DesignWidth, (float)h / Screen.DesignHeight);
 
-        // Whole-pixel offsets keep the scaled picture from straddling pixel edges on one side only.
-        var offsetX = MathF.Floor((w - Screen.DesignWidth * scale) * 0.5f);
-        var offsetY = MathF.Floor((h - Screen.DesignHeight * scale) * 0.5f);
+        // Whole-pixel offsets keep the scaled picture from straddling pixel edges on one side only; the small
+        // allowance stops rounding in the scale from turning a filled side's offset of 0 into −1.
+        var offsetX = MathF.Max(0f, MathF.Floor((w - Screen.DesignWidth * scale) * 0.5f + 0.01f));
+        var offsetY = MathF.Max(0f, MathF.Floor((h - Screen.DesignHeight * scale) * 0.5f + 0.01f));
         return new Letterbox(w, h, scale, offsetX, offsetY);
     }
 

@@ -120,10 +120,12 @@ internal static class PrimitiveGeometry
     /// A point of radius 0 becomes one vertex per segment, each with the normal at the middle of its segment, so a
     /// cone's tip is shaded smoothly and a sphere's pole has no sliver triangles.
     /// </summary>
-    private static void Lathe(MeshData mesh, IReadOnlyList<ProfilePoint> profile)
+    private static void Lathe(MeshData mesh, IReadOnlyList<ProfilePoint> shape)
     {
-        var rings = new int[profile.Count];
-        for (var k = 0; k < profile.Count; k++)
+        // cos(±90°) is not exactly 0 in floats: snap near-zero radii to true poles.
+        var profile = shape.Select(p => MathF.Abs(p.Radius) < 1e-5f ? p with { Radius = 0f } : p).ToArray();
+        var rings = new int[profile.Length];
+        for (var k = 0; k < profile.Length; k++)
         {
             var p = profile[k];
             rings[k] = mesh.VertexCount;
@@ -135,7 +137,7 @@ internal static class PrimitiveGeometry
             }
         }
 
-        for (var k = 0; k + 1 < profile.Count; k++)
+        for (var k = 0; k + 1 < profile.Length; k++)
         {
             var lowPole = profile[k].Radius == 0f;
             var highPole = profile[k + 1].Radius == 0f;
