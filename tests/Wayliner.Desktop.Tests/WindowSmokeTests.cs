@@ -41,8 +41,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 
     /// <summary>
     /// The check scene drawn by the real renderer agrees with the engine's own camera maths: +X on the right, the
-    /// cube's sunlit top brighter than its front (so the faces kept are the outside ones), and an inset camera's
-    /// viewport at the bottom left.
+    /// cube's sunlit top brighter than its front (so the faces kept are the outside ones), a game-built mesh shown
+    /// only from its front and in its vertex colours, and an inset camera's viewport at the bottom left.
     /// </summary>
     [Fact]
     public void TheRendererAgreesWithTheEnginesCamera()
@@ -77,6 +77,12 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         var front = At(new Vector3(0f, 0f, -0.7f));
         Assert.True(top.R > front.R + 40, $"the cube's top {top} should be brighter than its front {front}");
         Assert.True(front.R > 60, $"the cube's front {front} should be lit by the ambient light, not missing");
+
+        var square = RaylibExpected(OrientationScene.SquareColor);
+        var facing = At(OrientationScene.FacingSquare);
+        var turnedAway = At(OrientationScene.TurnedAwaySquare);
+        Assert.True(Near(facing, square), $"the square facing the camera is {facing}, expected {square}");
+        Assert.False(Near(turnedAway, square), $"the square turned away should be culled, found {turnedAway}");
 
         var inset = image[5, Screen.DesignHeight - 5];
         var expected = RaylibExpected(OrientationScene.InsetColor);
