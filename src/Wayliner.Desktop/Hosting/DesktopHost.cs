@@ -38,14 +38,6 @@ internal sealed class DesktopHost : IDisposable
         Device.Services = device;
         Prefs.Store = SaveData.OpenStore(options.DataDirectory);
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
-
-        // Escape is the game's back key; only the close button ends the program.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(150, 200);
-        Raylib.SetTargetFPS(60);
-
         picture = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
         Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
 
@@ -57,9 +49,37 @@ internal sealed class DesktopHost : IDisposable
         renderer = new SceneRenderer(ui);
     }
 
-    /// <summary>Opens the window and runs frames until the window closes, the game quits or a frame limit is reached.</summary>
+    /// <summary>
+    /// Opens the window and runs frames until the window closes, the game quits or a frame limit is reached.
+    /// 0 when done, 1 when no window could be opened or the screenshot could not be written.
+    /// </summary>
     public static int Run(Options options)
     {
+        const string noWindow = "Wayliner: could not open a window (is there a display?); --headless runs without one.";
+
+        // raylib carries on after its window library fails to start and then crashes, so ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine(noWindow);
+            return 1;
+        }
+
+        // raylib's start-up chatter is left out; its warnings (such as missing glyphs) still show.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(noWindow);
+            return 1;
+        }
+
+        // Escape is the game's back key; only the close button ends the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(150, 200);
+        Raylib.SetTargetFPS(60);
+
         using var host = new DesktopHost(options);
         return host.RunFrames();
     }
