@@ -42,7 +42,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     /// <summary>
     /// The check scene drawn by the real renderer agrees with the engine's own camera maths: +X on the right, the
     /// cube's sunlit top brighter than its front (so the faces kept are the outside ones), a game-built mesh shown
-    /// only from its front and in its vertex colours, and an inset camera's viewport at the bottom left.
+    /// only from its front (also when mirrored by a negative scale) and in its vertex colours, and an inset
+    /// camera's viewport at the bottom left.
     /// </summary>
     [Fact]
     public void TheRendererAgreesWithTheEnginesCamera()
@@ -83,6 +84,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         var turnedAway = At(OrientationScene.TurnedAwaySquare);
         Assert.True(Near(facing, square), $"the square facing the camera is {facing}, expected {square}");
         Assert.False(Near(turnedAway, square), $"the square turned away should be culled, found {turnedAway}");
+        var mirrored = At(OrientationScene.MirroredSquare);
+        Assert.True(Near(mirrored, square), $"the mirrored square still faces the camera and should show, found {mirrored}");
 
         var inset = image[5, Screen.DesignHeight - 5];
         var expected = RaylibExpected(OrientationScene.InsetColor);

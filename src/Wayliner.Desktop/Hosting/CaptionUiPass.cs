@@ -13,6 +13,9 @@ internal sealed class CaptionUiPass(string? caption, string? subtitle) : IUiPass
     // The built-in font is a 10-pixel bitmap: whole multiples keep it crisp.
     private const float CaptionSize = 100f;
     private const float SubtitleSize = 30f;
+    private const float Top = 150f;
+    private static readonly Color Ink = new(255, 255, 255, 255);
+    private static readonly Color Rim = new(38, 62, 120, 255);
     private long lastFrame = -1;
 
     public void Initialize(IEnumerable<string> texts)
@@ -28,10 +31,10 @@ internal sealed class CaptionUiPass(string? caption, string? subtitle) : IUiPass
         }
 
         lastFrame = frame;
-        Centered(caption, CaptionSize, 150f, new Color(255, 255, 255, 255), new Color(38, 62, 120, 255));
+        Centered(caption, CaptionSize, Top);
         if (subtitle is not null)
         {
-            Centered(subtitle, SubtitleSize, 150f + CaptionSize + 12f, new Color(255, 255, 255, 255), new Color(38, 62, 120, 255));
+            Centered(subtitle, SubtitleSize, Top + CaptionSize + 12f);
         }
     }
 
@@ -39,20 +42,21 @@ internal sealed class CaptionUiPass(string? caption, string? subtitle) : IUiPass
     {
     }
 
-    private static void Centered(string text, float size, float top, Color color, Color shadow)
+    private static void Centered(string text, float size, float top)
     {
         var font = Raylib.GetFontDefault();
         var spacing = size / 10f;
         var width = Raylib.MeasureTextEx(font, text, size, spacing).X;
         var at = new Vector2((Screen.DesignWidth - width) * 0.5f, top);
+
         // A dark rim all round keeps light text readable over a pale sky.
         var rim = MathF.Max(2f, size * 0.04f);
         for (var i = 0; i < 8; i++)
         {
             var (sin, cos) = MathF.SinCos(MathF.Tau * i / 8f);
-            Raylib.DrawTextEx(font, text, at + new Vector2(cos * rim, sin * rim), size, spacing, shadow);
+            Raylib.DrawTextEx(font, text, at + new Vector2(cos * rim, sin * rim), size, spacing, Rim);
         }
 
-        Raylib.DrawTextEx(font, text, at, size, spacing, color);
+        Raylib.DrawTextEx(font, text, at, size, spacing, Ink);
     }
 }

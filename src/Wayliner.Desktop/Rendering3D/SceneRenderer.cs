@@ -17,6 +17,10 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const int DiscSegments = 24;
 
+    // rlgl's face-culling modes.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     /// <summary>Elevation above the horizon, degrees, where a perspective camera's sky reaches its top colour.</summary>
     private const float SkyFullHeightDegrees = 12f;
 
@@ -246,9 +250,23 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawMesh(MeshRenderer m)
     {
         var gpu = m.Mesh is { } mesh ? meshes.For(mesh) : meshes.For(m.Primitive);
-        if (gpu is not null)
+        if (gpu is null)
         {
-            shader.Draw(gpu, m.Transform.LocalToWorldMatrix, m.Material);
+            return;
+        }
+
+        // A mirroring scale (an odd number of negative axes) turns every triangle's winding round.
+        var matrix = m.Transform.LocalToWorldMatrix;
+        var mirrored = matrix.GetDeterminant() < 0f;
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(CullFront);
+        }
+
+        shader.Draw(gpu, matrix, m.Material);
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(CullBack);
         }
     }
 

@@ -8,10 +8,11 @@ namespace Wayliner.Desktop.Scenes;
 /// <summary>
 /// A check picture for the renderer: a white cube at the origin under a sun from straight above and a little
 /// behind the camera, a red ball at +X, a blue ball at −X, a green ball at +Y, all seen by a camera on −Z looking
-/// along +Z; two game-built square meshes below them, coloured per vertex, the left one wound to face the camera
-/// and the right one wound to face away; and an inset camera that clears the lower-left corner to
-/// <see cref="InsetColor"/>. Drawn right, the red ball is on the right, the cube's top is its brightest face, only
-/// the left square shows, and the inset sits at the bottom left.
+/// along +Z; three game-built square meshes below them, coloured per vertex: the left one wound to face the camera,
+/// the right one wound to face away, the middle one facing the camera but mirrored by a negative scale; and an inset
+/// camera that clears the lower-left corner to <see cref="InsetColor"/>. Drawn right, the red ball is on the right,
+/// the cube's top is its brightest face, the left and middle squares show and the right one does not, and the
+/// inset sits at the bottom left.
 /// </summary>
 internal static class OrientationScene
 {
@@ -25,6 +26,7 @@ internal static class OrientationScene
     /// <summary>Centres of the square facing the camera and of the one facing away.</summary>
     public static readonly Vector3 FacingSquare = new(-1.2f, -1.5f, 0f);
     public static readonly Vector3 TurnedAwaySquare = new(1.2f, -1.5f, 0f);
+    public static readonly Vector3 MirroredSquare = new(0f, -1.5f, 0f);
 
     public static void Build()
     {
@@ -42,6 +44,7 @@ internal static class OrientationScene
 
         Square("FacingSquare", FacingSquare, facingCamera: true);
         Square("TurnedAwaySquare", TurnedAwaySquare, facingCamera: false);
+        Square("MirroredSquare", MirroredSquare, facingCamera: true).Transform.LocalScale = new Vector3(-1f, 1f, 1f);
 
         var eye = new GameObject("Camera") { Tag = "MainCamera" };
         eye.Transform.Position = new Vector3(0f, 2.4f, -6f);
@@ -59,7 +62,7 @@ internal static class OrientationScene
     }
 
     /// <summary>A 0.8 × 0.8 square in the XY plane, unlit so its vertex colour reads exactly.</summary>
-    private static void Square(string name, Vector3 at, bool facingCamera)
+    private static GameObject Square(string name, Vector3 at, bool facingCamera)
     {
         var obj = new GameObject(name);
         obj.Transform.Position = at;
@@ -76,6 +79,7 @@ internal static class OrientationScene
         var r = obj.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = new Material(name) { Unlit = true };
+        return obj;
     }
 
     private static void Shape(string name, PrimitiveType type, Vector3 at, float size, Color color)
