@@ -249,6 +249,9 @@ public sealed class ParticleSystem : Renderer, ISortedRenderer
         }
     }
 
+    /// <summary>A switched-off effect forgets its particles; switched on again it plays afresh (when it plays on awake).</summary>
+    protected internal override void OnDisable() => Stop(clear: true);
+
     protected internal override void Update()
     {
         if (!IsPaused)

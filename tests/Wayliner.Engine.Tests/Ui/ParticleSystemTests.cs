@@ -190,6 +190,28 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void Deactivating_an_effect_clears_it_and_activating_it_again_plays_it_afresh()
+    {
+        using var host = new HeadlessHost();
+        var system = MakeSystem(s =>
+        {
+            s.BurstCount = 6;
+            s.StartLifetime = 5f;
+        });
+        host.Run(0.5f);
+        Assert.Equal(6, system.ParticleCount);
+
+        system.GameObject.SetActive(false);
+        Assert.Equal(0, system.ParticleCount);
+        Assert.False(system.IsPlaying);
+
+        system.GameObject.SetActive(true);
+        host.Step();
+        Assert.Equal(6, system.ParticleCount);
+        Assert.True(system.IsEmitting);
+    }
+
+    [Fact]
     public void Simulate_advances_a_paused_system_and_play_resumes_it()
     {
         using var host = new HeadlessHost();
