@@ -12,7 +12,7 @@ namespace Wayliner.Desktop.Drawing;
 /// </summary>
 internal sealed unsafe class FontSet : ITextMeasurer
 {
-    /// <summary>Pixel size the glyphs are rasterised at; smaller text samples the mipmaps.</summary>
+    /// <summary>Pixel size the glyphs are rasterised at (less for large character sets); smaller text samples the mipmaps.</summary>
     public const int BaseSize = 96;
 
     /// <summary>Line height as a multiple of the font size (the headless measurer uses the same).</summary>
@@ -72,7 +72,7 @@ internal sealed unsafe class FontSet : ITextMeasurer
     /// <summary>Finds and loads fonts for these codepoints (ASCII, digits and "?" are always added).</summary>
     public static FontSet Load(IEnumerable<int> wanted)
     {
-        var codepoints = new SortedSet<int>(wanted.Where(c => c >= 32 && c <= 0x10FFFF && c is < 0xD800 or > 0xDFFF));
+        var codepoints = new SortedSet<int>(wanted.Where(c => c is >= 32 and <= 0x10FFFF and (< 0x7F or > 0x9F) and (< 0xD800 or > 0xDFFF)));
         for (var c = 32; c < 127; c++)
         {
             codepoints.Add(c);
@@ -165,8 +165,10 @@ internal sealed unsafe class FontSet : ITextMeasurer
             return;
         }
 
+        // Large character sets get smaller glyphs so the atlas stays a reasonable size.
         var array = codepoints.ToArray();
-        foreach (var size in new[] { BaseSize, 64, 40 })
+        var first = array.Length > 800 ? 48 : array.Length > 400 ? 64 : BaseSize;
+        foreach (var size in new[] { first, 64, 40 }.Where(s => s <= first).Distinct())
         {
             var font = Raylib.LoadFontEx(path, size, array, array.Length);
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
@@ -239,13 +241,15 @@ internal sealed unsafe class FontSet : ITextMeasurer
         font.Texture = texture;
     }
 
+    /// <summary>Glyphs that have a picture but got no place in the atlas (the atlas was too small for them).</summary>
     private static int CountEmptyGlyphs(Font font)
     {
         var empty = 0;
         for (var i = 0; i < font.GlyphCount; i++)
         {
             var r = font.Recs[i];
-            if ((r.Width <= 0 || r.Height <= 0) && !Rune.IsWhiteSpace(new Rune(font.Glyphs[i].Value)) && font.Glyphs[i].Value > 32)
+            var picture = font.Glyphs[i].Image;
+            if (picture.Width > 0 && picture.Height > 0 && (r.Width <= 0 || r.Height <= 0))
             {
                 empty++;
             }
