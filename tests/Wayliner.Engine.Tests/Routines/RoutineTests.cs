@@ -3,7 +3,7 @@ using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 
-namespace Wayliner.Engine.Tests.Timing;
+namespace Wayliner.Engine.Tests.Routines;
 
 public sealed class RoutineTests
 {
