@@ -31,7 +31,7 @@ public static class TargetFactory
 
     private static readonly Color RingRed = new(0.96f, 0.28f, 0.3f);
     private static readonly Lazy<Mesh> SwimRingMesh = new(() => FigureMeshes.Ring(0.235f, 0.075f, RingRed, Color.White, stripes: 4, segments: 32, sides: 12));
-    private static readonly Lazy<Mesh> RippleMesh = new(() => FigureMeshes.Ring(0.36f, 0.025f, Color.White, Color.White, segments: 40, sides: 6));
+    private static readonly Lazy<Mesh> RippleMesh = new(() => FigureMeshes.Ring(0.36f, 0.018f, Color.White, Color.White, segments: 40, sides: 6));
 
     /// <summary>Registers the target template with <see cref="Resources"/> under <see cref="TemplateName"/>.</summary>
     public static void Register()
@@ -100,7 +100,7 @@ public static class TargetFactory
         ripple.Transform.LocalScale = new Vector3(1f, 0.3f, 1f);
         var renderer = ripple.AddComponent<MeshRenderer>();
         renderer.Mesh = RippleMesh.Value;
-        renderer.Material = new Material("Ripple", new Color(1f, 1f, 1f, 0.45f)) { Unlit = true };
+        renderer.Material = new Material("Ripple", new Color(1f, 1f, 1f, 0.3f)) { Unlit = true };
         return ripple;
     }
 
