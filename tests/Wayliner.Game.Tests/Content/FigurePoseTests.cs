@@ -92,8 +92,10 @@ public sealed class FigurePoseTests() : FigureTestBase(1f / 60f)
     {
         var body = NewBody();
         var model = body.CharaObj!;
+        var pose = model.GetComponent<FigurePose>()!;
+        pose.Phase = 0f;
         PlayAt(body, clipOrState, seconds);
-        model.GetComponent<FigurePose>()!.Apply();
+        pose.Apply();
 
         var shoulderR = Part(model, "Rig/Torso/ArmR").Position;
         var shoulderL = Part(model, "Rig/Torso/ArmL").Position;

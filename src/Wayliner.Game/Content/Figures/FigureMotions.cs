@@ -204,8 +204,8 @@ public static class FigureMotions
         f.Torso.X = 18f;
         f.Head.X = -16f;
         f.Body.Z = -4f * Sin(p);
-        f.ArmL(35f, 58f + 8f * Sin(2f * p));
-        f.ArmR(35f, 58f + 8f * Sin(2f * p));
+        f.ArmL(35f, 66f + 8f * Sin(2f * p));
+        f.ArmR(35f, 66f + 8f * Sin(2f * p));
         f.Mouth = 0.4f;
         return f;
     }
