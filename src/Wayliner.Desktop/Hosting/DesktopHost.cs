@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Wayliner.Desktop.CommandLine;
 using Wayliner.Desktop.Controls;
+using Wayliner.Desktop.Drawing;
 using Wayliner.Desktop.Rendering3D;
 using Wayliner.Desktop.Scenes;
 using Wayliner.Engine.Core;
@@ -26,7 +27,6 @@ internal sealed class DesktopHost : IDisposable
     private readonly LocalDesktopDevice device;
     private readonly RaylibInputSource input = new();
     private readonly Scene scene;
-    private readonly IUiPass ui;
     private readonly SceneRenderer renderer;
     private readonly RenderTexture2D picture;
     private long frameCount;
@@ -44,9 +44,8 @@ internal sealed class DesktopHost : IDisposable
         scene = new Scene(input);
         Scene.Current = scene;
         var start = StartScenes.Build(options.Scene);
-        ui = new CaptionUiPass(start.Caption, start.Subtitle);
-        ui.Initialize(start.Texts);
-        renderer = new SceneRenderer(ui);
+        UiDrawer.Initialize(start.Texts);
+        renderer = new SceneRenderer();
     }
 
     /// <summary>
@@ -174,7 +173,7 @@ internal sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         renderer.Dispose();
-        ui.Shutdown();
+        UiDrawer.Shutdown();
         scene.Dispose();
         Raylib.UnloadRenderTexture(picture);
         Raylib.CloseWindow();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Wayliner.Desktop.Hosting;
+using Wayliner.Desktop.Drawing;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using EngineColor = Wayliner.Engine.Core.Color;
@@ -10,7 +10,7 @@ namespace Wayliner.Desktop.Rendering3D;
 /// <summary>
 /// Draws <see cref="Scene.Current"/> into the design-sized picture, camera by camera in depth order. For each camera:
 /// viewport and clear → opaque surfaces → contact shadows → line ribbons → see-through surfaces (far to near) →
-/// the interface pass for orthographic cameras. The engine's projection already puts +X on the right of the
+/// the 2D kit (<see cref="UiDrawer"/>) for orthographic cameras. The engine's projection already puts +X on the right of the
 /// picture, so no mirroring is needed; only the triangle winding differs from OpenGL's (see <see cref="GpuMesh"/>).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -24,7 +24,6 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Elevation above the horizon, degrees, where a perspective camera's sky reaches its top colour.</summary>
     private const float SkyFullHeightDegrees = 12f;
 
-    private readonly IUiPass ui;
     private readonly LitShader shader = new();
     private readonly MeshCache meshes = new();
     private readonly List<MeshRenderer> meshRenderers = [];
@@ -32,9 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> visible = [];
     private readonly List<(MeshRenderer Renderer, float Depth)> seeThrough = [];
     private readonly List<WorldBounds> surfaces = [];
-    private readonly List<RibbonVertex> ribbon = [];
-
-    public SceneRenderer(IUiPass ui) => this.ui = ui;
+    private readonly List<ColoredVertex> ribbon = [];
 
     /// <summary>Draws every enabled camera of the current scene into <paramref name="target"/> (already bound).</summary>
     public void Draw(RenderTexture2D target)
@@ -45,7 +42,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawCamera(camera, target);
             if (camera.Orthographic)
             {
-                ui.Draw(camera);
+                UiDrawer.Draw(camera);
             }
         }
 
@@ -152,7 +149,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
 
-        // Back to the picture's plain 2D state (full viewport, y-down pixels) for the interface pass and the next camera.
+        // Back to the picture's plain 2D state (full viewport, y-down pixels) for the 2D kit and the next camera.
         Raylib.EndTextureMode();
         Raylib.BeginTextureMode(target);
     }

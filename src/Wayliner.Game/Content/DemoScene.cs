@@ -2,18 +2,22 @@ using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Ui;
 
 namespace Wayliner.Game.Content;
 
 /// <summary>
 /// The picture shown until the stage exists: a lit road running away from the camera (+Z) with lane marks, little
 /// capsule figures, crates, a ball, a traffic cone, trees, a drawn route to a see-through goal ring, the stage camera
-/// looking down the road and the interface camera above it.
+/// looking down the road, and the interface camera with the title over it.
 /// </summary>
 public static class DemoScene
 {
     public const string Title = "Wayliner";
     public const string Subtitle = "draw a route, lead the way";
+
+    /// <summary>Every text the demo shows.</summary>
+    public static readonly IReadOnlyList<string> Texts = [Title, Subtitle];
 
     private const float RoadTop = 0.1f;
 
@@ -148,6 +152,25 @@ public static class DemoScene
         interfaceCamera.ClearFlags = CameraClearFlags.Depth;
         interfaceCamera.Depth = 10f;
         interfaceCamera.CullingMask = 1 << Layers.Ui;
+
+        // Interface units are design pixels with the origin at the screen centre, y up.
+        Text(ui.Transform, Title, 104f, Screen.DesignHeight * 0.5f - 200f, 7f);
+        Text(ui.Transform, Subtitle, 34f, Screen.DesignHeight * 0.5f - 290f, 4f);
+    }
+
+    private static void Text(Transform parent, string text, float size, float y, float outline)
+    {
+        var obj = new GameObject("Title") { Layer = Layers.Ui };
+        obj.Transform.SetParent(parent, false);
+        obj.Transform.LocalPosition = new Vector3(0f, y, 100f);
+        var mesh = obj.AddComponent<TextMesh>();
+        mesh.Text = text;
+        mesh.FontSize = size;
+        mesh.Color = Color.White;
+        mesh.OutlineColor = UiPalette.Ink;
+        mesh.OutlineWidth = outline;
+        mesh.ShadowColor = UiPalette.Ink.WithAlpha(0.35f);
+        mesh.ShadowOffset = new Vector2(0f, -outline);
     }
 
     private static GameObject Shape(Transform parent, string name, PrimitiveType type, Vector3 position, Vector3 scale, Color color, bool shadow = false)
