@@ -10,7 +10,7 @@ namespace Wayliner.Desktop.Rendering3D;
 /// <summary>
 /// Draws <see cref="Scene.Current"/> into the design-sized picture, camera by camera in depth order. For each camera:
 /// viewport and clear → opaque surfaces → contact shadows → line ribbons → see-through surfaces (far to near) →
-/// the 2D kit (<see cref="UiDrawer"/>) for orthographic cameras. The engine's projection already puts +X on the right of the
+/// particles and trails (perspective cameras; orthographic ones leave them to the 2D kit) → the 2D kit (<see cref="UiDrawer"/>) for orthographic cameras. The engine's projection already puts +X on the right of the
 /// picture, so no mirroring is needed; only the triangle winding differs from OpenGL's (see <see cref="GpuMesh"/>).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -28,10 +28,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly List<MeshRenderer> meshRenderers = [];
     private readonly List<LineRenderer> lineRenderers = [];
+    private readonly List<Renderer> effects = [];
     private readonly List<MeshRenderer> visible = [];
     private readonly List<(MeshRenderer Renderer, float Depth)> seeThrough = [];
     private readonly List<WorldBounds> surfaces = [];
-    private readonly List<ColoredVertex> ribbon = [];
+    private readonly List<ColoredVertex> flat = [];
 
     /// <summary>Draws every enabled camera of the current scene into <paramref name="target"/> (already bound).</summary>
     public void Draw(RenderTexture2D target)
@@ -59,6 +60,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         meshRenderers.Clear();
         lineRenderers.Clear();
+        effects.Clear();
         foreach (var obj in Scene.Current.Objects)
         {
             if (!obj.ActiveInHierarchy || obj.IsDestroyed)
@@ -80,6 +82,10 @@ internal sealed class SceneRenderer : IDisposable
                 else if (r is LineRenderer l)
                 {
                     lineRenderers.Add(l);
+                }
+                else if (r is ParticleSystem or TrailRenderer)
+                {
+                    effects.Add(r);
                 }
             }
         }
@@ -143,6 +149,15 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var (m, _) in seeThrough)
         {
             DrawMesh(m);
+        }
+
+        if (!camera.Orthographic)
+        {
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            DrawEffects(camera);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
         }
 
         Rlgl.EnableDepthMask();
@@ -307,6 +322,54 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.End();
     }
 
+    private void DrawEffects(Camera camera)
+    {
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        var eye = camera.Transform.Position;
+        foreach (var effect in effects)
+        {
+            if (!Layers.InMask(effect.GameObject.Layer, camera.CullingMask))
+            {
+                continue;
+            }
+
+            flat.Clear();
+            if (effect is ParticleSystem system)
+            {
+                foreach (var p in system.Particles)
+                {
+                    EffectGeometry.Particle(p, system.RenderMode, system.Material.Color, right, up, flat);
+                }
+            }
+            else if (effect is TrailRenderer trail)
+            {
+                EffectGeometry.Trail(trail.Points, trail.WidthAt, trail.ColorAt, trail.Material.Color, eye, flat);
+            }
+
+            DrawTriangles(flat);
+        }
+    }
+
+    /// <summary>Flat-coloured triangles through rlgl's batch (drawn at the next flush, with the current matrices).</summary>
+    private static void DrawTriangles(List<ColoredVertex> triangles)
+    {
+        if (triangles.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.CheckRenderBatchLimit(triangles.Count);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        foreach (var v in triangles)
+        {
+            Rlgl.Color4f(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+            Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+        }
+
+        Rlgl.End();
+    }
+
     private void DrawLines(Camera camera)
     {
         foreach (var line in lineRenderers)
@@ -316,23 +379,10 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            ribbon.Clear();
+            flat.Clear();
             var tint = line.Material.Color;
-            Ribbon.Build(line.WorldPositions(), line.StartWidth, line.EndWidth, line.StartColor * tint, line.EndColor * tint, ribbon);
-            if (ribbon.Count == 0)
-            {
-                continue;
-            }
-
-            Rlgl.CheckRenderBatchLimit(ribbon.Count);
-            Rlgl.Begin((int)DrawMode.Triangles);
-            foreach (var v in ribbon)
-            {
-                Rlgl.Color4f(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-                Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
-            }
-
-            Rlgl.End();
+            Ribbon.Build(line.WorldPositions(), line.StartWidth, line.EndWidth, line.StartColor * tint, line.EndColor * tint, flat);
+            DrawTriangles(flat);
         }
     }
 }
