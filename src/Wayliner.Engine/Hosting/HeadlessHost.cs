@@ -1,3 +1,4 @@
+using Wayliner.Engine.Audio;
 using Wayliner.Engine.Controls;
 using Wayliner.Engine.SceneGraph;
 
@@ -25,7 +26,11 @@ public sealed class HeadlessHost : IDisposable
     public float FrameSeconds { get; }
 
     /// <summary>Runs one frame.</summary>
-    public void Step() => Scene.Tick(FrameSeconds);
+    public void Step()
+    {
+        Scene.Tick(FrameSeconds);
+        Sound.Output.Update(FrameSeconds);
+    }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames)

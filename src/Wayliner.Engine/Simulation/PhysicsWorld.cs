@@ -1,23 +1,113 @@
-using Wayliner.Engine.SceneGraph;
+using System.Numerics;
+using Jitter2;
 
 namespace Wayliner.Engine.Simulation;
 
-/// <summary>The scene's physics: bodies and colliders over the physics engine, stepped at the fixed rate.</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The scene's physics: bodies and colliders over the physics engine, stepped at the fixed rate.
+/// Each fixed step reads as: push transforms that game code moved → carry out kinematic moves → simulate →
+/// write dynamic and kinematic poses back into their transforms → find trigger overlaps and solid contacts.
+/// The contact events found are delivered by <see cref="DispatchEvents"/> right after the step, on the frame thread.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
-    internal PhysicsWorld(SceneGraph.Scene scene) => Scene = scene;
+    private readonly World world;
+    private readonly int[] layerMasks = new int[32];
+    private long nextColliderId;
+    private bool disposed;
+
+    internal PhysicsWorld(SceneGraph.Scene scene)
+    {
+        Scene = scene;
+        world = new World();
+        Array.Fill(layerMasks, ~0);
+        world.BroadPhaseFilter = new ContactFilter(this);
+    }
 
     internal SceneGraph.Scene Scene { get; }
 
-    internal void Step(float seconds)
+    /// <summary>Acceleration of dynamic bodies that use gravity, in units per second squared (default 0, −9.81, 0).</summary>
+    public Vector3 Gravity
     {
+        get => world.Gravity;
+        set => world.Gravity = value;
     }
 
-    internal void DispatchEvents()
+    /// <summary>Whether queries hit trigger colliders when they ask for <see cref="QueryTriggers.UseGlobal"/> (default true).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Number of colliders taking part.</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Number of physics bodies (rigid bodies plus one per static collider).</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Makes the layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or collide again): no contacts and no trigger events between them. Queries use their own layer masks.</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (ignore)
+        {
+            layerMasks[a] &= ~(1 << b);
+            layerMasks[b] &= ~(1 << a);
+        }
+        else
+        {
+            layerMasks[a] |= 1 << b;
+            layerMasks[b] |= 1 << a;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (layerMasks[a] & (1 << b)) == 0;
+    }
+
+    /// <summary>The layers that colliders on <paramref name="layer"/> collide with.</summary>
+    public int GetLayerCollisionMask(int layer)
+    {
+        CheckLayer(layer);
+        return layerMasks[layer];
+    }
+
+    internal bool LayersCollide(int a, int b) => (layerMasks[a] & (1 << b)) != 0;
+
+    /// <summary>One fixed step of <paramref name="seconds"/>; the contact events it finds wait for <see cref="DispatchEvents"/>.</summary>
+    internal void Step(float seconds)
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        SyncTransforms();
+        BeginMoves(seconds);
+        world.Step(seconds, multiThread: false);
+        EndMoves();
+        WriteBack();
+        FindContacts();
     }
 
     public void Dispose()
     {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        pendingEvents.Clear();
+        world.Dispose();
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer is 0 to 31.");
+        }
     }
 }

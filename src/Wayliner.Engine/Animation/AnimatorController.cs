@@ -1,0 +1,69 @@
+namespace Wayliner.Engine.Animation;
+
+/// <summary>States, parameters and transitions of a figure's animation. Built in code by the game's content.</summary>
+public sealed class AnimatorController(string name) : RuntimeAnimatorController
+{
+    private readonly List<AnimatorState> states = [];
+    private readonly List<AnimatorParameter> parameters = [];
+    private readonly List<AnimatorTransition> transitions = [];
+
+    public override string Name => name;
+
+    public override AnimatorController Base => this;
+
+    public IReadOnlyList<AnimatorState> States => states;
+
+    public IReadOnlyList<AnimatorParameter> Parameters => parameters;
+
+    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
+
+    /// <summary>The state entered first and after a reset; the first state added unless set.</summary>
+    public string? DefaultState { get; set; }
+
+    public AnimatorController AddState(AnimatorState state)
+    {
+        if (FindState(state.Name) is not null)
+        {
+            throw new ArgumentException($"State {state.Name} already exists in {Name}.", nameof(state));
+        }
+
+        states.Add(state);
+        DefaultState ??= state.Name;
+        return this;
+    }
+
+    public AnimatorController AddParameter(string parameterName, AnimatorParameterKind kind, float defaultValue = 0f)
+    {
+        if (parameters.Any(p => p.Name == parameterName))
+        {
+            throw new ArgumentException($"Parameter {parameterName} already exists in {Name}.", nameof(parameterName));
+        }
+
+        parameters.Add(new AnimatorParameter(parameterName, kind, defaultValue));
+        return this;
+    }
+
+    /// <summary>Adds a transition; its states must exist and its conditions must name declared parameters.</summary>
+    public AnimatorController AddTransition(AnimatorTransition transition)
+    {
+        if ((transition.From is not null && FindState(transition.From) is null) || FindState(transition.To) is null)
+        {
+            throw new ArgumentException($"Transition {transition.From ?? "Any"} → {transition.To} names a missing state in {Name}.", nameof(transition));
+        }
+
+        foreach (var c in transition.Conditions)
+        {
+            if (!parameters.Any(p => p.Name == c.Parameter))
+            {
+                throw new ArgumentException($"Transition to {transition.To} tests unknown parameter {c.Parameter} in {Name}.", nameof(transition));
+            }
+        }
+
+        transitions.Add(transition);
+        return this;
+    }
+
+    public AnimatorState? FindState(string stateName) => states.FirstOrDefault(s => s.Name == stateName);
+
+    public override AnimationClip Resolve(AnimationClip original) => original;
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Wayliner.Engine.SceneGraph;
+
+namespace Wayliner.Engine.Simulation;
+
+/// <summary>
+/// Trigger overlaps and solid contacts. Both are found by looking after each step, not from the engine's callbacks:
+/// a trigger's box is queried in the broad-phase tree and each candidate confirmed with an exact overlap test (the engine
+/// makes no contacts for kinematic–static pairs, triggers or sleeping bodies); solid contacts are read from the
+/// engine's contact list of every moving body. Each is compared with the step before, so enter and exit come once per pair.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly List<IDynamicTreeProxy> triggerCandidates = [];
+    private readonly List<ContactEvent> pendingEvents = [];
+    private readonly Dictionary<ColliderPair, (Vector3 Point, Vector3 Normal)> newContacts = [];
+    private HashSet<ColliderPair> triggerPairs = [];
+    private HashSet<ColliderPair> nextTriggerPairs = [];
+    private HashSet<ColliderPair> solidPairs = [];
+    private HashSet<ColliderPair> nextSolidPairs = [];
+
+    private enum ContactKind
+    {
+        TriggerEnter,
+        TriggerExit,
+        CollisionEnter,
+        CollisionExit,
+    }
+
+    /// <summary>
+    /// Delivers the contact events of the last step to every running behaviour of both objects (and of the rigid body's
+    /// object when a collider sits below it), each with the other collider. The recipients are fixed before the first call,
+    /// so handlers may destroy or disable objects; a destroyed or disabled side gets no further events.
+    /// </summary>
+    internal void DispatchEvents()
+    {
+        if (pendingEvents.Count == 0)
+        {
+            return;
+        }
+
+        var events = pendingEvents.ToArray();
+        pendingEvents.Clear();
+        var calls = new List<Call>();
+        foreach (var e in events)
+        {
+            AddCalls(calls, e, e.First, e.Second, -e.Normal);
+            AddCalls(calls, e, e.Second, e.First, e.Normal);
+        }
+
+        foreach (var call in calls)
+        {
+            if (!TakesPart(call.Self) || !TakesPart(call.Other) || !Receives(call.Recipient))
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (call.Kind)
+                {
+                    case ContactKind.TriggerEnter:
+                        call.Recipient.OnTriggerEnter(call.Other);
+                        break;
+                    case ContactKind.TriggerExit:
+                        call.Recipient.OnTriggerExit(call.Other);
+                        break;
+                    case ContactKind.CollisionEnter:
+                        call.Recipient.OnCollisionEnter(call.Collision!);
+                        break;
+                    default:
+                        call.Recipient.OnCollisionExit(call.Collision!);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Core.Log.Error($"{call.Recipient}: {ex}");
+            }
+        }
+    }
+
+    /// <summary>One side of an event: the behaviours of the collider's object, and of its rigid body's object when that is another.</summary>
+    private static void AddCalls(List<Call> calls, ContactEvent e, Collider self, Collider other, Vector3 normalTowardsSelf)
+    {
+        var collision = e.Kind is ContactKind.CollisionEnter or ContactKind.CollisionExit
+            ? new Collision(other, e.Point, normalTowardsSelf)
+            : null;
+        AddBehaviours(calls, self.GameObject, e.Kind, self, other, collision);
+        if (self.Home?.Owner is { } rigidbody && rigidbody.GameObject != self.GameObject)
+        {
+            AddBehaviours(calls, rigidbody.GameObject, e.Kind, self, other, collision);
+        }
+    }
+
+    private static void AddBehaviours(List<Call> calls, GameObject obj, ContactKind kind, Collider self, Collider other, Collision? collision)
+    {
+        foreach (var component in obj.ComponentList)
+        {
+            if (component is Behaviour behaviour and not Collider and not Rigidbody)
+            {
+                calls.Add(new Call(behaviour, kind, self, other, collision));
+            }
+        }
+    }
+
+    private static bool Receives(Behaviour behaviour) =>
+        behaviour.IsActiveAndEnabled && !behaviour.IsDestroyed && behaviour.GameObject is { IsDestroyed: false, DestroyRequested: false };
+
+    private static bool TakesPart(Collider collider) =>
+        collider.Home is not null && collider.GameObject is { IsDestroyed: false, DestroyRequested: false };
+
+    /// <summary>
+    /// Colliders that never report each other: those on one rigid body, and static ones on one object or on an object
+    /// and its parents (a static object's trigger does not find its own solid parts).
+    /// </summary>
+    private static bool PartsOfOneThing(Collider a, Collider b)
+    {
+        if (a.Home == b.Home)
+        {
+            return true;
+        }
+
+        return a.Home!.IsStatic && b.Home!.IsStatic && (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform));
+    }
+
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+    }
+
+    /// <summary>Finds this step's overlaps and contacts and queues enter and exit events against the last step's.</summary>
+    private void FindContacts()
+    {
+        FindTriggerPairs(nextTriggerPairs);
+        Compare(triggerPairs, nextTriggerPairs, ContactKind.TriggerEnter, ContactKind.TriggerExit, null);
+        (triggerPairs, nextTriggerPairs) = (nextTriggerPairs, triggerPairs);
+
+        newContacts.Clear();
+        FindSolidPairs(nextSolidPairs, newContacts);
+        Compare(solidPairs, nextSolidPairs, ContactKind.CollisionEnter, ContactKind.CollisionExit, newContacts);
+        (solidPairs, nextSolidPairs) = (nextSolidPairs, solidPairs);
+    }
+
+    private void Compare(HashSet<ColliderPair> before, HashSet<ColliderPair> now, ContactKind enter, ContactKind exit,
+        Dictionary<ColliderPair, (Vector3 Point, Vector3 Normal)>? contacts)
+    {
+        foreach (var pair in now)
+        {
+            if (!before.Contains(pair))
+            {
+                var (point, normal) = contacts is not null && contacts.TryGetValue(pair, out var c) ? c : (pair.First.Transform.Position, Vector3.Zero);
+                pendingEvents.Add(new ContactEvent(enter, pair.First, pair.Second, point, normal));
+            }
+        }
+
+        foreach (var pair in before)
+        {
+            if (!now.Contains(pair))
+            {
+                pendingEvents.Add(new ContactEvent(exit, pair.First, pair.Second, pair.First.Transform.Position, Vector3.Zero));
+            }
+        }
+
+        before.Clear();
+    }
+
+    private void FindTriggerPairs(HashSet<ColliderPair> found)
+    {
+        found.Clear();
+        foreach (var trigger in triggers)
+        {
+            var layer = trigger.GameObject.Layer;
+            var body = trigger.Home!.Body;
+            foreach (var shape in trigger.Shapes)
+            {
+                shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+                triggerCandidates.Clear();
+                world.DynamicTree.Query(triggerCandidates, box);
+                foreach (var proxy in triggerCandidates)
+                {
+                    if (proxy is not RigidBodyShape otherShape || !shapeOwners.TryGetValue(otherShape.ShapeId, out var other)
+                        || other == trigger || PartsOfOneThing(trigger, other) || !LayersCollide(layer, other.GameObject.Layer))
+                    {
+                        continue;
+                    }
+
+                    var pair = ColliderPair.Of(trigger, other);
+                    if (!found.Contains(pair) && Overlaps(shape, otherShape))
+                    {
+                        found.Add(pair);
+                    }
+                }
+            }
+        }
+    }
+
+    private void FindSolidPairs(HashSet<ColliderPair> found, Dictionary<ColliderPair, (Vector3 Point, Vector3 Normal)> contacts)
+    {
+        found.Clear();
+        foreach (var home in bodies)
+        {
+            if (home.IsStatic)
+            {
+                continue;
+            }
+
+            foreach (var arbiter in home.Body.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if ((data.UsageMask & ContactData.MaskContactAll) == 0
+                    || !shapeOwners.TryGetValue(data.Key.Key1, out var a) || !shapeOwners.TryGetValue(data.Key.Key2, out var b)
+                    || a.IsTrigger || b.IsTrigger || a == b)
+                {
+                    continue;
+                }
+
+                var pair = ColliderPair.Of(a, b);
+                if (!found.Add(pair) || solidPairs.Contains(pair))
+                {
+                    continue;
+                }
+
+                // A new contact: keep one of its points and its normal for the enter event.
+                var contact = FirstContact(ref data);
+                JVector point = arbiter.Body1.Position + contact.RelativePosition1;
+                Vector3 normal = contact.Normal;
+
+                // The engine's normal points from its first body towards its second; store it from pair.First to pair.Second.
+                var firstOnBody1 = pair.First.Home!.Body == arbiter.Body1;
+                contacts[pair] = (point, firstOnBody1 ? normal : -normal);
+            }
+        }
+    }
+
+    private static ContactData.Contact FirstContact(ref ContactData data)
+    {
+        var mask = data.UsageMask;
+        if ((mask & ContactData.MaskContact0) != 0)
+        {
+            return data.Contact0;
+        }
+
+        if ((mask & ContactData.MaskContact1) != 0)
+        {
+            return data.Contact1;
+        }
+
+        return (mask & ContactData.MaskContact2) != 0 ? data.Contact2 : data.Contact3;
+    }
+
+    /// <summary>Drops every overlap and contact of a collider that left the world, so it gets no exit event later.</summary>
+    private void ForgetPairs(Collider collider)
+    {
+        triggerPairs.RemoveWhere(p => p.Contains(collider));
+        solidPairs.RemoveWhere(p => p.Contains(collider));
+    }
+
+    /// <summary>A pair's event; <see cref="Normal"/> points from <see cref="First"/> towards <see cref="Second"/>.</summary>
+    private readonly record struct ContactEvent(ContactKind Kind, Collider First, Collider Second, Vector3 Point, Vector3 Normal);
+
+    private readonly record struct Call(Behaviour Recipient, ContactKind Kind, Collider Self, Collider Other, Collision? Collision);
+}

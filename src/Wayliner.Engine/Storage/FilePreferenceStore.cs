@@ -1,0 +1,226 @@
+using System.Globalization;
+using Wayliner.Engine.Core;
+using Wayliner.Engine.Platform;
+
+namespace Wayliner.Engine.Storage;
+
+/// <summary>
+/// A preference store kept in one file in a data folder. Values live in memory; <see cref="Save"/> writes the
+/// whole store so that a crash at any moment leaves either the old file or the new one, never a mix:
+/// the new text goes to a temporary file in the same folder, is flushed to the disk, the current file is copied
+/// to the backup, and the temporary file is renamed over the store file.
+/// </summary>
+/// <remarks>
+/// Opening reads the store file. A damaged or unreadable file is renamed aside with a time stamp (never
+/// deleted), the log says where it went, and the backup is used instead, or the defaults when the backup is
+/// damaged too. A temporary file left by an interrupted save is removed. Write failures (disk full, read-only
+/// folder) are logged and swallowed; the values in memory stay as they were set.
+/// </remarks>
+public sealed class FilePreferenceStore : MemoryPreferenceStore
+{
+    /// <summary>Name of the store file inside the data folder.</summary>
+    public const string FileName = "preferences.json";
+
+    private const string BackupSuffix = ".bak";
+    private const string TempSuffix = ".tmp";
+    private const string DamagedInfix = ".damaged-";
+
+    // True while the store file on disk is one we read successfully or wrote ourselves, so it may become the
+    // backup. A damaged file that could not be moved aside must never overwrite a good backup.
+    private bool fileIsGood;
+    private string? lastSaveProblem;
+    private bool foundDamage;
+
+    /// <summary>Opens the store in <paramref name="folder"/>, reading what was saved there before.</summary>
+    public FilePreferenceStore(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        Folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(Folder, FileName);
+        BackupPath = FilePath + BackupSuffix;
+        Load();
+    }
+
+    /// <summary>The data folder.</summary>
+    public string Folder { get; }
+
+    /// <summary>The store file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>The previous good copy of the store file.</summary>
+    public string BackupPath { get; }
+
+    /// <summary>Where the store came from when it was opened.</summary>
+    public PreferenceLoadSource LoadedFrom { get; private set; }
+
+    /// <summary>False when the latest <see cref="Save"/> could not write the file.</summary>
+    public bool LastSaveSucceeded { get; private set; } = true;
+
+    /// <summary>Test hook: runs after the temporary file is complete and before it replaces the store file.</summary>
+    internal Action? BeforeCommit { get; set; }
+
+    internal string TempPath => FilePath + TempSuffix;
+
+    private string BackupTempPath => BackupPath + TempSuffix;
+
+    /// <summary>Writes every value to the store file now; failures are logged, never thrown.</summary>
+    public override void Save()
+    {
+        base.Save();
+        byte[] bytes = PreferenceFile.Write(Values);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            WriteDurably(TempPath, bytes);
+            BeforeCommit?.Invoke();
+            if (fileIsGood && File.Exists(FilePath))
+            {
+                KeepBackup();
+            }
+
+            File.Move(TempPath, FilePath, overwrite: true);
+            fileIsGood = true;
+            LastSaveSucceeded = true;
+            if (lastSaveProblem != null)
+            {
+                Log.Info($"Preferences: saved to {FilePath} again.");
+                lastSaveProblem = null;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LastSaveSucceeded = false;
+            TryDelete(TempPath);
+
+            // A read-only folder fails every save the same way; say it once, not on every coin.
+            if (lastSaveProblem != e.Message)
+            {
+                Log.Error($"Preferences: could not save to {FilePath}: {e.Message}. The values stay in memory and the file keeps its previous contents.");
+                lastSaveProblem = e.Message;
+            }
+        }
+    }
+
+    private static void WriteDurably(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start, which removes it.
+        }
+    }
+
+    // The backup is itself written through a temporary file, so a crash while copying never leaves half a backup.
+    private void KeepBackup()
+    {
+        WriteDurably(BackupTempPath, File.ReadAllBytes(FilePath));
+        File.Move(BackupTempPath, BackupPath, overwrite: true);
+    }
+
+    private void Load()
+    {
+        RemoveLeftover(TempPath);
+        RemoveLeftover(BackupTempPath);
+
+        if (TryLoadFile(FilePath, "store file"))
+        {
+            fileIsGood = true;
+            LoadedFrom = PreferenceLoadSource.StoreFile;
+            return;
+        }
+
+        if (TryLoadFile(BackupPath, "backup"))
+        {
+            LoadedFrom = PreferenceLoadSource.Backup;
+            Log.Warning($"Preferences: using the previous copy {BackupPath}.");
+            return;
+        }
+
+        LoadedFrom = PreferenceLoadSource.Defaults;
+        if (foundDamage)
+        {
+            Log.Warning($"Preferences: no readable saved data in {Folder}; starting with default values.");
+        }
+    }
+
+    private bool TryLoadFile(string path, string what)
+    {
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+
+        string problem;
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > PreferenceFile.MaxBytes)
+            {
+                problem = $"it is {info.Length} bytes long";
+            }
+            else
+            {
+                var values = PreferenceFile.TryRead(File.ReadAllBytes(path), out problem);
+                if (values != null)
+                {
+                    Values.Clear();
+                    foreach (var (key, value) in values)
+                    {
+                        Values[key] = value;
+                    }
+
+                    return true;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"it cannot be read: {e.Message}";
+        }
+
+        foundDamage = true;
+        MoveAside(path, what, problem);
+        return false;
+    }
+
+    private void MoveAside(string path, string what, string problem)
+    {
+        var stamp = Device.Dates.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = path + DamagedInfix + stamp;
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = path + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            File.Move(path, aside);
+            Log.Warning($"Preferences: the {what} {path} is damaged ({problem}); it was moved to {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences: the {what} {path} is damaged ({problem}) and could not be moved aside ({e.Message}); it is left where it is.");
+        }
+    }
+
+    private void RemoveLeftover(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        TryDelete(path);
+        Log.Info($"Preferences: removed {path}, left by a save that did not finish; the last complete save is used.");
+    }
+}

@@ -1,0 +1,69 @@
+using Wayliner.Engine.Core;
+using Wayliner.Engine.SceneGraph;
+
+namespace Wayliner.Game.Core;
+
+/// <summary>
+/// The base of the game's managers: one object of each kind in a scene, reached through <see cref="Instance"/>,
+/// which finds it on first use and forgets it when it is destroyed. A second object of the same kind that is
+/// enabled while the first is the instance destroys its whole object.
+/// </summary>
+public abstract class SingletonCustom<T> : ComponentExtension
+    where T : SingletonCustom<T>
+{
+    // One cache per manager type (a static of the closed generic type).
+    private static T? instance;
+
+    /// <summary>
+    /// The scene's manager of type <typeparamref name="T"/>, or null with the error "<c>T</c>is nothing" logged
+    /// when the current scene has none active; the next read searches again.
+    /// </summary>
+    public static T? Instance
+    {
+        get
+        {
+            // A destroyed manager, or one of a scene that is no longer running, is never handed out.
+            if (instance is not null && (!instance.IsAlive || !Scene.HasCurrent || instance.GameObject.Scene != Scene.Current))
+            {
+                instance = null;
+            }
+
+            if (instance is null)
+            {
+                instance = Scene.HasCurrent ? GameObject.FindObjectOfType<T>() : null;
+                if (instance is null)
+                {
+                    Log.Error(typeof(T).Name + "is nothing");
+                }
+            }
+
+            return instance;
+        }
+    }
+
+    /// <summary>True when this object is the <see cref="Instance"/>; otherwise destroys this object's whole scene object.</summary>
+    public bool CheckInstance()
+    {
+        if (ReferenceEquals(this, Instance))
+        {
+            return true;
+        }
+
+        GameObject.Destroy(GameObject);
+        return false;
+    }
+
+    /// <summary>Called each time the manager is enabled, after the instance check.</summary>
+    protected virtual void Resume()
+    {
+    }
+
+    protected override void OnEnable()
+    {
+        CheckInstance();
+        Resume();
+    }
+
+    /// <summary>Forgets the cached instance; a derived manager that overrides this must call it.</summary>
+    protected override void OnDestroy() => instance = null;
+}

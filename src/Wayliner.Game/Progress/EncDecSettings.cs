@@ -1,0 +1,47 @@
+namespace Wayliner.Game.Progress;
+
+/// <summary>
+/// The settings of the string cipher: the salt of its key derivation and the password of its debug routine.
+/// A host may replace them before anything is encrypted; cipher texts decrypt only with the salt they were
+/// made with. The password is never written to the log.
+/// </summary>
+public static class EncDecSettings
+{
+    /// <summary>31 characters: lower-case letters, dots and one underscore.</summary>
+    public const string DEFAULT_SALT = "wayliner.save.cipher_salt.value";
+
+    /// <summary>16 capital letters.</summary>
+    public const string DEFAULT_DEBUG_PASSWORD = "WAYLINERDEBUGKEY";
+
+    private static string salt = DEFAULT_SALT;
+    private static string debugPassword = DEFAULT_DEBUG_PASSWORD;
+
+    /// <summary>The text whose UTF-8 bytes salt the key derivation.</summary>
+    public static string Salt
+    {
+        get => salt;
+        set
+        {
+            ArgumentException.ThrowIfNullOrEmpty(value);
+            salt = value;
+        }
+    }
+
+    /// <summary>The password <see cref="EncDec.ShowGenerateKey"/> encrypts with.</summary>
+    public static string DebugPassword
+    {
+        get => debugPassword;
+        set
+        {
+            ArgumentException.ThrowIfNullOrEmpty(value);
+            debugPassword = value;
+        }
+    }
+
+    /// <summary>Puts both settings back to their defaults.</summary>
+    public static void Reset()
+    {
+        salt = DEFAULT_SALT;
+        debugPassword = DEFAULT_DEBUG_PASSWORD;
+    }
+}

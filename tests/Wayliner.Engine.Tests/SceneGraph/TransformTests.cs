@@ -1,0 +1,94 @@
+using System.Numerics;
+using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
+using Wayliner.Engine.SceneGraph;
+
+namespace Wayliner.Engine.Tests.SceneGraph;
+
+public sealed class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_child_follows_its_parents_position_rotation_and_scale()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("p").Transform;
+        var child = new GameObject("c").Transform;
+        child.SetParent(parent);
+        child.LocalPosition = new Vector3(0, 0, 1);
+
+        parent.Position = new Vector3(5, 0, 0);
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+
+        Near(new Vector3(7, 0, 0), child.Position);
+        Near(Vector3.UnitX, child.Forward);
+        Near(new Vector3(0, 0, 1), child.InverseTransformPoint(child.Position) + new Vector3(0, 0, 1));
+        Near(child.Position, parent.TransformPoint(child.LocalPosition));
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_pose_unless_asked_not_to()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("p").Transform;
+        parent.Position = new Vector3(1, 2, 3);
+        parent.EulerAngles = new Vector3(0, 45, 0);
+        var child = new GameObject("c").Transform;
+        child.Position = new Vector3(4, 0, 0);
+        child.EulerAngles = new Vector3(0, 10, 0);
+
+        child.SetParent(parent);
+        Near(new Vector3(4, 0, 0), child.Position);
+        Assert.True(Rotation.Angle(Rotation.Euler(0, 10, 0), child.Rotation) < 0.01f);
+
+        var other = new GameObject("o").Transform;
+        other.SetParent(parent, worldPositionStays: false);
+        Near(new Vector3(1, 2, 3), other.Position);
+    }
+
+    [Fact]
+    public void Moving_a_parent_invalidates_cached_world_values_of_the_whole_subtree()
+    {
+        using var host = new HeadlessHost();
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        var c = new GameObject("c").Transform;
+        b.SetParent(a);
+        c.SetParent(b);
+        c.LocalPosition = Vector3.UnitX;
+        _ = c.Position;
+        var version = c.Version;
+
+        a.Position = new Vector3(0, 10, 0);
+        Near(new Vector3(1, 10, 0), c.Position);
+        Assert.NotEqual(version, c.Version);
+    }
+
+    [Fact]
+    public void Translate_and_rotate_work_along_the_objects_own_axes_by_default()
+    {
+        using var host = new HeadlessHost();
+        var t = new GameObject("t").Transform;
+        t.EulerAngles = new Vector3(0, 90, 0);
+        t.Translate(Vector3.UnitZ);
+        Near(Vector3.UnitX, t.Position);
+        t.Translate(Vector3.UnitZ, worldSpace: true);
+        Near(new Vector3(1, 0, 1), t.Position);
+
+        t.Rotate(new Vector3(0, 90, 0));
+        Near(-Vector3.UnitZ, t.Forward);
+    }
+
+    [Fact]
+    public void Look_at_turns_forward_towards_the_point()
+    {
+        using var host = new HeadlessHost();
+        var t = new GameObject("t").Transform;
+        t.Position = new Vector3(0, 5, -5);
+        t.LookAt(Vector3.Zero);
+        Near(Vector3.Normalize(new Vector3(0, -5, 5)), t.Forward);
+    }
+}

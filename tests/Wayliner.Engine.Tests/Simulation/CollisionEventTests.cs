@@ -1,0 +1,111 @@
+using System.Numerics;
+using Wayliner.Engine.Hosting;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Simulation;
+using static Wayliner.Engine.Tests.Simulation.PhysicsScene;
+
+namespace Wayliner.Engine.Tests.Simulation;
+
+public class CollisionEventTests
+{
+    [Fact]
+    public void A_box_landing_on_the_floor_reports_one_collision_enter_to_both_and_comes_to_rest_on_top()
+    {
+        using var host = new HeadlessHost();
+        var floor = Floor();
+        var crate = Box("Crate", new Vector3(0f, 2f, 0f), Vector3.One);
+        crate.AddBody();
+        var floorLog = floor.Log();
+        var crateLog = crate.Log();
+
+        host.Run(3f);
+
+        Assert.Equal(["collision enter:Crate"], floorLog.Events);
+        Assert.Equal(["collision enter:Floor"], crateLog.Events);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.False(crate.AttachedRigidbody!.IsSleeping, "bodies stay awake unless allowed to sleep");
+
+        // Each side's normal points from the other collider towards it; the point lies where the two meet.
+        Assert.True(Vector3.Dot(crateLog.Collisions[0].Normal, Vector3.UnitY) > 0.9f, $"crate normal {crateLog.Collisions[0].Normal}");
+        Assert.True(Vector3.Dot(floorLog.Collisions[0].Normal, -Vector3.UnitY) > 0.9f, $"floor normal {floorLog.Collisions[0].Normal}");
+        Assert.InRange(crateLog.Collisions[0].Point.Y, -0.1f, 0.1f);
+        Assert.Same(crate.AttachedRigidbody, floorLog.Collisions[0].Rigidbody);
+        Assert.Null(crateLog.Collisions[0].Rigidbody);
+    }
+
+    [Fact]
+    public void Lifting_a_resting_box_away_ends_the_contact_once()
+    {
+        using var host = new HeadlessHost();
+        var floor = Floor();
+        var crate = Box("Crate", new Vector3(0f, 0.55f, 0f), Vector3.One);
+        crate.AddBody();
+        var floorLog = floor.Log();
+        host.Step(30);
+
+        crate.Transform.Position = new Vector3(0f, 5f, 0f);
+        host.Step(3);
+
+        Assert.Equal(["collision enter:Crate", "collision exit:Crate"], floorLog.Events);
+    }
+
+    [Fact]
+    public void A_kinematic_pusher_moves_a_dynamic_box_and_both_hear_the_collision()
+    {
+        using var host = new HeadlessHost();
+        Floor();
+        var crate = Box("Crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        crate.AddBody();
+        var pusher = Box("Pusher", new Vector3(-2f, 0.5f, 0f), new Vector3(1f, 1f, 2f));
+        pusher.AddBody(kinematic: true);
+        var mover = pusher.GameObject.AddComponent<Mover>();
+        mover.Drive = "move";
+        mover.Velocity = new Vector3(2f, 0f, 0f);
+        var crateLog = crate.Log();
+        var pusherLog = pusher.Log();
+
+        host.Run(1.5f);
+
+        Assert.Equal(1, crateLog.Count("collision enter:Pusher"));
+        Assert.Equal(1, pusherLog.Count("collision enter:Crate"));
+        Assert.True(crate.Transform.Position.X > 0.5f, $"the crate was pushed along, now at {crate.Transform.Position}");
+        Assert.InRange(pusher.Transform.Position.X, 0.9f, 1.1f);
+    }
+
+    [Fact]
+    public void Layers_kept_apart_fall_through_each_other_without_events()
+    {
+        using var host = new HeadlessHost();
+        Physics.IgnoreLayerCollision(8, 9);
+        var floor = Floor(layer: 9);
+        var crate = Box("Crate", new Vector3(0f, 1f, 0f), Vector3.One, layer: 8);
+        crate.AddBody();
+        var floorLog = floor.Log();
+
+        host.Run(1f);
+
+        Assert.Empty(floorLog.Events);
+        Assert.True(crate.Transform.Position.Y < -1f);
+        Assert.True(Physics.GetIgnoreLayerCollision(9, 8));
+    }
+
+    [Fact]
+    public void A_destroyed_box_gets_no_events_and_leaves_the_world()
+    {
+        using var host = new HeadlessHost();
+        var floor = Floor();
+        var crate = Box("Crate", new Vector3(0f, 0.6f, 0f), Vector3.One);
+        crate.AddBody();
+        var crateLog = crate.Log();
+        var floorLog = floor.Log();
+        host.Step(30);
+        Assert.Equal(["collision enter:Floor"], crateLog.Events);
+
+        GameObject.Destroy(crate.GameObject);
+        host.Step(30);
+
+        Assert.Equal(["collision enter:Floor"], crateLog.Events);
+        Assert.Equal(["collision enter:Crate"], floorLog.Events);
+        Assert.Equal(1, host.Scene.Physics.BodyCount);
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Wayliner.Engine.Hosting;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Simulation;
+using static Wayliner.Engine.Tests.Simulation.PhysicsScene;
+
+namespace Wayliner.Engine.Tests.Simulation;
+
+public class TriggerEventTests
+{
+    [Fact]
+    public void A_falling_ball_enters_and_leaves_a_static_trigger_once_and_both_sides_hear_of_it()
+    {
+        using var host = new HeadlessHost();
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2f, 1f, 2f), trigger: true);
+        var ball = Sphere("Ball", new Vector3(0f, 3f, 0f), 0.25f);
+        ball.AddBody();
+        var zoneLog = zone.Log();
+        var ballLog = ball.Log();
+
+        host.Run(2f);
+
+        Assert.Equal(["trigger enter:Ball", "trigger exit:Ball"], zoneLog.Events);
+        Assert.Equal(["trigger enter:Zone", "trigger exit:Zone"], ballLog.Events);
+        Assert.True(ball.Transform.Position.Y < -2f, "the trigger does not hold the ball up");
+
+        // Falling from y = 3, the ball's bottom reaches the zone's top (0.5) after about 0.7 s.
+        Assert.InRange(zoneLog.Frames[0], 38, 46);
+        Assert.Equal(zoneLog.Frames, ballLog.Frames);
+    }
+
+    [Theory]
+    [InlineData("transform")]
+    [InlineData("move")]
+    [InlineData("velocity")]
+    public void A_kinematic_body_passing_through_a_static_trigger_enters_once_and_exits_once(string drive)
+    {
+        using var host = new HeadlessHost();
+        var zone = Box("Zone", Vector3.Zero, new Vector3(1f, 1f, 1f), trigger: true);
+        var cart = Box("Cart", new Vector3(-4f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        cart.AddBody(kinematic: true);
+        cart.GameObject.AddComponent<Mover>().Velocity = new Vector3(4f, 0f, 0f);
+        cart.GameObject.GetComponent<Mover>()!.Drive = drive;
+        var zoneLog = zone.Log();
+        var cartLog = cart.Log();
+
+        host.Run(1f);
+        Assert.Equal(["trigger enter:Cart"], zoneLog.Events);
+        Assert.Equal(["trigger enter:Zone"], cartLog.Events);
+
+        host.Run(1f);
+        Assert.Equal(["trigger enter:Cart", "trigger exit:Cart"], zoneLog.Events);
+        Assert.Equal(["trigger enter:Zone", "trigger exit:Zone"], cartLog.Events);
+        Assert.InRange(cart.Transform.Position.X, 3.5f, 4.5f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_trigger_under_a_moving_object_reports_to_itself_its_carrier_and_what_it_touches(bool carrierHasBody)
+    {
+        using var host = new HeadlessHost();
+        var crate = Box("Crate", new Vector3(3f, 0f, 0f), Vector3.One);
+        var carrier = new GameObject("Carrier") { Tag = "Carrier" };
+        if (carrierHasBody)
+        {
+            var body = carrier.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+        }
+
+        carrier.AddComponent<Mover>().Velocity = new Vector3(3f, 0f, 0f);
+
+        // The carrier's own solid part touches its sensor all the time; that is not news to anyone.
+        carrier.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 1f);
+        var sensorObj = new GameObject("Sensor") { Tag = "Sensor" };
+        sensorObj.Transform.SetParent(carrier.Transform);
+        sensorObj.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+        var sensor = sensorObj.AddComponent<SphereCollider>();
+        sensor.IsTrigger = true;
+        sensor.Radius = 0.3f;
+        var sensorLog = sensor.Log();
+        var carrierLog = carrier.Log();
+        var crateLog = crate.Log();
+
+        host.Run(1f);
+
+        Assert.Equal(["trigger enter:Crate"], sensorLog.Events);
+        Assert.Equal(["trigger enter:Sensor"], crateLog.Events);
+        Assert.Equal(carrierHasBody ? ["trigger enter:Crate"] : [], carrierLog.Events);
+        Assert.Equal(carrierHasBody ? carrier.GetComponent<Rigidbody>() : null, sensor.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void Two_triggers_meeting_report_one_enter_each()
+    {
+        using var host = new HeadlessHost();
+        var still = Sphere("Still", Vector3.Zero, 0.5f, trigger: true);
+        var moving = Sphere("Moving", new Vector3(-3f, 0f, 0f), 0.5f, trigger: true);
+        moving.GameObject.AddComponent<Mover>().Velocity = new Vector3(2f, 0f, 0f);
+        var stillLog = still.Log();
+        var movingLog = moving.Log();
+
+        host.Run(1.5f);
+
+        Assert.Equal(["trigger enter:Moving"], stillLog.Events);
+        Assert.Equal(["trigger enter:Still"], movingLog.Events);
+    }
+
+    [Fact]
+    public void A_resting_body_keeps_one_overlap_while_game_code_turns_it_every_frame()
+    {
+        using var host = new HeadlessHost();
+        Floor();
+        var zone = Box("Zone", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 3f), trigger: true);
+        var walker = Box("Walker", new Vector3(0f, 0.5f, 0f), new Vector3(0.5f, 1f, 0.5f));
+        walker.AddBody().FreezeRotation = true;
+        var zoneLog = zone.Log();
+        var floorLog = Assert.Single(host.Scene.FindObjectsOfType<BoxCollider>(), c => c.Name == "Floor").Log();
+
+        for (var frame = 0; frame < 120; frame++)
+        {
+            walker.Transform.Rotate(Vector3.UnitY, 3f);
+            host.Step();
+        }
+
+        Assert.Equal(["trigger enter:Walker"], zoneLog.Events);
+        Assert.Equal(["collision enter:Walker"], floorLog.Events);
+    }
+
+    [Fact]
+    public void Objects_destroyed_or_switched_off_in_a_handler_get_no_further_events()
+    {
+        using var host = new HeadlessHost(frameSeconds: 4f / 60f);
+        var zone = Box("Zone", Vector3.Zero, new Vector3(4f, 1f, 4f), trigger: true);
+        var doomed = Sphere("Doomed", new Vector3(-1f, 2f, 0f), 0.25f);
+        doomed.AddBody();
+        var hidden = Sphere("Hidden", new Vector3(1f, 2f, 0f), 0.25f);
+        hidden.AddBody();
+        var zoneLog = zone.Log();
+        zoneLog.OnEnter = other =>
+        {
+            if (other.Name == "Doomed")
+            {
+                GameObject.Destroy(other.GameObject);
+            }
+            else
+            {
+                other.GameObject.SetActive(false);
+            }
+        };
+        var doomedLog = doomed.Log();
+        var hiddenLog = hidden.Log();
+
+        host.Run(2f);
+
+        Assert.Equal(1, zoneLog.Count("trigger enter:Doomed"));
+        Assert.Equal(1, zoneLog.Count("trigger enter:Hidden"));
+        Assert.DoesNotContain(zoneLog.Events, e => e.StartsWith("trigger exit", StringComparison.Ordinal));
+
+        // The zone was made first, so its side of each pair hears first; the other side is gone by its turn.
+        Assert.Empty(doomedLog.Events);
+        Assert.Empty(hiddenLog.Events);
+        Assert.True(doomed.GameObject.IsDestroyed);
+        Assert.Equal(1, host.Scene.Physics.ColliderCount);
+
+        // Switched on again inside the zone, the ball is a new arrival.
+        hidden.GameObject.SetActive(true);
+        host.Step();
+        Assert.Equal(2, zoneLog.Count("trigger enter:Hidden"));
+    }
+
+    [Fact]
+    public void Switching_a_trigger_off_and_on_reports_the_overlap_again()
+    {
+        using var host = new HeadlessHost();
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var post = Box("Post", Vector3.Zero, new Vector3(0.2f, 3f, 0.2f));
+        var postLog = post.Log();
+
+        host.Step(3);
+        zone.Enabled = false;
+        host.Step(3);
+        zone.Enabled = true;
+        host.Step(3);
+
+        // A static trigger over static scenery counts too: the zone was placed over the post.
+        Assert.Equal(["trigger enter:Zone", "trigger enter:Zone"], postLog.Events);
+    }
+
+    [Fact]
+    public void Layers_kept_apart_by_the_matrix_raise_no_trigger_events_and_a_layer_change_takes_effect()
+    {
+        using var host = new HeadlessHost();
+        Physics.IgnoreLayerCollision(8, 9);
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true, layer: 9);
+        var ghost = Sphere("Ghost", Vector3.Zero, 0.3f, layer: 8);
+        ghost.AddBody(gravity: false);
+        var zoneLog = zone.Log();
+
+        host.Step(5);
+        Assert.Empty(zoneLog.Events);
+
+        ghost.GameObject.Layer = Layers.Default;
+        host.Step(2);
+        Assert.Equal(["trigger enter:Ghost"], zoneLog.Events);
+
+        ghost.GameObject.Layer = 8;
+        host.Step(2);
+        Assert.Equal(["trigger enter:Ghost", "trigger exit:Ghost"], zoneLog.Events);
+    }
+}
