@@ -3,6 +3,7 @@ using Wayliner.Desktop.Scenes;
 using Wayliner.Desktop.Tests.Support;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Rendering;
+using Wayliner.Engine.Storage;
 using Xunit.Abstractions;
 
 namespace Wayliner.Desktop.Tests;
@@ -21,9 +22,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         }
 
         var png = Path.Combine(folder, "demo.png");
-        var run = GameProcess.Run(window: true, "--screenshot", png, "--screenshot-at", "10", "--data-dir", Path.Combine(folder, "data"));
+        var data = Path.Combine(folder, "data");
+        var run = GameProcess.Run(window: true, "--screenshot", png, "--screenshot-at", "10", "--data-dir", data);
 
         Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(Path.Combine(data, FilePreferenceStore.FileName)), "leaving saves the preferences in --data-dir");
         var image = PngImage.Load(png);
         Assert.Equal((Screen.DesignWidth, Screen.DesignHeight), (image.Width, image.Height));
         var colours = new HashSet<(byte, byte, byte)>();
@@ -95,9 +98,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void HeadlessRunsTheGivenFramesAndExits()
     {
-        var run = GameProcess.Run(window: false, "--headless", "--frames", "30", "--data-dir", Path.Combine(folder, "data"));
+        var data = Path.Combine(folder, "data");
+        var run = GameProcess.Run(window: false, "--headless", "--frames", "30", "--data-dir", data);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Ran 30 frame(s) headless.", run.Output);
+        Assert.True(File.Exists(Path.Combine(data, FilePreferenceStore.FileName)), "a headless run saves the preferences in --data-dir too");
     }
 
     [Theory]

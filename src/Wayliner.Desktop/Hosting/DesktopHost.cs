@@ -24,7 +24,7 @@ internal sealed class DesktopHost : IDisposable
     private static readonly Raylib_cs.Color BarColor = new(22, 23, 26, 255);
 
     private readonly Options options;
-    private readonly LocalDesktopDevice device;
+    private readonly DesktopDevice device;
     private readonly RaylibInputSource input = new();
     private readonly Scene scene;
     private readonly SceneRenderer renderer;
@@ -34,9 +34,9 @@ internal sealed class DesktopHost : IDisposable
     private DesktopHost(Options options)
     {
         this.options = options;
-        device = new LocalDesktopDevice(options.Language, PlatformKind.Desktop);
+        device = new DesktopDevice(options.Language);
         Device.Services = device;
-        Prefs.Store = SaveData.OpenStore(options.DataDirectory);
+        Prefs.Store = PreferenceStoreLocator.Open(options.DataDirectory);
 
         picture = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
         Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
@@ -101,13 +101,13 @@ internal sealed class DesktopHost : IDisposable
             if (options.ScreenshotPath is { } path && frameCount == options.ScreenshotFrame)
             {
                 var saved = SaveScreenshot(path);
-                SavePreferences();
+                Prefs.Save();
                 return saved ? 0 : 1;
             }
 
             if (Raylib.WindowShouldClose() || device.QuitRequested || frameCount == options.Frames)
             {
-                SavePreferences();
+                Prefs.Save();
                 return 0;
             }
         }
@@ -156,18 +156,6 @@ internal sealed class DesktopHost : IDisposable
         }
 
         return ok;
-    }
-
-    private static void SavePreferences()
-    {
-        try
-        {
-            Prefs.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not save the preferences: {e.Message}");
-        }
     }
 
     public void Dispose()
