@@ -10,7 +10,8 @@ namespace Wayliner.Desktop.Rendering3D;
 /// <summary>
 /// Draws <see cref="Scene.Current"/> into the design-sized picture, camera by camera in depth order. For each camera:
 /// viewport and clear → opaque surfaces → contact shadows → line ribbons → see-through surfaces (far to near) →
-/// particles and trails (perspective cameras; orthographic ones leave them to the 2D kit) → the 2D kit (<see cref="UiDrawer"/>) for orthographic cameras. The engine's projection already puts +X on the right of the
+/// particles and trails (perspective cameras; orthographic ones leave them to the 2D kit) → the 2D kit
+/// (<see cref="UiDrawer"/>) for orthographic cameras. The engine's projection already puts +X on the right of the
 /// picture, so no mirroring is needed; only the triangle winding differs from OpenGL's (see <see cref="GpuMesh"/>).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
