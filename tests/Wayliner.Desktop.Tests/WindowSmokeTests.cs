@@ -30,16 +30,21 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         var image = PngImage.Load(png);
         Assert.Equal((Screen.DesignWidth, Screen.DesignHeight), (image.Width, image.Height));
         var colours = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < image.Height; y += 7)
+        var seeThrough = 0;
+        for (var y = 0; y < image.Height; y++)
         {
-            for (var x = 0; x < image.Width; x += 7)
+            for (var x = 0; x < image.Width; x++)
             {
-                var (r, g, b, _) = image[x, y];
+                var (r, g, b, a) = image[x, y];
                 colours.Add((r, g, b));
+                seeThrough += a < 255 ? 1 : 0;
             }
         }
 
         Assert.True(colours.Count > 50, $"the picture has only {colours.Count} colour(s)");
+
+        // Shadows, the route, the see-through goal and the sparkles blend in; none may leave a hole in the picture.
+        Assert.True(seeThrough == 0, $"{seeThrough} pixel(s) of the picture are not opaque");
     }
 
     /// <summary>

@@ -127,7 +127,13 @@ internal sealed class DesktopHost : IDisposable
             // Render textures are stored bottom row first: a negative source height turns the picture upright.
             var source = new Rectangle(0f, 0f, Screen.DesignWidth, -Screen.DesignHeight);
             var target = new Rectangle(box.OffsetX, box.OffsetY, box.PictureWidth, box.PictureHeight);
+
+            // The picture is opaque: copy it, never blend it with the bars behind.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(picture.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
 
         Raylib.EndDrawing();

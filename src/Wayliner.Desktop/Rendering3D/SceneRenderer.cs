@@ -109,6 +109,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Scissor(x, y, w, h);
         Clear(camera);
 
+        // See-through things blend their colour but must leave the picture itself opaque: plain alpha blending
+        // would also thin the picture's own alpha wherever they are drawn.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+
         LoadMatrices(camera.ProjectionMatrix, camera.ViewMatrix);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -161,6 +166,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
 
+        Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
