@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Wayliner.Desktop.CommandLine;
 using Wayliner.Desktop.Controls;
+using Wayliner.Desktop.Drawing;
 using Wayliner.Desktop.Rendering3D;
 using Wayliner.Desktop.Scenes;
 using Wayliner.Engine.Core;
@@ -23,10 +24,9 @@ internal sealed class DesktopHost : IDisposable
     private static readonly Raylib_cs.Color BarColor = new(22, 23, 26, 255);
 
     private readonly Options options;
-    private readonly LocalDesktopDevice device;
+    private readonly DesktopDevice device;
     private readonly RaylibInputSource input = new();
     private readonly Scene scene;
-    private readonly IUiPass ui;
     private readonly SceneRenderer renderer;
     private readonly RenderTexture2D picture;
     private long frameCount;
@@ -34,9 +34,9 @@ internal sealed class DesktopHost : IDisposable
     private DesktopHost(Options options)
     {
         this.options = options;
-        device = new LocalDesktopDevice(options.Language, PlatformKind.Desktop);
+        device = new DesktopDevice(options.Language);
         Device.Services = device;
-        Prefs.Store = SaveData.OpenStore(options.DataDirectory);
+        Prefs.Store = PreferenceStoreLocator.Open(options.DataDirectory);
 
         picture = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
         Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
@@ -44,9 +44,8 @@ internal sealed class DesktopHost : IDisposable
         scene = new Scene(input);
         Scene.Current = scene;
         var start = StartScenes.Build(options.Scene);
-        ui = new CaptionUiPass(start.Caption, start.Subtitle);
-        ui.Initialize(start.Texts);
-        renderer = new SceneRenderer(ui);
+        UiDrawer.Initialize(start.Texts);
+        renderer = new SceneRenderer();
     }
 
     /// <summary>
@@ -102,13 +101,13 @@ internal sealed class DesktopHost : IDisposable
             if (options.ScreenshotPath is { } path && frameCount == options.ScreenshotFrame)
             {
                 var saved = SaveScreenshot(path);
-                SavePreferences();
+                Prefs.Save();
                 return saved ? 0 : 1;
             }
 
             if (Raylib.WindowShouldClose() || device.QuitRequested || frameCount == options.Frames)
             {
-                SavePreferences();
+                Prefs.Save();
                 return 0;
             }
         }
@@ -128,7 +127,13 @@ internal sealed class DesktopHost : IDisposable
             // Render textures are stored bottom row first: a negative source height turns the picture upright.
             var source = new Rectangle(0f, 0f, Screen.DesignWidth, -Screen.DesignHeight);
             var target = new Rectangle(box.OffsetX, box.OffsetY, box.PictureWidth, box.PictureHeight);
+
+            // The picture is opaque: copy it, never blend it with the bars behind.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(picture.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
 
         Raylib.EndDrawing();
@@ -159,22 +164,10 @@ internal sealed class DesktopHost : IDisposable
         return ok;
     }
 
-    private static void SavePreferences()
-    {
-        try
-        {
-            Prefs.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not save the preferences: {e.Message}");
-        }
-    }
-
     public void Dispose()
     {
         renderer.Dispose();
-        ui.Shutdown();
+        UiDrawer.Shutdown();
         scene.Dispose();
         Raylib.UnloadRenderTexture(picture);
         Raylib.CloseWindow();
