@@ -55,11 +55,15 @@ public abstract class Behaviour : Component
 
     internal long Serial { get; set; }
 
-    /// <summary>Starts a routine owned by this behaviour. It runs to its first yield at once.</summary>
+    /// <summary>
+    /// Starts a routine owned by this behaviour. It runs to its first yield at once. A behaviour may start routines as
+    /// soon as it is enabled on an active object, even before its own OnEnable has run (a screen's root may start its
+    /// managers while the screen is being switched on).
+    /// </summary>
     public Routine StartRoutine(IEnumerator routine)
     {
         var scene = GameObject.Scene;
-        if (!IsActiveAndEnabled)
+        if (!CanRunRoutines)
         {
             Core.Log.Warning($"Routine not started: {this} is not active.");
             return Routine.Finished(this);
@@ -153,9 +157,11 @@ public abstract class Behaviour : Component
     {
     }
 
+    internal bool CanRunRoutines => !IsDestroyed && Enabled && GameObject.ActiveInHierarchy;
+
     private void StartInvoke(Action action, float delay, float repeatRate)
     {
-        if (!IsActiveAndEnabled)
+        if (!CanRunRoutines)
         {
             Core.Log.Warning($"Invoke not started: {this} is not active.");
             return;

@@ -68,7 +68,7 @@ public sealed class RoutineScheduler
         for (var i = 0; i < count; i++)
         {
             var routine = buffer[i];
-            if (!routine.Owner.IsActiveAndEnabled)
+            if (!routine.Owner.CanRunRoutines)
             {
                 routine.Stop();
                 continue;

@@ -90,7 +90,7 @@ internal sealed class Mover : Behaviour
     protected internal override void FixedUpdate()
     {
         var body = GetComponent<Rigidbody>();
-        var step = Velocity * Wayliner.Engine.Timing.Clock.FixedStep;
+        var step = Velocity * Timing.Clock.FixedStep;
         switch (Drive)
         {
             case "move":

@@ -3,7 +3,7 @@ using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 
-namespace Wayliner.Engine.Tests.Timing;
+namespace Wayliner.Engine.Tests.Routines;
 
 public sealed class RoutineTests
 {
@@ -202,5 +202,52 @@ public sealed class RoutineTests
         host.Step(2);
         Assert.True(routine.IsDone);
         Assert.True(log.Contains("broken routine"));
+    }
+
+    private sealed class Starter : Behaviour
+    {
+        public Behaviour? Other { get; set; }
+
+        public bool Ran { get; private set; }
+
+        protected internal override void OnEnable() => Other?.StartRoutine(Body());
+
+        private IEnumerator Body()
+        {
+            yield return null;
+            Ran = true;
+        }
+    }
+
+    [Fact]
+    public void A_screen_root_may_start_a_routine_on_a_sibling_that_is_switched_on_after_it()
+    {
+        using var host = new HeadlessHost();
+        Starter? starter = null;
+        var template = new Template("screen", () =>
+        {
+            var root = new GameObject("root");
+            starter = root.AddComponent<Starter>();
+            var child = new GameObject("manager");
+            child.Transform.SetParent(root.Transform);
+            starter.Other = child.AddComponent<Host>();
+            return root;
+        });
+
+        template.Instantiate();
+        host.Step(2);
+        Assert.True(starter!.Ran);
+    }
+
+    [Fact]
+    public void No_routine_starts_on_a_behaviour_of_an_inactive_object()
+    {
+        using var host = new HeadlessHost();
+        var owner = new GameObject("owner").AddComponent<Host>();
+        owner.GameObject.SetActive(false);
+        using var log = Wayliner.Engine.Core.Log.Capture();
+        var routine = owner.StartRoutine(Enumerable.Empty<object>().GetEnumerator());
+        Assert.True(routine.IsDone);
+        Assert.True(log.Contains("not active"));
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wayliner.Engine.Core;
 
-namespace Wayliner.Engine.Tests.Core;
+namespace Wayliner.Engine.Tests.CoreMath;
 
 public sealed class RotationTests
 {

@@ -1,0 +1,38 @@
+namespace Wayliner.Desktop.CommandLine;
+
+/// <summary>What the command line asked for. Defaults are those of a plain start.</summary>
+internal sealed class Options
+{
+    public const int DefaultScreenshotFrame = 30;
+
+    /// <summary>Run the scene through the headless host: no window, no GPU, no sound.</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>Quit after this many frames; null runs until the player or the game quits.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Where the save data lives instead of the user's data folder.</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary>"en" or "ja"; null follows the system.</summary>
+    public string? Language { get; set; }
+
+    /// <summary>Full path of the PNG to write; the program quits once it is written.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>The frame (counted from 1) that is saved as the screenshot.</summary>
+    public int ScreenshotFrame { get; set; } = DefaultScreenshotFrame;
+
+    public bool ScreenshotFrameGiven { get; set; }
+
+    public int WindowWidth { get; set; } = 450;
+
+    public int WindowHeight { get; set; } = 800;
+
+    public bool WindowGiven { get; set; }
+
+    /// <summary>The built-in scene to start in (see <see cref="Scenes.StartScenes"/>).</summary>
+    public string Scene { get; set; } = Scenes.StartScenes.Default;
+
+    public bool ShowHelp { get; set; }
+}

@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Text;
+
+namespace Wayliner.Desktop.CommandLine;
+
+/// <summary>
+/// Reads the command line. Every option is one row of <see cref="Rows"/> (name, value placeholder, help line,
+/// how it sets <see cref="Options"/>); adding an option is adding a row. Values follow the option as the next
+/// argument or after '=' ("--frames 30", "--frames=30"). Checks that involve several options run after all are read.
+/// </summary>
+internal static class OptionsParser
+{
+    private const int MinWindowSide = 100;
+    private const int MaxWindowSide = 16384;
+
+    private static readonly OptionRow[] Rows =
+    [
+        new("--headless", null, "run without a window, sound or GPU", (o, _) => o.Headless = true),
+        new("--frames", "N", "quit after N frames", (o, v) => o.Frames = PositiveInt("--frames", v)),
+        new("--data-dir", "DIR", "keep the save data in DIR instead of $XDG_DATA_HOME/wayliner", (o, v) => o.DataDirectory = NonEmpty("--data-dir", v)),
+        new("--lang", "en|ja", "the language of texts, instead of the system's", (o, v) => o.Language = Language(v)),
+        new("--screenshot", "FILE", "save a frame as PNG, then quit (frame --screenshot-at, default 30)", (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
+        new("--screenshot-at", "N", "the frame that --screenshot saves", (o, v) =>
+        {
+            o.ScreenshotFrame = PositiveInt("--screenshot-at", v);
+            o.ScreenshotFrameGiven = true;
+        }),
+        new("--window", "WxH", "the window's starting size (default 450x800)", (o, v) =>
+        {
+            (o.WindowWidth, o.WindowHeight) = WindowSize(v);
+            o.WindowGiven = true;
+        }),
+        new("--scene", Scenes.StartScenes.NamesForHelp, "the built-in scene to show (default " + Scenes.StartScenes.Default + ")", (o, v) => o.Scene = SceneName(v)),
+        new("--help", null, "this list", (o, _) => o.ShowHelp = true),
+    ];
+
+    /// <summary>Parses <paramref name="args"/>; on failure the result carries a message for the user.</summary>
+    public static OptionsResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new Options();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        try
+        {
+            for (var i = 0; i < args.Count; i++)
+            {
+                var arg = args[i];
+                string? inlineValue = null;
+                var equals = arg.IndexOf('=', StringComparison.Ordinal);
+                if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 0)
+                {
+                    inlineValue = arg[(equals + 1)..];
+                    arg = arg[..equals];
+                }
+
+                var row = Array.Find(Rows, s => s.Name == arg)
+                    ?? throw new OptionException(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}");
+                if (!seen.Add(row.Name))
+                {
+                    throw new OptionException($"{row.Name} is given twice");
+                }
+
+                string value;
+                if (row.Placeholder is null)
+                {
+                    if (inlineValue is not null)
+                    {
+                        throw new OptionException($"{row.Name} takes no value");
+                    }
+
+                    value = string.Empty;
+                }
+                else if (inlineValue is not null)
+                {
+                    value = inlineValue;
+                }
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    value = args[++i];
+                }
+                else
+                {
+                    throw new OptionException($"{row.Name} needs a value ({row.Placeholder})");
+                }
+
+                row.Apply(options, value);
+            }
+
+            CheckCombinations(options);
+        }
+        catch (OptionException e)
+        {
+            return OptionsResult.Failure(e.Message);
+        }
+
+        return OptionsResult.Success(options);
+    }
+
+    /// <summary>The option list for --help and after errors.</summary>
+    public static string Usage()
+    {
+        var text = new StringBuilder();
+        text.AppendLine("usage: Wayliner.Desktop [options]");
+        text.AppendLine();
+        var labels = Rows.Select(s => s.Placeholder is null ? s.Name : $"{s.Name} {s.Placeholder}").ToArray();
+        var width = labels.Max(l => l.Length) + 2;
+        for (var i = 0; i < Rows.Length; i++)
+        {
+            text.Append("  ").Append(labels[i].PadRight(width)).AppendLine(Rows[i].Help);
+        }
+
+        return text.ToString();
+    }
+
+    private static void CheckCombinations(Options o)
+    {
+        if (o.Headless && o.ScreenshotPath is not null)
+        {
+            throw new OptionException("--screenshot needs a window; it cannot be used with --headless");
+        }
+
+        if (o.Headless && o.WindowGiven)
+        {
+            throw new OptionException("--window cannot be used with --headless");
+        }
+
+        if (o.ScreenshotFrameGiven && o.ScreenshotPath is null)
+        {
+            throw new OptionException("--screenshot-at needs --screenshot FILE");
+        }
+
+        if (o.ScreenshotPath is not null && o.Frames is { } last && o.ScreenshotFrame > last)
+        {
+            throw new OptionException($"the screenshot frame {o.ScreenshotFrame} comes after the last frame {last}");
+        }
+    }
+
+    private static int PositiveInt(string name, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+        {
+            throw new OptionException($"{name} needs a whole number of at least 1, not \"{value}\"");
+        }
+
+        return n;
+    }
+
+    private static string NonEmpty(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new OptionException($"{name} needs a value") : value;
+
+    private static string Language(string value) => value switch
+    {
+        "en" or "ja" => value,
+        _ => throw new OptionException($"--lang is en or ja, not \"{value}\""),
+    };
+
+    private static string SceneName(string value) =>
+        Scenes.StartScenes.IsKnown(value) ? value : throw new OptionException($"--scene is one of {Scenes.StartScenes.NamesForHelp}, not \"{value}\"");
+
+    private static (int Width, int Height) WindowSize(string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+        {
+            if (w is < MinWindowSide or > MaxWindowSide || h is < MinWindowSide or > MaxWindowSide)
+            {
+                throw new OptionException($"--window sides are {MinWindowSide} to {MaxWindowSide} pixels, not {value}");
+            }
+
+            return (w, h);
+        }
+
+        throw new OptionException($"--window needs WIDTHxHEIGHT, such as 450x800, not \"{value}\"");
+    }
+
+    private sealed record OptionRow(string Name, string? Placeholder, string Help, Action<Options, string> Apply);
+
+    private sealed class OptionException(string message) : Exception(message);
+}

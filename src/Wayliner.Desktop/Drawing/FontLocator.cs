@@ -1,0 +1,145 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Globalization;
+using Wayliner.Engine.Core;
+
+namespace Wayliner.Desktop.Drawing;
+
+/// <summary>A font file on this machine and the codepoints it covers.</summary>
+internal sealed record FontFile(string Path, IReadOnlyList<(int First, int Last)> Coverage)
+{
+    public bool Covers(int codepoint)
+    {
+        // Ranges come sorted from fontconfig; a binary search keeps large CJK tables quick.
+        int lo = 0, hi = Coverage.Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) / 2;
+            var (first, last) = Coverage[mid];
+            if (codepoint < first)
+            {
+                hi = mid - 1;
+            }
+            else if (codepoint > last)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
+
+/// <summary>Finds system fonts with fontconfig's <c>fc-match</c>, run directly (no shell).</summary>
+internal static class FontLocator
+{
+    /// <summary>Friendly bold sans faces, best first.</summary>
+    private static readonly string[] PreferredFaces =
+    [
+        "Nunito:style=Bold", "Noto Sans:style=Bold", "DejaVu Sans:style=Bold", "Liberation Sans:style=Bold", "sans-serif:style=Bold",
+    ];
+
+    /// <summary>The best bold sans face, or null when fontconfig is missing or finds no loadable file.</summary>
+    public static FontFile? FindPrimary()
+    {
+        foreach (var face in PreferredFaces)
+        {
+            var found = Match(face);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A face that covers <paramref name="codepoint"/>, or null.</summary>
+    public static FontFile? FindCovering(int codepoint)
+    {
+        var found = Match($"sans-serif:style=Bold:charset={codepoint.ToString("x", CultureInfo.InvariantCulture)}");
+        return found is not null && found.Covers(codepoint) ? found : null;
+    }
+
+    private static FontFile? Match(string pattern)
+    {
+        var output = Run("fc-match", "-f", "%{file}\n%{charset}\n", pattern);
+        if (output is null)
+        {
+            return null;
+        }
+
+        var lines = output.Split('\n', 2);
+        var path = lines[0].Trim();
+
+        // raylib reads single-face TrueType and OpenType files, not collections.
+        if (path.Length == 0 || !File.Exists(path) ||
+            !(path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
+        {
+            return null;
+        }
+
+        return new FontFile(path, ParseCharset(lines.Length > 1 ? lines[1] : string.Empty));
+    }
+
+    /// <summary>Reads fontconfig's charset text: hex codepoints and ranges ("20-7e a0 ...").</summary>
+    internal static IReadOnlyList<(int First, int Last)> ParseCharset(string text)
+    {
+        var ranges = new List<(int, int)>();
+        foreach (var token in text.Split([' ', '\n', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = token.Split('-');
+            if (parts.Length is < 1 or > 2 ||
+                !int.TryParse(parts[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var first))
+            {
+                continue;
+            }
+
+            var last = first;
+            if (parts.Length == 2 && !int.TryParse(parts[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out last))
+            {
+                continue;
+            }
+
+            ranges.Add((first, Math.Max(first, last)));
+        }
+
+        ranges.Sort();
+        return ranges;
+    }
+
+    private static string? Run(string program, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        try
+        {
+            using var process = Process.Start(start);
+            if (process is null)
+            {
+                return null;
+            }
+
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            return process.ExitCode == 0 ? output : null;
+        }
+        catch (Win32Exception e)
+        {
+            Log.Warning($"Fonts: {program} is not available ({e.Message}).");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using Raylib_cs;
+using Wayliner.Engine.Ui;
+
+namespace Wayliner.Desktop.Drawing;
+
+/// <summary>A recipe painted and uploaded: the texture and how its texels map onto the recipe's native pixels.</summary>
+internal sealed record SpriteTexture(Texture2D Texture, float Scale, float Pad);
+
+/// <summary>
+/// Paints each recipe once per detail level (1, 2 or 4 texels per native pixel, by how large it is drawn) and keeps
+/// the texture. Recipes are records, so equal recipes share a texture and a replaced recipe gets its own.
+/// </summary>
+internal static class SpriteTextures
+{
+    private static readonly Dictionary<(SpriteDefinition Definition, int Level), SpriteTexture> Cache = [];
+
+    /// <summary>The texture for a recipe drawn at <paramref name="pixelsPerNative"/> target pixels per native pixel.</summary>
+    public static SpriteTexture Get(SpriteDefinition definition, float pixelsPerNative)
+    {
+        var level = pixelsPerNative <= 1.25f ? 1 : pixelsPerNative <= 2.5f ? 2 : 4;
+        if (Cache.TryGetValue((definition, level), out var found))
+        {
+            return found;
+        }
+
+        var made = Upload(SpriteRasterizer.Render(definition, level));
+        Cache[(definition, level)] = made;
+        return made;
+    }
+
+    public static unsafe SpriteTexture Upload(SpriteBitmap bitmap)
+    {
+        Texture2D texture;
+        fixed (byte* data = bitmap.Pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = bitmap.Width,
+                Height = bitmap.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return new SpriteTexture(texture, bitmap.Scale, bitmap.Pad);
+    }
+
+    public static void Clear()
+    {
+        foreach (var texture in Cache.Values)
+        {
+            Raylib.UnloadTexture(texture.Texture);
+        }
+
+        Cache.Clear();
+    }
+}

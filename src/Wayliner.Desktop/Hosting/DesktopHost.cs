@@ -1,0 +1,175 @@
+using System.Numerics;
+using Raylib_cs;
+using Wayliner.Desktop.CommandLine;
+using Wayliner.Desktop.Controls;
+using Wayliner.Desktop.Drawing;
+using Wayliner.Desktop.Rendering3D;
+using Wayliner.Desktop.Scenes;
+using Wayliner.Engine.Core;
+using Wayliner.Engine.Platform;
+using Wayliner.Engine.Rendering;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Storage;
+
+namespace Wayliner.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: one scene ticked with real frame time, drawn into a 750 × 1334 picture that is shown
+/// letterboxed at any window size, with the mouse and keyboard as its input. All raylib calls happen on the thread
+/// that runs <see cref="Run"/>.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    private const string WindowTitle = "Wayliner";
+    private static readonly Raylib_cs.Color BarColor = new(22, 23, 26, 255);
+
+    private readonly Options options;
+    private readonly DesktopDevice device;
+    private readonly RaylibInputSource input = new();
+    private readonly Scene scene;
+    private readonly SceneRenderer renderer;
+    private readonly RenderTexture2D picture;
+    private long frameCount;
+
+    private DesktopHost(Options options)
+    {
+        this.options = options;
+        device = new DesktopDevice(options.Language);
+        Device.Services = device;
+        Prefs.Store = PreferenceStoreLocator.Open(options.DataDirectory);
+
+        picture = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
+        Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
+
+        scene = new Scene(input);
+        Scene.Current = scene;
+        var start = StartScenes.Build(options.Scene);
+        UiDrawer.Initialize(start.Texts);
+        renderer = new SceneRenderer();
+    }
+
+    /// <summary>
+    /// Opens the window and runs frames until the window closes, the game quits or a frame limit is reached.
+    /// 0 when done, 1 when no window could be opened or the screenshot could not be written.
+    /// </summary>
+    public static int Run(Options options)
+    {
+        const string noWindow = "Wayliner: could not open a window (is there a display?); --headless runs without one.";
+
+        // raylib carries on after its window library fails to start and then crashes, so ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine(noWindow);
+            return 1;
+        }
+
+        // raylib's start-up chatter is left out; its warnings (such as missing glyphs) still show.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(noWindow);
+            return 1;
+        }
+
+        // Escape is the game's back key; only the close button ends the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(150, 200);
+        Raylib.SetTargetFPS(60);
+
+        using var host = new DesktopHost(options);
+        return host.RunFrames();
+    }
+
+    /// <summary>
+    /// The frame: read the mouse and keys → tick the scene with the real frame time → draw the picture and show it
+    /// letterboxed → save the screenshot when its frame comes → stop on the close button, a quit request or the
+    /// frame limit. Every way out saves the preference store.
+    /// </summary>
+    private int RunFrames()
+    {
+        while (true)
+        {
+            var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            input.Poll(box);
+            scene.Tick(Raylib.GetFrameTime());
+            DrawFrame(box);
+            frameCount++;
+
+            if (options.ScreenshotPath is { } path && frameCount == options.ScreenshotFrame)
+            {
+                var saved = SaveScreenshot(path);
+                Prefs.Save();
+                return saved ? 0 : 1;
+            }
+
+            if (Raylib.WindowShouldClose() || device.QuitRequested || frameCount == options.Frames)
+            {
+                Prefs.Save();
+                return 0;
+            }
+        }
+    }
+
+    private void DrawFrame(Letterbox box)
+    {
+        Raylib.BeginTextureMode(picture);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        renderer.Draw(picture);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        if (box.HasPicture)
+        {
+            // Render textures are stored bottom row first: a negative source height turns the picture upright.
+            var source = new Rectangle(0f, 0f, Screen.DesignWidth, -Screen.DesignHeight);
+            var target = new Rectangle(box.OffsetX, box.OffsetY, box.PictureWidth, box.PictureHeight);
+
+            // The picture is opaque: copy it, never blend it with the bars behind.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(picture.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes the picture (not the window, so no bars) as a PNG at the full path given.</summary>
+    private bool SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var image = Raylib.LoadImageFromTexture(picture.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok)
+        {
+            Log.Info($"Screenshot of frame {frameCount} saved to {full}");
+        }
+        else
+        {
+            Log.Error($"Could not write the screenshot to {full}");
+        }
+
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        renderer.Dispose();
+        UiDrawer.Shutdown();
+        scene.Dispose();
+        Raylib.UnloadRenderTexture(picture);
+        Raylib.CloseWindow();
+    }
+}

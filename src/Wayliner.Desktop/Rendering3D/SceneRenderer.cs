@@ -1,0 +1,395 @@
+using System.Numerics;
+using Raylib_cs;
+using Wayliner.Desktop.Drawing;
+using Wayliner.Engine.Rendering;
+using Wayliner.Engine.SceneGraph;
+using EngineColor = Wayliner.Engine.Core.Color;
+
+namespace Wayliner.Desktop.Rendering3D;
+
+/// <summary>
+/// Draws <see cref="Scene.Current"/> into the design-sized picture, camera by camera in depth order. For each camera:
+/// viewport and clear → opaque surfaces → contact shadows → line ribbons → see-through surfaces (far to near) →
+/// particles and trails (perspective cameras; orthographic ones leave them to the 2D kit) → the 2D kit
+/// (<see cref="UiDrawer"/>) for orthographic cameras. The engine's projection already puts +X on the right of the
+/// picture, so no mirroring is needed; only the triangle winding differs from OpenGL's (see <see cref="GpuMesh"/>).
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int DiscSegments = 24;
+
+    // rlgl's face-culling modes.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    /// <summary>Elevation above the horizon, degrees, where a perspective camera's sky reaches its top colour.</summary>
+    private const float SkyFullHeightDegrees = 12f;
+
+    private readonly LitShader shader = new();
+    private readonly MeshCache meshes = new();
+    private readonly List<MeshRenderer> meshRenderers = [];
+    private readonly List<LineRenderer> lineRenderers = [];
+    private readonly List<Renderer> effects = [];
+    private readonly List<MeshRenderer> visible = [];
+    private readonly List<(MeshRenderer Renderer, float Depth)> seeThrough = [];
+    private readonly List<WorldBounds> surfaces = [];
+    private readonly List<ColoredVertex> flat = [];
+
+    /// <summary>Draws every enabled camera of the current scene into <paramref name="target"/> (already bound).</summary>
+    public void Draw(RenderTexture2D target)
+    {
+        CollectRenderers();
+        foreach (var camera in Camera.AllCameras)
+        {
+            DrawCamera(camera, target);
+            if (camera.Orthographic)
+            {
+                UiDrawer.Draw(camera);
+            }
+        }
+
+        meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+    }
+
+    private void CollectRenderers()
+    {
+        meshRenderers.Clear();
+        lineRenderers.Clear();
+        effects.Clear();
+        foreach (var obj in Scene.Current.Objects)
+        {
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+            {
+                continue;
+            }
+
+            foreach (var r in obj.GetComponents<Renderer>())
+            {
+                if (!r.IsActiveAndEnabled || !r.Visible)
+                {
+                    continue;
+                }
+
+                if (r is MeshRenderer m)
+                {
+                    meshRenderers.Add(m);
+                }
+                else if (r is LineRenderer l)
+                {
+                    lineRenderers.Add(l);
+                }
+                else if (r is ParticleSystem or TrailRenderer)
+                {
+                    effects.Add(r);
+                }
+            }
+        }
+    }
+
+    private void DrawCamera(Camera camera, RenderTexture2D target)
+    {
+        var rect = camera.PixelRect;
+        int x = (int)MathF.Round(rect.X), y = (int)MathF.Round(rect.Y);
+        int w = (int)MathF.Round(rect.Width), h = (int)MathF.Round(rect.Height);
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+
+        // The picture's framebuffer counts rows from the bottom, like the engine's screen, so the rectangle goes in as it is.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Clear(camera);
+
+        // See-through things blend their colour but must leave the picture itself opaque: plain alpha blending
+        // would also thin the picture's own alpha wherever they are drawn.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+
+        LoadMatrices(camera.ProjectionMatrix, camera.ViewMatrix);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        shader.BeginCamera(camera);
+
+        visible.Clear();
+        seeThrough.Clear();
+        var view = camera.ViewMatrix;
+        foreach (var m in meshRenderers)
+        {
+            if (!Layers.InMask(m.GameObject.Layer, camera.CullingMask))
+            {
+                continue;
+            }
+
+            visible.Add(m);
+            if (m.Material.Color.A < 1f)
+            {
+                seeThrough.Add((m, Vector3.Transform(m.Transform.Position, view).Z));
+            }
+            else
+            {
+                DrawMesh(m);
+            }
+        }
+
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        if (RenderSettings.ContactShadows)
+        {
+            DrawContactShadows();
+        }
+
+        DrawLines(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+
+        seeThrough.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        foreach (var (m, _) in seeThrough)
+        {
+            DrawMesh(m);
+        }
+
+        if (!camera.Orthographic)
+        {
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            DrawEffects(camera);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+
+        // Back to the picture's plain 2D state (full viewport, y-down pixels) for the 2D kit and the next camera.
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(target);
+    }
+
+    private void Clear(Camera camera)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                ClearColorAndDepth(RenderSettings.SkyBottomColor);
+                DrawSky(camera, RenderSettings.SkyBottomColor, RenderSettings.SkyTopColor);
+                break;
+            case CameraClearFlags.SolidColor:
+                ClearColorAndDepth(camera.BackgroundColor);
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            case CameraClearFlags.Nothing:
+                break;
+        }
+    }
+
+    private static void ClearColorAndDepth(EngineColor color)
+    {
+        var c = RaylibColors.ToRaylib(color);
+        Rlgl.ClearColor(c.R, c.G, c.B, 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>
+    /// Bands across the whole viewport behind everything. A perspective camera's sky is coloured by how high each
+    /// row looks: the bottom colour at and below the horizon (where fogged ground meets it), the top colour from
+    /// <see cref="SkyFullHeightDegrees"/> up. An orthographic camera gets a plain bottom-to-top gradient.
+    /// </summary>
+    private static void DrawSky(Camera camera, EngineColor bottom, EngineColor top)
+    {
+        const int bands = 24;
+        Span<EngineColor> rows = stackalloc EngineColor[bands + 1];
+        for (var i = 0; i <= bands; i++)
+        {
+            var v = (float)i / bands;
+            rows[i] = EngineColor.Lerp(bottom, top, camera.Orthographic ? v : SkyBlend(camera, v));
+        }
+
+        LoadMatrices(Matrix4x4.Identity, Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (var i = 0; i < bands; i++)
+        {
+            float y0 = -1f + 2f * i / bands, y1 = -1f + 2f * (i + 1) / bands;
+            Corner(-1f, y0, rows[i]);
+            Corner(1f, y0, rows[i]);
+            Corner(1f, y1, rows[i + 1]);
+            Corner(-1f, y0, rows[i]);
+            Corner(1f, y1, rows[i + 1]);
+            Corner(-1f, y1, rows[i + 1]);
+        }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+
+        static void Corner(float x, float y, EngineColor c)
+        {
+            Rlgl.Color4f(c.R, c.G, c.B, 1f);
+            Rlgl.Vertex3f(x, y, 0f);
+        }
+    }
+
+    /// <summary>0 at or below the horizon to 1 high up, for the picture row at viewport height <paramref name="v"/>.</summary>
+    private static float SkyBlend(Camera camera, float v)
+    {
+        var ray = camera.ViewportPointToRay(new Vector3(0.5f, v, 1f));
+        var elevation = MathF.Asin(Math.Clamp(ray.Direction.Y, -1f, 1f)) * (180f / MathF.PI);
+        var t = Math.Clamp(elevation / SkyFullHeightDegrees, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    /// <summary>rlgl takes column-vector matrices; the engine's are row-vector, hence the transposes.</summary>
+    private static void LoadMatrices(Matrix4x4 projection, Matrix4x4 view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+    }
+
+    private void DrawMesh(MeshRenderer m)
+    {
+        var gpu = m.Mesh is { } mesh ? meshes.For(mesh) : meshes.For(m.Primitive);
+        if (gpu is null)
+        {
+            return;
+        }
+
+        // A mirroring scale (an odd number of negative axes) turns every triangle's winding round.
+        var matrix = m.Transform.LocalToWorldMatrix;
+        var mirrored = matrix.GetDeterminant() < 0f;
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(CullFront);
+        }
+
+        shader.Draw(gpu, matrix, m.Material);
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(CullBack);
+        }
+    }
+
+    private void DrawContactShadows()
+    {
+        surfaces.Clear();
+        foreach (var m in visible)
+        {
+            if (!m.CastShadows && m.Material.Color.A >= 1f)
+            {
+                surfaces.Add(WorldBounds.Of(m));
+            }
+        }
+
+        foreach (var m in visible)
+        {
+            if (m.CastShadows && ContactShadow.Place(WorldBounds.Of(m), surfaces) is { } shadow)
+            {
+                DrawDisc(shadow);
+            }
+        }
+    }
+
+    /// <summary>A fan darkest at the centre and clear at the rim, so the shadow has a soft edge.</summary>
+    private static void DrawDisc(ContactShadow shadow)
+    {
+        Rlgl.CheckRenderBatchLimit(DiscSegments * 3);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        var c = shadow.Center;
+        for (var s = 0; s < DiscSegments; s++)
+        {
+            var (sin0, cos0) = MathF.SinCos(MathF.Tau * s / DiscSegments);
+            var (sin1, cos1) = MathF.SinCos(MathF.Tau * (s + 1) / DiscSegments);
+            Rlgl.Color4f(0.08f, 0.1f, 0.16f, shadow.Opacity);
+            Rlgl.Vertex3f(c.X, c.Y, c.Z);
+            Rlgl.Color4f(0.08f, 0.1f, 0.16f, 0f);
+            Rlgl.Vertex3f(c.X + cos0 * shadow.Radius, c.Y, c.Z + sin0 * shadow.Radius);
+            Rlgl.Vertex3f(c.X + cos1 * shadow.Radius, c.Y, c.Z + sin1 * shadow.Radius);
+        }
+
+        Rlgl.End();
+    }
+
+    private void DrawEffects(Camera camera)
+    {
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        var eye = camera.Transform.Position;
+        foreach (var effect in effects)
+        {
+            if (!Layers.InMask(effect.GameObject.Layer, camera.CullingMask))
+            {
+                continue;
+            }
+
+            flat.Clear();
+            if (effect is ParticleSystem system)
+            {
+                foreach (var p in system.Particles)
+                {
+                    EffectGeometry.Particle(p, system.RenderMode, system.Material.Color, right, up, flat);
+                }
+            }
+            else if (effect is TrailRenderer trail)
+            {
+                EffectGeometry.Trail(trail.Points, trail.WidthAt, trail.ColorAt, trail.Material.Color, eye, flat);
+            }
+
+            DrawTriangles(flat);
+        }
+    }
+
+    /// <summary>Flat-coloured triangles through rlgl's batch (drawn at the next flush, with the current matrices).</summary>
+    private static void DrawTriangles(List<ColoredVertex> triangles)
+    {
+        if (triangles.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.CheckRenderBatchLimit(triangles.Count);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        foreach (var v in triangles)
+        {
+            Rlgl.Color4f(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+            Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+        }
+
+        Rlgl.End();
+    }
+
+    private void DrawLines(Camera camera)
+    {
+        foreach (var line in lineRenderers)
+        {
+            if (!Layers.InMask(line.GameObject.Layer, camera.CullingMask))
+            {
+                continue;
+            }
+
+            flat.Clear();
+            var tint = line.Material.Color;
+            Ribbon.Build(line.WorldPositions(), line.StartWidth, line.EndWidth, line.StartColor * tint, line.EndColor * tint, flat);
+            DrawTriangles(flat);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using Wayliner.Game.Content;
+
+namespace Wayliner.Desktop.Scenes;
+
+/// <summary>The scenes the program can start in, by the name --scene takes.</summary>
+internal static class StartScenes
+{
+    public const string Default = "demo";
+
+    public const string NamesForHelp = "demo|axes";
+
+    private static readonly Dictionary<string, Func<StartScene>> Builders = new(StringComparer.Ordinal)
+    {
+        ["demo"] = static () =>
+        {
+            DemoScene.Build();
+            return new StartScene(DemoScene.Texts);
+        },
+        ["axes"] = static () =>
+        {
+            OrientationScene.Build();
+            return new StartScene([]);
+        },
+    };
+
+    public static bool IsKnown(string name) => Builders.ContainsKey(name);
+
+    /// <summary>Builds the named scene's objects in the current scene.</summary>
+    public static StartScene Build(string name) => Builders[name]();
+}

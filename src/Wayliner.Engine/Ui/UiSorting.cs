@@ -1,0 +1,82 @@
+using Wayliner.Engine.Rendering;
+using Wayliner.Engine.SceneGraph;
+
+namespace Wayliner.Engine.Ui;
+
+/// <summary>
+/// The interface's drawing order, shared by the front end (what is drawn on top) and <see cref="UiInput"/> (which
+/// button a press hits): by sorting order, then hierarchy order (roots in creation order, each object before its
+/// children, children in sibling order, components in the order added).
+/// </summary>
+public static class UiSorting
+{
+    /// <summary>Every active, enabled, visible sorted renderer on a layer of <paramref name="cullingMask"/>, in drawing order.</summary>
+    public static IReadOnlyList<Renderer> Collect(Scene scene, int cullingMask)
+    {
+        var found = new List<(Renderer Item, int Order, int Index)>();
+        Walk(scene, cullingMask, (component, index) =>
+        {
+            if (component is Renderer { IsActiveAndEnabled: true, Visible: true } renderer and ISortedRenderer sorted)
+            {
+                found.Add((renderer, sorted.SortingOrder, index));
+            }
+        });
+        return Sort(found);
+    }
+
+    /// <summary>Every active, enabled button on a layer of <paramref name="cullingMask"/>, bottom first.</summary>
+    public static IReadOnlyList<UiButton> CollectButtons(Scene scene, int cullingMask)
+    {
+        var found = new List<(UiButton Item, int Order, int Index)>();
+        Walk(scene, cullingMask, (component, index) =>
+        {
+            if (component is UiButton { IsActiveAndEnabled: true } button)
+            {
+                found.Add((button, button.EffectiveSortingOrder, index));
+            }
+        });
+        return Sort(found);
+    }
+
+    private static List<T> Sort<T>(List<(T Item, int Order, int Index)> found)
+    {
+        found.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+        return found.ConvertAll(static f => f.Item);
+    }
+
+    private static void Walk(Scene scene, int cullingMask, Action<Component, int> visit)
+    {
+        var index = 0;
+        foreach (var obj in scene.Objects)
+        {
+            if (obj.Transform.Parent is null)
+            {
+                Visit(obj);
+            }
+        }
+
+        void Visit(GameObject obj)
+        {
+            if (obj.IsDestroyed || !obj.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (Layers.InMask(obj.Layer, cullingMask))
+            {
+                foreach (var component in obj.ComponentList)
+                {
+                    if (!component.IsDestroyed)
+                    {
+                        visit(component, index++);
+                    }
+                }
+            }
+
+            foreach (var child in obj.Transform.Children)
+            {
+                Visit(child.GameObject);
+            }
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Text.RegularExpressions;
+using Wayliner.Desktop.CommandLine;
+using Wayliner.Desktop.Tests.Support;
+
+namespace Wayliner.Desktop.Tests;
+
+public class OptionsParserTests
+{
+    [Fact]
+    public void NoArgumentsGiveAPlainWindowedStart()
+    {
+        var o = Parse();
+        Assert.False(o.Headless);
+        Assert.Null(o.Frames);
+        Assert.Null(o.ScreenshotPath);
+        Assert.Equal(Options.DefaultScreenshotFrame, o.ScreenshotFrame);
+        Assert.Equal((450, 800), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal("demo", o.Scene);
+        Assert.Null(o.Language);
+        Assert.Null(o.DataDirectory);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--frames", "30" }, "Headless", true)]
+    [InlineData(new[] { "--headless", "--frames", "30" }, "Frames", 30)]
+    [InlineData(new[] { "--frames=7" }, "Frames", 7)]
+    [InlineData(new[] { "--data-dir", "/some/where" }, "DataDirectory", "/some/where")]
+    [InlineData(new[] { "--lang", "ja" }, "Language", "ja")]
+    [InlineData(new[] { "--lang=en" }, "Language", "en")]
+    [InlineData(new[] { "--screenshot", "out.png" }, "ScreenshotPath", "out.png")]
+    [InlineData(new[] { "--screenshot", "out.png" }, "ScreenshotFrame", 30)]
+    [InlineData(new[] { "--screenshot", "out.png", "--screenshot-at", "10" }, "ScreenshotFrame", 10)]
+    [InlineData(new[] { "--screenshot", "a.png", "--screenshot-at", "5", "--frames", "5" }, "ScreenshotFrame", 5)]
+    [InlineData(new[] { "--window", "1200x700" }, "WindowWidth", 1200)]
+    [InlineData(new[] { "--window", "1200x700" }, "WindowHeight", 700)]
+    [InlineData(new[] { "--window", "400X1000" }, "WindowHeight", 1000)]
+    [InlineData(new[] { "--scene", "axes" }, "Scene", "axes")]
+    [InlineData(new[] { "--help" }, "ShowHelp", true)]
+    public void ReadsEachOption(string[] args, string property, object expected) =>
+        Assert.Equal(expected, typeof(Options).GetProperty(property)!.GetValue(Parse(args)));
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
+    [InlineData(new[] { "stray" }, "unexpected argument stray")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "--headless" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "at least 1")]
+    [InlineData(new[] { "--frames", "-3" }, "at least 1")]
+    [InlineData(new[] { "--frames", "ten" }, "at least 1")]
+    [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--lang", "fr" }, "--lang is en or ja")]
+    [InlineData(new[] { "--window", "450" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "450x" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "20x800" }, "sides are")]
+    [InlineData(new[] { "--scene", "moon" }, "--scene is one of")]
+    [InlineData(new[] { "--frames", "3", "--frames", "4" }, "given twice")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs a window")]
+    [InlineData(new[] { "--headless", "--window", "400x600" }, "--window cannot be used with --headless")]
+    [InlineData(new[] { "--screenshot-at", "10" }, "needs --screenshot")]
+    [InlineData(new[] { "--screenshot", "a.png", "--frames", "10" }, "comes after the last frame")]
+    public void RefusesBadCommandLinesWithAReason(string[] args, string reason)
+    {
+        var result = OptionsParser.Parse(args);
+        Assert.Null(result.Options);
+        Assert.Contains(reason, result.Error);
+    }
+
+    /// <summary>The README's command-line table and the parser must list the same options.</summary>
+    [Fact]
+    public void ReadmeTableAndParserListTheSameOptions()
+    {
+        var readme = File.ReadAllText(Path.Combine(RepositoryPaths.Root, "README.md"));
+        var documented = Regex.Matches(readme, @"^\| `(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).ToHashSet();
+        var parsed = Regex.Matches(OptionsParser.Usage(), @"^  (--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).ToHashSet();
+        Assert.NotEmpty(documented);
+        Assert.Equal(parsed.Order(), documented.Order());
+    }
+
+    private static Options Parse(params string[] args)
+    {
+        var result = OptionsParser.Parse(args);
+        Assert.True(result.Options is not null, result.Error);
+        return result.Options!;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Wayliner.Desktop.Scenes;
+using Wayliner.Desktop.Tests.Support;
+using Wayliner.Engine.Hosting;
+using Wayliner.Engine.Rendering;
+using Wayliner.Engine.Storage;
+using Xunit.Abstractions;
+
+namespace Wayliner.Desktop.Tests;
+
+/// <summary>The built game started as a process: a window under a virtual display where there is no real one.</summary>
+public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("wayliner-smoke-").FullName;
+
+    [Fact]
+    public void TheWindowDrawsTheDemoAndSavesItsPicture()
+    {
+        if (!HasDisplay())
+        {
+            return;
+        }
+
+        var png = Path.Combine(folder, "demo.png");
+        var data = Path.Combine(folder, "data");
+        var run = GameProcess.Run(window: true, "--screenshot", png, "--screenshot-at", "10", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(Path.Combine(data, FilePreferenceStore.FileName)), "leaving saves the preferences in --data-dir");
+        var image = PngImage.Load(png);
+        Assert.Equal((Screen.DesignWidth, Screen.DesignHeight), (image.Width, image.Height));
+        var colours = new HashSet<(byte, byte, byte)>();
+        var seeThrough = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b, a) = image[x, y];
+                colours.Add((r, g, b));
+                seeThrough += a < 255 ? 1 : 0;
+            }
+        }
+
+        Assert.True(colours.Count > 50, $"the picture has only {colours.Count} colour(s)");
+
+        // Shadows, the route, the see-through goal and the sparkles blend in; none may leave a hole in the picture.
+        Assert.True(seeThrough == 0, $"{seeThrough} pixel(s) of the picture are not opaque");
+    }
+
+    /// <summary>
+    /// The check scene drawn by the real renderer agrees with the engine's own camera maths: +X on the right, the
+    /// cube's sunlit top brighter than its front (so the faces kept are the outside ones), a game-built mesh shown
+    /// only from its front (also when mirrored by a negative scale) and in its vertex colours, and an inset
+    /// camera's viewport at the bottom left.
+    /// </summary>
+    [Fact]
+    public void TheRendererAgreesWithTheEnginesCamera()
+    {
+        if (!HasDisplay())
+        {
+            return;
+        }
+
+        var png = Path.Combine(folder, "axes.png");
+        var run = GameProcess.Run(window: true, "--scene", "axes", "--screenshot", png, "--screenshot-at", "2", "--data-dir", Path.Combine(folder, "data"));
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(png);
+
+        using var host = new HeadlessHost();
+        OrientationScene.Build();
+        host.Step();
+        var camera = Camera.Main!;
+        (byte R, byte G, byte B, byte A) At(Vector3 world)
+        {
+            var s = camera.WorldToScreenPoint(world);
+            return image[(int)s.X, Screen.DesignHeight - 1 - (int)s.Y];
+        }
+
+        var right = At(new Vector3(1.7f, 0f, 0f));
+        var left = At(new Vector3(-1.7f, 0f, 0f));
+        Assert.True(right.R > 150 && right.B < 80, $"+X should be the red ball on the right, found {right}");
+        Assert.True(left.B > 150 && left.R < 80, $"−X should be the blue ball on the left, found {left}");
+        Assert.True(camera.WorldToScreenPoint(new Vector3(1.7f, 0f, 0f)).X > Screen.DesignWidth / 2f);
+
+        var top = At(new Vector3(0f, 0.7f, 0f));
+        var front = At(new Vector3(0f, 0f, -0.7f));
+        Assert.True(top.R > front.R + 40, $"the cube's top {top} should be brighter than its front {front}");
+        Assert.True(front.R > 60, $"the cube's front {front} should be lit by the ambient light, not missing");
+
+        var square = RaylibExpected(OrientationScene.SquareColor);
+        var facing = At(OrientationScene.FacingSquare);
+        var turnedAway = At(OrientationScene.TurnedAwaySquare);
+        Assert.True(Near(facing, square), $"the square facing the camera is {facing}, expected {square}");
+        Assert.False(Near(turnedAway, square), $"the square turned away should be culled, found {turnedAway}");
+        var mirrored = At(OrientationScene.MirroredSquare);
+        Assert.True(Near(mirrored, square), $"the mirrored square still faces the camera and should show, found {mirrored}");
+
+        var inset = image[5, Screen.DesignHeight - 5];
+        var expected = RaylibExpected(OrientationScene.InsetColor);
+        Assert.True(Near(inset, expected), $"the inset camera's corner is {inset}, expected {expected}");
+    }
+
+    [Fact]
+    public void HeadlessRunsTheGivenFramesAndExits()
+    {
+        var data = Path.Combine(folder, "data");
+        var run = GameProcess.Run(window: false, "--headless", "--frames", "30", "--data-dir", data);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Ran 30 frame(s) headless.", run.Output);
+        Assert.True(File.Exists(Path.Combine(data, FilePreferenceStore.FileName)), "a headless run saves the preferences in --data-dir too");
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option --bogus")]
+    [InlineData("--frames", "--frames needs a value")]
+    public void ABadCommandLineExitsWithTwoAndSaysWhy(string arg, string message)
+    {
+        var run = GameProcess.Run(window: false, arg);
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains(message, run.Errors);
+        Assert.Contains("usage:", run.Errors);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private bool HasDisplay()
+    {
+        if (GameProcess.CanOpenWindow(out _))
+        {
+            return true;
+        }
+
+        output.WriteLine("No display and no xvfb-run here: the window was not tested.");
+        return false;
+    }
+
+    private static (byte R, byte G, byte B) RaylibExpected(Engine.Core.Color c) =>
+        ((byte)MathF.Round(c.R * 255f), (byte)MathF.Round(c.G * 255f), (byte)MathF.Round(c.B * 255f));
+
+    private static bool Near((byte R, byte G, byte B, byte A) actual, (byte R, byte G, byte B) expected) =>
+        Math.Abs(actual.R - expected.R) <= 3 && Math.Abs(actual.G - expected.G) <= 3 && Math.Abs(actual.B - expected.B) <= 3;
+}
