@@ -1,15 +1,18 @@
 using System.Numerics;
 using Raylib_cs;
+using Wayliner.Desktop.Audio;
 using Wayliner.Desktop.CommandLine;
 using Wayliner.Desktop.Controls;
 using Wayliner.Desktop.Drawing;
 using Wayliner.Desktop.Rendering3D;
 using Wayliner.Desktop.Scenes;
+using Wayliner.Engine.Audio;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
+using Sound = Wayliner.Engine.Audio.Sound;
 
 namespace Wayliner.Desktop.Hosting;
 
@@ -29,6 +32,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Scene scene;
     private readonly SceneRenderer renderer;
     private readonly RenderTexture2D picture;
+    private readonly ScreenShake shake = new();
     private long frameCount;
 
     private DesktopHost(Options options)
@@ -37,6 +41,8 @@ internal sealed class DesktopHost : IDisposable
         device = new DesktopDevice(options.Language);
         Device.Services = device;
         Prefs.Store = PreferenceStoreLocator.Open(options.DataDirectory);
+        Sound.Output = RaylibAudioOutput.Open();
+        device.Vibrated += shake.Start;
 
         picture = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
         Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
@@ -84,9 +90,10 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// The frame: read the mouse and keys → tick the scene with the real frame time → draw the picture and show it
-    /// letterboxed → save the screenshot when its frame comes → stop on the close button, a quit request or the
-    /// frame limit. Every way out saves the preference store.
+    /// The frame: read the mouse and keys → tick the scene with the real frame time → let the sound output free its
+    /// finished voices → draw the picture and show it letterboxed (shaken while a vibration lasts) → save the
+    /// screenshot when its frame comes → stop on the close button, a quit request or the frame limit. Every way out
+    /// saves the preference store.
     /// </summary>
     private int RunFrames()
     {
@@ -94,8 +101,10 @@ internal sealed class DesktopHost : IDisposable
         {
             var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             input.Poll(box);
-            scene.Tick(Raylib.GetFrameTime());
-            DrawFrame(box);
+            var frameTime = Raylib.GetFrameTime();
+            scene.Tick(frameTime);
+            Sound.Output.Update(frameTime);
+            DrawFrame(box, shake.Next(frameTime) * box.Scale);
             frameCount++;
 
             if (options.ScreenshotPath is { } path && frameCount == options.ScreenshotFrame)
@@ -113,7 +122,7 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    private void DrawFrame(Letterbox box)
+    private void DrawFrame(Letterbox box, Vector2 shakeOffset)
     {
         Raylib.BeginTextureMode(picture);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -126,7 +135,7 @@ internal sealed class DesktopHost : IDisposable
         {
             // Render textures are stored bottom row first: a negative source height turns the picture upright.
             var source = new Rectangle(0f, 0f, Screen.DesignWidth, -Screen.DesignHeight);
-            var target = new Rectangle(box.OffsetX, box.OffsetY, box.PictureWidth, box.PictureHeight);
+            var target = new Rectangle(box.OffsetX + shakeOffset.X, box.OffsetY + shakeOffset.Y, box.PictureWidth, box.PictureHeight);
 
             // The picture is opaque: copy it, never blend it with the bars behind.
             Rlgl.DrawRenderBatchActive();
@@ -169,6 +178,8 @@ internal sealed class DesktopHost : IDisposable
         renderer.Dispose();
         UiDrawer.Shutdown();
         scene.Dispose();
+        (Sound.Output as IDisposable)?.Dispose();
+        Sound.Output = SilentAudioOutput.Instance;
         Raylib.UnloadRenderTexture(picture);
         Raylib.CloseWindow();
     }
