@@ -47,6 +47,30 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(seeThrough == 0, $"{seeThrough} pixel(s) of the picture are not opaque");
     }
 
+    [Fact]
+    public void A_wide_window_shows_the_picture_centred_between_bars()
+    {
+        if (!HasDisplay())
+        {
+            return;
+        }
+
+        var picture = Path.Combine(folder, "picture.png");
+        var window = Path.Combine(folder, "window.png");
+        var run = GameProcess.Run(window: true, "--screenshot", picture, "--screenshot-window", window, "--window", "1200x700",
+            "--screenshot-at", "10", "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(window);
+        Assert.Equal((1200, 700), (image.Width, image.Height));
+
+        // 700 / 1334 of the design is 393 pixels wide, centred: bars from 0 to 403 and from 796 on.
+        var bar = image[10, 350];
+        Assert.Equal(bar, image[1190, 350]);
+        Assert.NotEqual(bar, image[600, 350]);
+        Assert.True(bar.R < 40 && bar.G < 40 && bar.B < 40, $"the bars are dark, not {bar}");
+    }
+
     /// <summary>
     /// The check scene drawn by the real renderer agrees with the engine's own camera maths: +X on the right, the
     /// cube's sunlit top brighter than its front (so the faces kept are the outside ones), a game-built mesh shown

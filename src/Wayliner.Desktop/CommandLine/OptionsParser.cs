@@ -20,6 +20,7 @@ internal static class OptionsParser
         new("--data-dir", "DIR", "keep the save data in DIR instead of $XDG_DATA_HOME/wayliner", (o, v) => o.DataDirectory = NonEmpty("--data-dir", v)),
         new("--lang", "en|ja", "the language of texts, instead of the system's", (o, v) => o.Language = Language(v)),
         new("--screenshot", "FILE", "save a frame as PNG, then quit (frame --screenshot-at, default 30)", (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
+        new("--screenshot-window", "FILE", "also save that frame of the whole window, letterbox bars included, as PNG", (o, v) => o.WindowScreenshotPath = NonEmpty("--screenshot-window", v)),
         new("--screenshot-at", "N", "the frame that --screenshot saves", (o, v) =>
         {
             o.ScreenshotFrame = PositiveInt("--screenshot-at", v);
@@ -121,6 +122,11 @@ internal static class OptionsParser
         if (o.Headless && o.WindowGiven)
         {
             throw new OptionException("--window cannot be used with --headless");
+        }
+
+        if (o.WindowScreenshotPath is not null && o.ScreenshotPath is null)
+        {
+            throw new OptionException("--screenshot-window needs --screenshot FILE");
         }
 
         if (o.ScreenshotFrameGiven && o.ScreenshotPath is null)

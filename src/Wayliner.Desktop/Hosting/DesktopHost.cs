@@ -28,6 +28,7 @@ internal sealed class DesktopHost : IDisposable
 
     private readonly Options options;
     private readonly DesktopDevice device;
+    private bool windowScreenshotSaved;
     private readonly RaylibInputSource input = new();
     private readonly Scene scene;
     private readonly SceneRenderer renderer;
@@ -145,11 +146,27 @@ internal sealed class DesktopHost : IDisposable
             Rlgl.EnableColorBlend();
         }
 
+        // The window's own buffer is read before it is shown: after EndDrawing it holds a stale frame.
+        if (options.WindowScreenshotPath is { } windowPath && frameCount + 1 == options.ScreenshotFrame)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            windowScreenshotSaved = Export(image, windowPath, "window", frameCount + 1);
+        }
+
         Raylib.EndDrawing();
     }
 
     /// <summary>Writes the picture (not the window, so no bars) as a PNG at the full path given.</summary>
     private bool SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromTexture(picture.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        return Export(image, path, "picture", frameCount) && (options.WindowScreenshotPath is null || windowScreenshotSaved);
+    }
+
+    /// <summary>Exports and frees an image as a PNG at the full path of <paramref name="path"/>.</summary>
+    private static bool Export(Image image, string path, string what, long frame)
     {
         var full = Path.GetFullPath(path);
         if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
@@ -157,13 +174,11 @@ internal sealed class DesktopHost : IDisposable
             Directory.CreateDirectory(folder);
         }
 
-        var image = Raylib.LoadImageFromTexture(picture.Texture);
-        Raylib.ImageFlipVertical(ref image);
         var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (ok)
         {
-            Log.Info($"Screenshot of frame {frameCount} saved to {full}");
+            Log.Info($"Screenshot ({what}) of frame {frame} saved to {full}");
         }
         else
         {
