@@ -2,6 +2,7 @@ using System.Numerics;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Ui;
 using Wayliner.Game.Content;
 
 namespace Wayliner.Desktop.Tests;
@@ -49,5 +50,12 @@ public class DemoSceneTests
         var corner = ui.ScreenToWorldPoint(new Vector3(Screen.DesignWidth, Screen.DesignHeight, 1f));
         Assert.Equal(Screen.DesignWidth / 2f, corner.X, 2);
         Assert.Equal(Screen.DesignHeight / 2f, corner.Y, 2);
+
+        // The title is interface text, whole inside the picture's upper part.
+        var title = GameObject.FindObjectsOfType<TextMesh>().Single(t => t.Text == DemoScene.Title);
+        Assert.Equal(Layers.Ui, title.GameObject.Layer);
+        var box = title.Bounds;
+        Assert.True(box.X > -Screen.DesignWidth / 2f && box.XMax < Screen.DesignWidth / 2f, $"title spans x {box.X}..{box.XMax}");
+        Assert.True(box.Y > 0f && box.YMax < Screen.DesignHeight / 2f, $"title spans y {box.Y}..{box.YMax}");
     }
 }

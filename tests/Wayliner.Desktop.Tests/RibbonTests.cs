@@ -49,16 +49,16 @@ public class RibbonTests
         Assert.All(nearCorner, d => Assert.Equal(0.5f * reach, d, 3));
     }
 
-    private static List<RibbonVertex> Build(Vector3[] points, float startWidth, float endWidth, Color start, Color end)
+    private static List<ColoredVertex> Build(Vector3[] points, float startWidth, float endWidth, Color start, Color end)
     {
-        var triangles = new List<RibbonVertex>();
+        var triangles = new List<ColoredVertex>();
         Ribbon.Build(points, startWidth, endWidth, start, end, triangles);
         return triangles;
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 
-    private static void AssertEdge(List<RibbonVertex> triangles, float z, float halfWidth, Color color)
+    private static void AssertEdge(List<ColoredVertex> triangles, float z, float halfWidth, Color color)
     {
         var edge = triangles.Where(v => MathF.Abs(v.Position.Z - z) < 1e-4f).ToList();
         Assert.NotEmpty(edge);

@@ -3,6 +3,7 @@ using Wayliner.Desktop.Scenes;
 using Wayliner.Desktop.Tests.Support;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Rendering;
+using Wayliner.Engine.Storage;
 using Xunit.Abstractions;
 
 namespace Wayliner.Desktop.Tests;
@@ -21,22 +22,53 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         }
 
         var png = Path.Combine(folder, "demo.png");
-        var run = GameProcess.Run(window: true, "--screenshot", png, "--screenshot-at", "10", "--data-dir", Path.Combine(folder, "data"));
+        var data = Path.Combine(folder, "data");
+        var run = GameProcess.Run(window: true, "--screenshot", png, "--screenshot-at", "10", "--data-dir", data);
 
         Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(Path.Combine(data, FilePreferenceStore.FileName)), "leaving saves the preferences in --data-dir");
         var image = PngImage.Load(png);
         Assert.Equal((Screen.DesignWidth, Screen.DesignHeight), (image.Width, image.Height));
         var colours = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < image.Height; y += 7)
+        var seeThrough = 0;
+        for (var y = 0; y < image.Height; y++)
         {
-            for (var x = 0; x < image.Width; x += 7)
+            for (var x = 0; x < image.Width; x++)
             {
-                var (r, g, b, _) = image[x, y];
+                var (r, g, b, a) = image[x, y];
                 colours.Add((r, g, b));
+                seeThrough += a < 255 ? 1 : 0;
             }
         }
 
         Assert.True(colours.Count > 50, $"the picture has only {colours.Count} colour(s)");
+
+        // Shadows, the route, the see-through goal and the sparkles blend in; none may leave a hole in the picture.
+        Assert.True(seeThrough == 0, $"{seeThrough} pixel(s) of the picture are not opaque");
+    }
+
+    [Fact]
+    public void A_wide_window_shows_the_picture_centred_between_bars()
+    {
+        if (!HasDisplay())
+        {
+            return;
+        }
+
+        var picture = Path.Combine(folder, "picture.png");
+        var window = Path.Combine(folder, "window.png");
+        var run = GameProcess.Run(window: true, "--screenshot", picture, "--screenshot-window", window, "--window", "1200x700",
+            "--screenshot-at", "10", "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(window);
+        Assert.Equal((1200, 700), (image.Width, image.Height));
+
+        // 700 / 1334 of the design is 393 pixels wide, centred: bars from 0 to 403 and from 796 on.
+        var bar = image[10, 350];
+        Assert.Equal(bar, image[1190, 350]);
+        Assert.NotEqual(bar, image[600, 350]);
+        Assert.True(bar.R < 40 && bar.G < 40 && bar.B < 40, $"the bars are dark, not {bar}");
     }
 
     /// <summary>
@@ -95,9 +127,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void HeadlessRunsTheGivenFramesAndExits()
     {
-        var run = GameProcess.Run(window: false, "--headless", "--frames", "30", "--data-dir", Path.Combine(folder, "data"));
+        var data = Path.Combine(folder, "data");
+        var run = GameProcess.Run(window: false, "--headless", "--frames", "30", "--data-dir", data);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Ran 30 frame(s) headless.", run.Output);
+        Assert.True(File.Exists(Path.Combine(data, FilePreferenceStore.FileName)), "a headless run saves the preferences in --data-dir too");
     }
 
     [Theory]

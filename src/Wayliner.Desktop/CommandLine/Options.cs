@@ -20,6 +20,9 @@ internal sealed class Options
     /// <summary>Full path of the PNG to write; the program quits once it is written.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Full path of a PNG of the whole window (bars included) at the screenshot frame; needs <see cref="ScreenshotPath"/>.</summary>
+    public string? WindowScreenshotPath { get; set; }
+
     /// <summary>The frame (counted from 1) that is saved as the screenshot.</summary>
     public int ScreenshotFrame { get; set; } = DefaultScreenshotFrame;
 

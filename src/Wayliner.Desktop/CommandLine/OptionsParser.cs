@@ -4,7 +4,7 @@ using System.Text;
 namespace Wayliner.Desktop.CommandLine;
 
 /// <summary>
-/// Reads the command line. Every option is one row of <see cref="Specs"/> (name, value placeholder, help line,
+/// Reads the command line. Every option is one row of <see cref="Rows"/> (name, value placeholder, help line,
 /// how it sets <see cref="Options"/>); adding an option is adding a row. Values follow the option as the next
 /// argument or after '=' ("--frames 30", "--frames=30"). Checks that involve several options run after all are read.
 /// </summary>
@@ -13,13 +13,14 @@ internal static class OptionsParser
     private const int MinWindowSide = 100;
     private const int MaxWindowSide = 16384;
 
-    private static readonly OptionSpec[] Specs =
+    private static readonly OptionRow[] Rows =
     [
         new("--headless", null, "run without a window, sound or GPU", (o, _) => o.Headless = true),
         new("--frames", "N", "quit after N frames", (o, v) => o.Frames = PositiveInt("--frames", v)),
         new("--data-dir", "DIR", "keep the save data in DIR instead of $XDG_DATA_HOME/wayliner", (o, v) => o.DataDirectory = NonEmpty("--data-dir", v)),
         new("--lang", "en|ja", "the language of texts, instead of the system's", (o, v) => o.Language = Language(v)),
         new("--screenshot", "FILE", "save a frame as PNG, then quit (frame --screenshot-at, default 30)", (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
+        new("--screenshot-window", "FILE", "also save that frame of the whole window, letterbox bars included, as PNG", (o, v) => o.WindowScreenshotPath = NonEmpty("--screenshot-window", v)),
         new("--screenshot-at", "N", "the frame that --screenshot saves", (o, v) =>
         {
             o.ScreenshotFrame = PositiveInt("--screenshot-at", v);
@@ -52,19 +53,19 @@ internal static class OptionsParser
                     arg = arg[..equals];
                 }
 
-                var spec = Array.Find(Specs, s => s.Name == arg)
+                var row = Array.Find(Rows, s => s.Name == arg)
                     ?? throw new OptionException(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}");
-                if (!seen.Add(spec.Name))
+                if (!seen.Add(row.Name))
                 {
-                    throw new OptionException($"{spec.Name} is given twice");
+                    throw new OptionException($"{row.Name} is given twice");
                 }
 
                 string value;
-                if (spec.Placeholder is null)
+                if (row.Placeholder is null)
                 {
                     if (inlineValue is not null)
                     {
-                        throw new OptionException($"{spec.Name} takes no value");
+                        throw new OptionException($"{row.Name} takes no value");
                     }
 
                     value = string.Empty;
@@ -79,10 +80,10 @@ internal static class OptionsParser
                 }
                 else
                 {
-                    throw new OptionException($"{spec.Name} needs a value ({spec.Placeholder})");
+                    throw new OptionException($"{row.Name} needs a value ({row.Placeholder})");
                 }
 
-                spec.Apply(options, value);
+                row.Apply(options, value);
             }
 
             CheckCombinations(options);
@@ -101,11 +102,11 @@ internal static class OptionsParser
         var text = new StringBuilder();
         text.AppendLine("usage: Wayliner.Desktop [options]");
         text.AppendLine();
-        var labels = Specs.Select(s => s.Placeholder is null ? s.Name : $"{s.Name} {s.Placeholder}").ToArray();
+        var labels = Rows.Select(s => s.Placeholder is null ? s.Name : $"{s.Name} {s.Placeholder}").ToArray();
         var width = labels.Max(l => l.Length) + 2;
-        for (var i = 0; i < Specs.Length; i++)
+        for (var i = 0; i < Rows.Length; i++)
         {
-            text.Append("  ").Append(labels[i].PadRight(width)).AppendLine(Specs[i].Help);
+            text.Append("  ").Append(labels[i].PadRight(width)).AppendLine(Rows[i].Help);
         }
 
         return text.ToString();
@@ -121,6 +122,11 @@ internal static class OptionsParser
         if (o.Headless && o.WindowGiven)
         {
             throw new OptionException("--window cannot be used with --headless");
+        }
+
+        if (o.WindowScreenshotPath is not null && o.ScreenshotPath is null)
+        {
+            throw new OptionException("--screenshot-window needs --screenshot FILE");
         }
 
         if (o.ScreenshotFrameGiven && o.ScreenshotPath is null)
@@ -174,7 +180,7 @@ internal static class OptionsParser
         throw new OptionException($"--window needs WIDTHxHEIGHT, such as 450x800, not \"{value}\"");
     }
 
-    private sealed record OptionSpec(string Name, string? Placeholder, string Help, Action<Options, string> Apply);
+    private sealed record OptionRow(string Name, string? Placeholder, string Help, Action<Options, string> Apply);
 
     private sealed class OptionException(string message) : Exception(message);
 }

@@ -1,14 +1,18 @@
 using System.Numerics;
 using Raylib_cs;
+using Wayliner.Desktop.Audio;
 using Wayliner.Desktop.CommandLine;
 using Wayliner.Desktop.Controls;
+using Wayliner.Desktop.Drawing;
 using Wayliner.Desktop.Rendering3D;
 using Wayliner.Desktop.Scenes;
+using Wayliner.Engine.Audio;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
+using Sound = Wayliner.Engine.Audio.Sound;
 
 namespace Wayliner.Desktop.Hosting;
 
@@ -23,20 +27,23 @@ internal sealed class DesktopHost : IDisposable
     private static readonly Raylib_cs.Color BarColor = new(22, 23, 26, 255);
 
     private readonly Options options;
-    private readonly LocalDesktopDevice device;
+    private readonly DesktopDevice device;
+    private bool windowScreenshotSaved;
     private readonly RaylibInputSource input = new();
     private readonly Scene scene;
-    private readonly IUiPass ui;
     private readonly SceneRenderer renderer;
     private readonly RenderTexture2D picture;
+    private readonly ScreenShake shake = new();
     private long frameCount;
 
     private DesktopHost(Options options)
     {
         this.options = options;
-        device = new LocalDesktopDevice(options.Language, PlatformKind.Desktop);
+        device = new DesktopDevice(options.Language);
         Device.Services = device;
-        Prefs.Store = SaveData.OpenStore(options.DataDirectory);
+        Prefs.Store = PreferenceStoreLocator.Open(options.DataDirectory);
+        Sound.Output = RaylibAudioOutput.Open();
+        device.Vibrated += shake.Start;
 
         picture = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
         Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
@@ -44,9 +51,8 @@ internal sealed class DesktopHost : IDisposable
         scene = new Scene(input);
         Scene.Current = scene;
         var start = StartScenes.Build(options.Scene);
-        ui = new CaptionUiPass(start.Caption, start.Subtitle);
-        ui.Initialize(start.Texts);
-        renderer = new SceneRenderer(ui);
+        UiDrawer.Initialize(start.Texts);
+        renderer = new SceneRenderer();
     }
 
     /// <summary>
@@ -85,9 +91,10 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// The frame: read the mouse and keys → tick the scene with the real frame time → draw the picture and show it
-    /// letterboxed → save the screenshot when its frame comes → stop on the close button, a quit request or the
-    /// frame limit. Every way out saves the preference store.
+    /// The frame: read the mouse and keys → tick the scene with the real frame time → let the sound output free its
+    /// finished voices → draw the picture and show it letterboxed (shaken while a vibration lasts) → save the
+    /// screenshot when its frame comes → stop on the close button, a quit request or the frame limit. Every way out
+    /// saves the preference store.
     /// </summary>
     private int RunFrames()
     {
@@ -95,26 +102,28 @@ internal sealed class DesktopHost : IDisposable
         {
             var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             input.Poll(box);
-            scene.Tick(Raylib.GetFrameTime());
-            DrawFrame(box);
+            var frameTime = Raylib.GetFrameTime();
+            scene.Tick(frameTime);
+            Sound.Output.Update(frameTime);
+            DrawFrame(box, shake.Next(frameTime) * box.Scale);
             frameCount++;
 
             if (options.ScreenshotPath is { } path && frameCount == options.ScreenshotFrame)
             {
                 var saved = SaveScreenshot(path);
-                SavePreferences();
+                Prefs.Save();
                 return saved ? 0 : 1;
             }
 
             if (Raylib.WindowShouldClose() || device.QuitRequested || frameCount == options.Frames)
             {
-                SavePreferences();
+                Prefs.Save();
                 return 0;
             }
         }
     }
 
-    private void DrawFrame(Letterbox box)
+    private void DrawFrame(Letterbox box, Vector2 shakeOffset)
     {
         Raylib.BeginTextureMode(picture);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -127,8 +136,22 @@ internal sealed class DesktopHost : IDisposable
         {
             // Render textures are stored bottom row first: a negative source height turns the picture upright.
             var source = new Rectangle(0f, 0f, Screen.DesignWidth, -Screen.DesignHeight);
-            var target = new Rectangle(box.OffsetX, box.OffsetY, box.PictureWidth, box.PictureHeight);
+            var target = new Rectangle(box.OffsetX + shakeOffset.X, box.OffsetY + shakeOffset.Y, box.PictureWidth, box.PictureHeight);
+
+            // The picture is opaque: copy it, never blend it with the bars behind.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(picture.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+
+        // The window's own buffer is read before it is shown: after EndDrawing it holds a stale frame.
+        if (options.WindowScreenshotPath is { } windowPath && frameCount + 1 == options.ScreenshotFrame)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            windowScreenshotSaved = Export(image, windowPath, "window", frameCount + 1);
         }
 
         Raylib.EndDrawing();
@@ -137,19 +160,25 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Writes the picture (not the window, so no bars) as a PNG at the full path given.</summary>
     private bool SaveScreenshot(string path)
     {
+        var image = Raylib.LoadImageFromTexture(picture.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        return Export(image, path, "picture", frameCount) && (options.WindowScreenshotPath is null || windowScreenshotSaved);
+    }
+
+    /// <summary>Exports and frees an image as a PNG at the full path of <paramref name="path"/>.</summary>
+    private static bool Export(Image image, string path, string what, long frame)
+    {
         var full = Path.GetFullPath(path);
         if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
         {
             Directory.CreateDirectory(folder);
         }
 
-        var image = Raylib.LoadImageFromTexture(picture.Texture);
-        Raylib.ImageFlipVertical(ref image);
         var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (ok)
         {
-            Log.Info($"Screenshot of frame {frameCount} saved to {full}");
+            Log.Info($"Screenshot ({what}) of frame {frame} saved to {full}");
         }
         else
         {
@@ -159,23 +188,13 @@ internal sealed class DesktopHost : IDisposable
         return ok;
     }
 
-    private static void SavePreferences()
-    {
-        try
-        {
-            Prefs.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not save the preferences: {e.Message}");
-        }
-    }
-
     public void Dispose()
     {
         renderer.Dispose();
-        ui.Shutdown();
+        UiDrawer.Shutdown();
         scene.Dispose();
+        (Sound.Output as IDisposable)?.Dispose();
+        Sound.Output = SilentAudioOutput.Instance;
         Raylib.UnloadRenderTexture(picture);
         Raylib.CloseWindow();
     }

@@ -7,14 +7,20 @@ using Wayliner.Engine.Storage;
 
 namespace Wayliner.Desktop.Hosting;
 
-/// <summary>The same start scene with no window: fixed 1/60 s frames, no input, nothing drawn.</summary>
+/// <summary>
+/// The same start scene with no window: fixed 1/60 s frames, no input, nothing drawn, the headless device (which
+/// records web addresses instead of opening them) and the same save data as a windowed run.
+/// </summary>
 internal static class HeadlessRun
 {
     public static int Run(Options options)
     {
-        var device = new LocalDesktopDevice(options.Language, PlatformKind.Headless);
+        var device = new HeadlessDevice
+        {
+            SystemLanguage = SystemLanguageDetector.FromOverride(options.Language) ?? SystemLanguageDetector.FromEnvironment(),
+        };
         Device.Services = device;
-        Prefs.Store = SaveData.OpenStore(options.DataDirectory);
+        Prefs.Store = PreferenceStoreLocator.Open(options.DataDirectory);
 
         var stop = false;
         void OnCancel(object? sender, ConsoleCancelEventArgs e)

@@ -3,9 +3,6 @@ using Wayliner.Engine.Core;
 
 namespace Wayliner.Desktop.Rendering3D;
 
-/// <summary>One corner of a ribbon: where it is and its colour.</summary>
-internal readonly record struct RibbonVertex(Vector3 Position, Color Color);
-
 /// <summary>
 /// A line renderer's points as a flat ribbon lying face up: as wide as the width at each point (start to end
 /// width by distance along the line), coloured likewise, lifted a little above the points so it sits on the ground
@@ -20,7 +17,7 @@ internal static class Ribbon
     private const float SamePoint = 1e-5f;
 
     /// <summary>Appends the ribbon's triangles (three vertices each) to <paramref name="triangles"/>.</summary>
-    public static void Build(IEnumerable<Vector3> points, float startWidth, float endWidth, Color startColor, Color endColor, List<RibbonVertex> triangles)
+    public static void Build(IEnumerable<Vector3> points, float startWidth, float endWidth, Color startColor, Color endColor, List<ColoredVertex> triangles)
     {
         var path = new List<Vector3>();
         foreach (var p in points)
@@ -45,8 +42,8 @@ internal static class Ribbon
         var length = along[^1];
         var lift = new Vector3(0f, Lift, 0f);
         var side = Vector3.UnitX;
-        var left = new RibbonVertex[path.Count];
-        var right = new RibbonVertex[path.Count];
+        var left = new ColoredVertex[path.Count];
+        var right = new ColoredVertex[path.Count];
         for (var i = 0; i < path.Count; i++)
         {
             var incoming = i > 0 ? Flat(path[i] - path[i - 1]) : Vector3.Zero;
@@ -72,8 +69,8 @@ internal static class Ribbon
             var t = length > 0f ? along[i] / length : 0f;
             var half = float.Lerp(startWidth, endWidth, t) * 0.5f * reach;
             var color = Color.Lerp(startColor, endColor, t);
-            left[i] = new RibbonVertex(path[i] + lift - side * half, color);
-            right[i] = new RibbonVertex(path[i] + lift + side * half, color);
+            left[i] = new ColoredVertex(path[i] + lift - side * half, color);
+            right[i] = new ColoredVertex(path[i] + lift + side * half, color);
         }
 
         for (var i = 0; i + 1 < path.Count; i++)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Wayliner.Desktop.Hosting;
+using Wayliner.Desktop.Drawing;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using EngineColor = Wayliner.Engine.Core.Color;
@@ -10,7 +10,8 @@ namespace Wayliner.Desktop.Rendering3D;
 /// <summary>
 /// Draws <see cref="Scene.Current"/> into the design-sized picture, camera by camera in depth order. For each camera:
 /// viewport and clear → opaque surfaces → contact shadows → line ribbons → see-through surfaces (far to near) →
-/// the interface pass for orthographic cameras. The engine's projection already puts +X on the right of the
+/// particles and trails (perspective cameras; orthographic ones leave them to the 2D kit) → the 2D kit
+/// (<see cref="UiDrawer"/>) for orthographic cameras. The engine's projection already puts +X on the right of the
 /// picture, so no mirroring is needed; only the triangle winding differs from OpenGL's (see <see cref="GpuMesh"/>).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -24,17 +25,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Elevation above the horizon, degrees, where a perspective camera's sky reaches its top colour.</summary>
     private const float SkyFullHeightDegrees = 12f;
 
-    private readonly IUiPass ui;
     private readonly LitShader shader = new();
     private readonly MeshCache meshes = new();
     private readonly List<MeshRenderer> meshRenderers = [];
     private readonly List<LineRenderer> lineRenderers = [];
+    private readonly List<Renderer> effects = [];
     private readonly List<MeshRenderer> visible = [];
     private readonly List<(MeshRenderer Renderer, float Depth)> seeThrough = [];
     private readonly List<WorldBounds> surfaces = [];
-    private readonly List<RibbonVertex> ribbon = [];
-
-    public SceneRenderer(IUiPass ui) => this.ui = ui;
+    private readonly List<ColoredVertex> flat = [];
 
     /// <summary>Draws every enabled camera of the current scene into <paramref name="target"/> (already bound).</summary>
     public void Draw(RenderTexture2D target)
@@ -45,7 +44,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawCamera(camera, target);
             if (camera.Orthographic)
             {
-                ui.Draw(camera);
+                UiDrawer.Draw(camera);
             }
         }
 
@@ -62,6 +61,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         meshRenderers.Clear();
         lineRenderers.Clear();
+        effects.Clear();
         foreach (var obj in Scene.Current.Objects)
         {
             if (!obj.ActiveInHierarchy || obj.IsDestroyed)
@@ -84,6 +84,10 @@ internal sealed class SceneRenderer : IDisposable
                 {
                     lineRenderers.Add(l);
                 }
+                else if (r is ParticleSystem or TrailRenderer)
+                {
+                    effects.Add(r);
+                }
             }
         }
     }
@@ -104,6 +108,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         Clear(camera);
+
+        // See-through things blend their colour but must leave the picture itself opaque: plain alpha blending
+        // would also thin the picture's own alpha wherever they are drawn.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
 
         LoadMatrices(camera.ProjectionMatrix, camera.ViewMatrix);
         Rlgl.EnableDepthTest();
@@ -148,11 +157,21 @@ internal sealed class SceneRenderer : IDisposable
             DrawMesh(m);
         }
 
+        if (!camera.Orthographic)
+        {
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            DrawEffects(camera);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
 
-        // Back to the picture's plain 2D state (full viewport, y-down pixels) for the interface pass and the next camera.
+        // Back to the picture's plain 2D state (full viewport, y-down pixels) for the 2D kit and the next camera.
         Raylib.EndTextureMode();
         Raylib.BeginTextureMode(target);
     }
@@ -310,6 +329,54 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.End();
     }
 
+    private void DrawEffects(Camera camera)
+    {
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        var eye = camera.Transform.Position;
+        foreach (var effect in effects)
+        {
+            if (!Layers.InMask(effect.GameObject.Layer, camera.CullingMask))
+            {
+                continue;
+            }
+
+            flat.Clear();
+            if (effect is ParticleSystem system)
+            {
+                foreach (var p in system.Particles)
+                {
+                    EffectGeometry.Particle(p, system.RenderMode, system.Material.Color, right, up, flat);
+                }
+            }
+            else if (effect is TrailRenderer trail)
+            {
+                EffectGeometry.Trail(trail.Points, trail.WidthAt, trail.ColorAt, trail.Material.Color, eye, flat);
+            }
+
+            DrawTriangles(flat);
+        }
+    }
+
+    /// <summary>Flat-coloured triangles through rlgl's batch (drawn at the next flush, with the current matrices).</summary>
+    private static void DrawTriangles(List<ColoredVertex> triangles)
+    {
+        if (triangles.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.CheckRenderBatchLimit(triangles.Count);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        foreach (var v in triangles)
+        {
+            Rlgl.Color4f(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+            Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+        }
+
+        Rlgl.End();
+    }
+
     private void DrawLines(Camera camera)
     {
         foreach (var line in lineRenderers)
@@ -319,23 +386,10 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            ribbon.Clear();
+            flat.Clear();
             var tint = line.Material.Color;
-            Ribbon.Build(line.WorldPositions(), line.StartWidth, line.EndWidth, line.StartColor * tint, line.EndColor * tint, ribbon);
-            if (ribbon.Count == 0)
-            {
-                continue;
-            }
-
-            Rlgl.CheckRenderBatchLimit(ribbon.Count);
-            Rlgl.Begin((int)DrawMode.Triangles);
-            foreach (var v in ribbon)
-            {
-                Rlgl.Color4f(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-                Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
-            }
-
-            Rlgl.End();
+            Ribbon.Build(line.WorldPositions(), line.StartWidth, line.EndWidth, line.StartColor * tint, line.EndColor * tint, flat);
+            DrawTriangles(flat);
         }
     }
 }

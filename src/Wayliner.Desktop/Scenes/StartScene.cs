@@ -1,4 +1,4 @@
 namespace Wayliner.Desktop.Scenes;
 
-/// <summary>What the host needs to know of a built start scene: a caption to draw and every text it can show.</summary>
-internal sealed record StartScene(string? Caption, string? Subtitle, IReadOnlyList<string> Texts);
+/// <summary>What the host needs to know of a built start scene: every text it can show, so fonts can hold their glyphs.</summary>
+internal sealed record StartScene(IReadOnlyList<string> Texts);

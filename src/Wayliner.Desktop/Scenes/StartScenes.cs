@@ -14,12 +14,12 @@ internal static class StartScenes
         ["demo"] = static () =>
         {
             DemoScene.Build();
-            return new StartScene(DemoScene.Title, DemoScene.Subtitle, [DemoScene.Title, DemoScene.Subtitle]);
+            return new StartScene(DemoScene.Texts);
         },
         ["axes"] = static () =>
         {
             OrientationScene.Build();
-            return new StartScene(null, null, []);
+            return new StartScene([]);
         },
     };
 

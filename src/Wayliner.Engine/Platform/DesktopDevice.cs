@@ -6,8 +6,8 @@ namespace Wayliner.Engine.Platform;
 
 /// <summary>
 /// The device services of a desktop computer: language from the locale settings (or the host's choice),
-/// network reachability from the network interfaces, no vibration, web addresses opened by the desktop's
-/// opener program, and a quit flag the host polls once per frame.
+/// network reachability from the network interfaces, vibration as an event the window turns into a short shake
+/// of the picture, web addresses opened by the desktop's opener program, and a quit flag the host polls once per frame.
 /// </summary>
 public sealed class DesktopDevice : IDeviceServices
 {
@@ -67,7 +67,8 @@ public sealed class DesktopDevice : IDeviceServices
         }
     }
 
-    public bool SupportsVibration => false;
+    /// <summary>A desktop "vibrates" by shaking the picture, so vibration is on offer.</summary>
+    public bool SupportsVibration => true;
 
     /// <summary>True once <see cref="Quit"/> was called; the host saves and closes at the end of the frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -75,9 +76,16 @@ public sealed class DesktopDevice : IDeviceServices
     /// <summary>Starts a program; the process start by default. Tests replace it to see what would run.</summary>
     internal Func<ProcessStartInfo, IDisposable?> StartProcess { get; set; } = Process.Start;
 
-    /// <summary>A desktop cannot vibrate: nothing happens.</summary>
+    /// <summary>Raised by <see cref="Vibrate"/> with the pulse length in milliseconds; the window host shakes the picture that long.</summary>
+    public event Action<long>? Vibrated;
+
+    /// <summary>Raises <see cref="Vibrated"/> for a pulse longer than 0 ms; nothing happens without a listener.</summary>
     public void Vibrate(long milliseconds)
     {
+        if (milliseconds > 0)
+        {
+            Vibrated?.Invoke(milliseconds);
+        }
     }
 
     /// <summary>

@@ -111,11 +111,8 @@ public sealed class ParticleSystem : Renderer, ISortedRenderer
 
     public bool IsPaused { get; private set; }
 
-    /// <summary>
-    /// Not destroyed and still emitting or with live particles. (Through a <see cref="Component"/> reference the
-    /// name means only "not destroyed".)
-    /// </summary>
-    public new bool IsAlive => base.IsAlive && (IsEmitting || particles.Count > 0);
+    /// <summary>Not destroyed and still emitting or with live particles.</summary>
+    public bool HasParticlesOrEmits => IsAlive && (IsEmitting || particles.Count > 0);
 
     /// <summary>Seconds into the current cycle.</summary>
     public float Time { get; private set; }

@@ -30,7 +30,7 @@ public abstract class Component
     /// <summary>True once the component (or its object) has been destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>False for a destroyed component, so `if (component)`-style checks read naturally as <c>component.IsAlive()</c>.</summary>
+    /// <summary>False once the component or its object has been destroyed.</summary>
     public bool IsAlive => !IsDestroyed && gameObject is { IsDestroyed: false };
 
     internal void Attach(GameObject owner) => gameObject = owner;

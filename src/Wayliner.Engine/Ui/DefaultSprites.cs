@@ -17,7 +17,7 @@ public static class DefaultSprites
             BevelColor = UiPalette.GreenDark,
             Gloss = 0.35f,
             Shadow = SpriteShadow.Soft,
-            Label = "決定",
+            Label = "OK",
             LabelSize = 44f,
             LabelOutlineColor = UiPalette.Darken(UiPalette.GreenDark, 0.2f),
             LabelOutlineWidth = 3f,

@@ -2,18 +2,22 @@ using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Ui;
 
 namespace Wayliner.Game.Content;
 
 /// <summary>
 /// The picture shown until the stage exists: a lit road running away from the camera (+Z) with lane marks, little
 /// capsule figures, crates, a ball, a traffic cone, trees, a drawn route to a see-through goal ring, the stage camera
-/// looking down the road and the interface camera above it.
+/// looking down the road, and the interface camera with the title over it.
 /// </summary>
 public static class DemoScene
 {
     public const string Title = "Wayliner";
     public const string Subtitle = "draw a route, lead the way";
+
+    /// <summary>Every text the demo shows.</summary>
+    public static readonly IReadOnlyList<string> Texts = [Title, Subtitle];
 
     private const float RoadTop = 0.1f;
 
@@ -87,6 +91,46 @@ public static class DemoScene
         var goal = Shape(root, "Goal", PrimitiveType.Cylinder, new(0.4f, RoadTop + 0.3f, 19f), new(2.6f, 0.3f, 2.6f), new Color(1f, 0.86f, 0.3f, 0.4f));
         goal.GetComponent<MeshRenderer>()!.Material.SetColor("_EmissionColor", new Color(0.3f, 0.24f, 0.05f));
         Shape(root, "GoalPad", PrimitiveType.Cylinder, new(0.4f, RoadTop + 0.01f, 19f), new(2.6f, 0.01f, 2.6f), new Color(1f, 0.9f, 0.5f));
+        BuildGoalEffects(root, new Vector3(0.4f, RoadTop, 19f));
+    }
+
+    /// <summary>Sparkles rising from the goal, and a little light circling it with a trail.</summary>
+    private static void BuildGoalEffects(Transform root, Vector3 goal)
+    {
+        var sparkles = new GameObject("GoalSparkles");
+        sparkles.Transform.SetParent(root, false);
+        sparkles.Transform.LocalPosition = goal;
+        var particles = sparkles.AddComponent<ParticleSystem>();
+        particles.Loop = true;
+        particles.RandomSeed = 7;
+        particles.EmissionRate = 24f;
+        particles.StartLifetime = new FloatRange(1.1f, 1.8f);
+        particles.StartSpeed = new FloatRange(0.8f, 1.6f);
+        particles.StartSize = new FloatRange(0.22f, 0.4f);
+        particles.Radius = 1.1f;
+        particles.ConeAngle = 12f;
+        particles.Gravity = new Vector3(0f, -0.35f, 0f);
+        particles.StartColor = new ColorRange(new Color(1f, 0.95f, 0.6f), new Color(1f, 0.75f, 0.35f));
+        particles.EndColor = Color.White.WithAlpha(0f);
+        particles.EndSize = 0.4f;
+        particles.Simulate(1.5f);
+
+        var pivot = new GameObject("GoalOrbit");
+        pivot.Transform.SetParent(root, false);
+        pivot.Transform.LocalPosition = goal + new Vector3(0f, 0.9f, 0f);
+        var spin = pivot.AddComponent<DemoBob>();
+        spin.Height = 0.25f;
+        spin.Period = 1.6f;
+        spin.TurnSpeed = 150f;
+        var light = Shape(pivot.Transform, "OrbitLight", PrimitiveType.Sphere, new(1.5f, 0f, 0f), new(0.3f), new Color(1f, 1f, 0.85f));
+        light.GetComponent<MeshRenderer>()!.Material.SetColor("_EmissionColor", new Color(0.6f, 0.5f, 0.2f));
+        var trail = light.AddComponent<TrailRenderer>();
+        trail.Time = 0.6f;
+        trail.StartWidth = 0.3f;
+        trail.EndWidth = 0f;
+        trail.StartColor = new Color(1f, 0.95f, 0.6f, 0.9f);
+        trail.EndColor = new Color(1f, 0.5f, 0.7f, 0f);
+        trail.MinVertexDistance = 0.05f;
     }
 
     private static void BuildFigures(Transform root)
@@ -148,6 +192,25 @@ public static class DemoScene
         interfaceCamera.ClearFlags = CameraClearFlags.Depth;
         interfaceCamera.Depth = 10f;
         interfaceCamera.CullingMask = 1 << Layers.Ui;
+
+        // Interface units are design pixels with the origin at the screen centre, y up.
+        Text(ui.Transform, Title, 104f, Screen.DesignHeight * 0.5f - 200f, 7f);
+        Text(ui.Transform, Subtitle, 34f, Screen.DesignHeight * 0.5f - 290f, 4f);
+    }
+
+    private static void Text(Transform parent, string text, float size, float y, float outline)
+    {
+        var obj = new GameObject("Title") { Layer = Layers.Ui };
+        obj.Transform.SetParent(parent, false);
+        obj.Transform.LocalPosition = new Vector3(0f, y, 100f);
+        var mesh = obj.AddComponent<TextMesh>();
+        mesh.Text = text;
+        mesh.FontSize = size;
+        mesh.Color = Color.White;
+        mesh.OutlineColor = UiPalette.Ink;
+        mesh.OutlineWidth = outline;
+        mesh.ShadowColor = UiPalette.Ink.WithAlpha(0.35f);
+        mesh.ShadowOffset = new Vector2(0f, -outline);
     }
 
     private static GameObject Shape(Transform parent, string name, PrimitiveType type, Vector3 position, Vector3 scale, Color color, bool shadow = false)

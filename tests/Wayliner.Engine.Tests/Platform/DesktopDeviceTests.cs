@@ -107,13 +107,18 @@ public sealed class DesktopDeviceTests
     }
 
     [Fact]
-    public void ADesktopCannotVibrateAndQuitOnlyRaisesTheFlag()
+    public void ADesktopVibratesThroughItsEventAndQuitOnlyRaisesTheFlag()
     {
         var device = new DesktopDevice();
+        device.Vibrate(30); // no listener yet: nothing happens
+        var pulses = new List<long>();
+        device.Vibrated += pulses.Add;
 
-        Assert.False(device.SupportsVibration);
+        Assert.True(device.SupportsVibration);
         Assert.Equal(PlatformKind.Desktop, device.Platform);
         device.Vibrate(100);
+        device.Vibrate(0);
+        Assert.Equal([100L], pulses);
         Assert.False(device.QuitRequested);
         device.Quit();
         Assert.True(device.QuitRequested);

@@ -31,7 +31,7 @@ public sealed class ParticleSystemTests
         host.Step();
         Assert.Equal(30, system.ParticleCount);
         Assert.All(system.Particles, p => Assert.InRange(p.Lifetime, 0.5f, 1f));
-        Assert.True(system.IsAlive);
+        Assert.True(system.HasParticlesOrEmits);
 
         host.Run(0.45f);
         Assert.Equal(30, system.ParticleCount);
@@ -39,7 +39,7 @@ public sealed class ParticleSystemTests
 
         host.Run(0.6f);
         Assert.Equal(0, system.ParticleCount);
-        Assert.False(system.IsAlive);
+        Assert.False(system.HasParticlesOrEmits);
         Assert.False(system.IsPlaying);
     }
 
@@ -159,7 +159,7 @@ public sealed class ParticleSystemTests
         Time.TimeScale = 0f;
         host.Run(1f);
         Assert.Equal(8 - expectedAfter, system.ParticleCount);
-        Assert.Equal(!unscaled, system.IsAlive);
+        Assert.Equal(!unscaled, system.HasParticlesOrEmits);
     }
 
     [Fact]

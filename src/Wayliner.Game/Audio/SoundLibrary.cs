@@ -1,0 +1,55 @@
+using Wayliner.Engine.Audio;
+
+namespace Wayliner.Game.Audio;
+
+/// <summary>
+/// Where the game's sound clips come from: each clip name maps to a synthesised clip, built the first time it is
+/// asked for and kept for the rest of the process, so loading by name is fast and needs no files or sound device.
+/// Only the sound effects exist; the game ships no music and no voices.
+/// </summary>
+public static class SoundLibrary
+{
+    /// <summary>Prefix of the effect clip names: "se_button_common", "se_coin", …</summary>
+    public const string SE_PREFIX = "se_";
+
+    private static readonly Dictionary<string, AudioManager.SE_INDEX> SeByName = Enumerable
+        .Range(0, (int)AudioManager.SE_INDEX.MAX_NUM)
+        .Select(i => (AudioManager.SE_INDEX)i)
+        .ToDictionary(SeClipName, i => i, StringComparer.Ordinal);
+
+    private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+
+    /// <summary>The clip names of the effects in index order, as the audio manager's effect name list holds them.</summary>
+    public static IReadOnlyList<string> SeClipNames { get; } =
+        [.. Enumerable.Range(0, (int)AudioManager.SE_INDEX.MAX_NUM).Select(i => SeClipName((AudioManager.SE_INDEX)i))];
+
+    /// <summary>The clip name of one effect: the prefix and the index name in lower case.</summary>
+    public static string SeClipName(AudioManager.SE_INDEX _seIndex) => SE_PREFIX + _seIndex.ToString().ToLowerInvariant();
+
+    /// <summary>True when a clip of this name can be loaded.</summary>
+    public static bool Exists(string _name) => SeByName.ContainsKey(_name);
+
+    /// <summary>
+    /// The clip of that name, synthesised on first use and then shared; null for a name the library does not hold.
+    /// </summary>
+    public static AudioClip? Load(string _name)
+    {
+        lock (Gate)
+        {
+            if (Cache.TryGetValue(_name, out var clip))
+            {
+                return clip;
+            }
+
+            if (!SeByName.TryGetValue(_name, out var index))
+            {
+                return null;
+            }
+
+            clip = SeRecipes.Build(index, _name);
+            Cache[_name] = clip;
+            return clip;
+        }
+    }
+}
