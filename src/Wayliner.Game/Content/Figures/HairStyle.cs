@@ -1,0 +1,19 @@
+namespace Wayliner.Game.Content.Figures;
+
+/// <summary>How a figure's hair is shaped.</summary>
+public enum HairStyle
+{
+    None,
+    Short,
+    Spiky,
+    Long,
+    Ponytail,
+    Pigtails,
+    Bun,
+    Afro,
+    Mohawk,
+    Bob,
+
+    /// <summary>Bald on top with tufts above the ears.</summary>
+    Tufts,
+}
