@@ -26,6 +26,7 @@ internal sealed class GameSession : IDisposable
 
     private readonly LogCapture log = Log.Capture();
     private readonly IAudioOutput savedOutput = Sound.Output;
+    private readonly Random savedRandom = CalcManager.RandomSource;
 
     private GameSession(int level, TestStage? stage, bool play)
     {
@@ -124,6 +125,7 @@ internal sealed class GameSession : IDisposable
         }
 
         Sound.Output = savedOutput;
+        CalcManager.RandomSource = savedRandom;
         Device.Services = new HeadlessDevice();
         log.Dispose();
         Reset();
