@@ -107,8 +107,10 @@ public sealed class TouchHelper : SingletonCustom<TouchHelper>
             }
             else if (CheckTouchDown(half))
             {
+                // The wait counts from this tap (the timer starts at its limit, which would end the first wait at once).
                 arrayIsDoubleTap[h] = false;
                 arrayStartDoubleTap[h] = true;
+                arrayPrevTouchTime[h] = 0f;
             }
         }
     }
