@@ -20,6 +20,11 @@ public static class GameRoot
         MainGameScreen.Register();
         StageLayoutInstaller.Install();
 
+        // Characters pass through each other: a follower running beside its leader must not shove a waiting
+        // character out of the leader's reach, and a chain bunched up at a high five must not push itself apart.
+        var targetLayer = GameDataParams.ConvertLayerNo(GameDataParams.LAYER_TARGET);
+        Engine.Simulation.Physics.IgnoreLayerCollision(targetLayer, targetLayer);
+
         var root = new GameObject("GameRoot");
         root.AddComponent<SceneManager>();
         new GameObject("AudioManager").AddComponent<AudioManager>();

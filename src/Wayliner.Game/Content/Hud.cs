@@ -136,6 +136,9 @@ internal static class Hud
         var playText = Make.Text(play.Transform, "Text", "PLAY", new Vector3(28f, 0f, 0f), 56f, Color.White, 22);
         playText.OutlineColor = UiPalette.OrangeDark;
         playText.OutlineWidth = 5f;
+
+        // Hidden until the scene driver chooses the title for the screen's mode.
+        root.SetActive(false);
         return title;
     }
 }

@@ -86,12 +86,12 @@ public static class MainGameScreen
 
     private static CameraManager BuildCameraRig(Transform parent)
     {
-        var anchor = Make.Child(parent, "CameraMoveAnchor", new Vector3(0f, 15f, -4.5f));
+        var anchor = Make.Child(parent, "CameraMoveAnchor", new Vector3(0f, 14f, -8f));
         var cameraObj = Make.Child(anchor.Transform, "StageCamera", Vector3.Zero);
         cameraObj.Tag = "MainCamera";
-        cameraObj.Transform.LocalEulerAngles = new Vector3(50f, 0f, 0f);
+        cameraObj.Transform.LocalEulerAngles = new Vector3(38f, 0f, 0f);
         var camera = cameraObj.AddComponent<Wayliner.Engine.Rendering.Camera>();
-        camera.FieldOfView = 60f;
+        camera.FieldOfView = 55f;
         camera.NearClipPlane = 0.3f;
         camera.FarClipPlane = 300f;
         camera.CullingMask = Layers.All & ~(1 << Layers.Ui);
@@ -119,11 +119,11 @@ public static class MainGameScreen
     {
         var obj = Make.Child(parent, "DrawLine", new Vector3(0f, 0.02f, 0f));
         var line = obj.AddComponent<LineRenderer>();
-        line.StartWidth = 0.28f;
-        line.EndWidth = 0.28f;
+        line.StartWidth = 0.32f;
+        line.EndWidth = 0.32f;
         line.StartColor = Color.White;
         line.EndColor = Color.White;
-        line.Material = new Material("Route", new Color(1f, 0.93f, 0.35f)) { Unlit = true };
+        line.Material = new Material("Route", new Color(1f, 0.42f, 0.62f)) { Unlit = true };
         return line;
     }
 }
