@@ -15,7 +15,11 @@ public class OptionsParserTests
         Assert.Null(o.ScreenshotPath);
         Assert.Equal(Options.DefaultScreenshotFrame, o.ScreenshotFrame);
         Assert.Equal((450, 800), (o.WindowWidth, o.WindowHeight));
-        Assert.Equal("demo", o.Scene);
+        Assert.Equal("game", o.Scene);
+        Assert.Null(o.Stage);
+        Assert.False(o.Play);
+        Assert.Empty(o.Strokes);
+        Assert.False(o.Report);
         Assert.Null(o.Language);
         Assert.Null(o.DataDirectory);
     }
@@ -36,6 +40,10 @@ public class OptionsParserTests
     [InlineData(new[] { "--window", "400X1000" }, "WindowHeight", 1000)]
     [InlineData(new[] { "--scene", "axes" }, "Scene", "axes")]
     [InlineData(new[] { "--help" }, "ShowHelp", true)]
+    [InlineData(new[] { "--stage", "3" }, "Stage", 3)]
+    [InlineData(new[] { "--stage", "-4" }, "Stage", -4)]
+    [InlineData(new[] { "--play" }, "Play", true)]
+    [InlineData(new[] { "--report" }, "Report", true)]
     public void ReadsEachOption(string[] args, string property, object expected) =>
         Assert.Equal(expected, typeof(Options).GetProperty(property)!.GetValue(Parse(args)));
 
@@ -58,11 +66,28 @@ public class OptionsParserTests
     [InlineData(new[] { "--headless", "--window", "400x600" }, "--window cannot be used with --headless")]
     [InlineData(new[] { "--screenshot-at", "10" }, "needs --screenshot")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "10" }, "comes after the last frame")]
+    [InlineData(new[] { "--stage", "two" }, "--stage needs a whole number")]
+    [InlineData(new[] { "--stage", "4.5" }, "--stage needs a whole number")]
+    [InlineData(new[] { "--draw", "1,2 3" }, "is not a point x,z")]
+    [InlineData(new[] { "--draw", "1,2,3" }, "is not a point x,z")]
+    [InlineData(new[] { "--draw", "a,b" }, "is not a point x,z")]
+    [InlineData(new[] { "--draw", "1e9,0" }, "is not a point x,z")]
+    [InlineData(new[] { "--draw", "  " }, "at least one point")]
+    [InlineData(new[] { "--play", "--play" }, "given twice")]
     public void RefusesBadCommandLinesWithAReason(string[] args, string reason)
     {
         var result = OptionsParser.Parse(args);
         Assert.Null(result.Options);
         Assert.Contains(reason, result.Error);
+    }
+
+    [Fact]
+    public void Each_draw_option_is_one_stroke_in_order()
+    {
+        var o = Parse("--draw", "0,8 0.8,15", "--draw=-1.5,26");
+        Assert.Equal(2, o.Strokes.Count);
+        Assert.Equal([new System.Numerics.Vector3(0f, 0f, 8f), new System.Numerics.Vector3(0.8f, 0f, 15f)], o.Strokes[0]);
+        Assert.Equal([new System.Numerics.Vector3(-1.5f, 0f, 26f)], o.Strokes[1]);
     }
 
     /// <summary>The README's command-line table and the parser must list the same options.</summary>

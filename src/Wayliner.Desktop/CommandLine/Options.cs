@@ -38,4 +38,16 @@ internal sealed class Options
     public string Scene { get; set; } = Scenes.StartScenes.Default;
 
     public bool ShowHelp { get; set; }
+
+    /// <summary>The level to play this run; null plays the stored level.</summary>
+    public int? Stage { get; set; }
+
+    /// <summary>Start the run at once (the recording mode), without the title.</summary>
+    public bool Play { get; set; }
+
+    /// <summary>Strokes to draw with a scripted pointer once drawing is allowed, stage points x, z.</summary>
+    public List<System.Numerics.Vector3[]> Strokes { get; } = [];
+
+    /// <summary>Print one JSON line when the run is decided; a headless run then quits.</summary>
+    public bool Report { get; set; }
 }

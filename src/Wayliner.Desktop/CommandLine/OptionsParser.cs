@@ -32,6 +32,10 @@ internal static class OptionsParser
             o.WindowGiven = true;
         }),
         new("--scene", Scenes.StartScenes.NamesForHelp, "the built-in scene to show (default " + Scenes.StartScenes.Default + ")", (o, v) => o.Scene = SceneName(v)),
+        new("--stage", "L", "play stage level L this run (a negative L plays the bonus stage after level -L)", (o, v) => o.Stage = Level(v)),
+        new("--play", null, "start the run at once, without the title", (o, _) => o.Play = true),
+        new("--draw", "\"x,z x,z ...\"", "once drawing is allowed, draw a stroke through these stage points (repeat for a second leader)", (o, v) => o.Strokes.Add(Stroke(v))) { Repeatable = true },
+        new("--report", null, "print one JSON line when the run is decided (headless: then quit)", (o, _) => o.Report = true),
         new("--help", null, "this list", (o, _) => o.ShowHelp = true),
     ];
 
@@ -55,7 +59,7 @@ internal static class OptionsParser
 
                 var row = Array.Find(Rows, s => s.Name == arg)
                     ?? throw new OptionException(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}");
-                if (!seen.Add(row.Name))
+                if (!seen.Add(row.Name) && !row.Repeatable)
                 {
                     throw new OptionException($"{row.Name} is given twice");
                 }
@@ -150,6 +154,14 @@ internal static class OptionsParser
         return n;
     }
 
+    private static int Level(string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n is >= -99999 and <= 99999
+            ? n
+            : throw new OptionException($"--stage needs a whole number (a level, negative for a bonus stage), not \"{value}\"");
+
+    private static System.Numerics.Vector3[] Stroke(string value) =>
+        Game.Core.RouteScript.Parse(value, out var error) ?? throw new OptionException($"--draw: {error}");
+
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new OptionException($"{name} needs a value") : value;
 
@@ -180,7 +192,11 @@ internal static class OptionsParser
         throw new OptionException($"--window needs WIDTHxHEIGHT, such as 450x800, not \"{value}\"");
     }
 
-    private sealed record OptionRow(string Name, string? Placeholder, string Help, Action<Options, string> Apply);
+    private sealed record OptionRow(string Name, string? Placeholder, string Help, Action<Options, string> Apply)
+    {
+        /// <summary>The option may be given more than once (each use adds a value).</summary>
+        public bool Repeatable { get; init; }
+    }
 
     private sealed class OptionException(string message) : Exception(message);
 }

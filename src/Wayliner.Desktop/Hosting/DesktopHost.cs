@@ -12,6 +12,8 @@ using Wayliner.Engine.Platform;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
+using Wayliner.Engine.Controls;
+using Wayliner.Game.Core;
 using Sound = Wayliner.Engine.Audio.Sound;
 
 namespace Wayliner.Desktop.Hosting;
@@ -30,6 +32,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly DesktopDevice device;
     private bool windowScreenshotSaved;
     private readonly RaylibInputSource input = new();
+    private readonly ScriptedInputSource pointerScript = new();
+    private readonly RunReport? report;
     private readonly Scene scene;
     private readonly SceneRenderer renderer;
     private readonly RenderTexture2D picture;
@@ -48,9 +52,18 @@ internal sealed class DesktopHost : IDisposable
         picture = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
         Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
 
-        scene = new Scene(input);
+        scene = new Scene(new OverlayInputSource(input, pointerScript));
         Scene.Current = scene;
-        var start = StartScenes.Build(options.Scene);
+        StartScene start;
+        if (options.Scene == StartScenes.Game)
+        {
+            (start, report) = GameStart.Build(options, pointerScript);
+        }
+        else
+        {
+            start = StartScenes.Build(options.Scene);
+        }
+
         UiDrawer.Initialize(start.Texts);
         renderer = new SceneRenderer();
     }
@@ -111,12 +124,14 @@ internal sealed class DesktopHost : IDisposable
             if (options.ScreenshotPath is { } path && frameCount == options.ScreenshotFrame)
             {
                 var saved = SaveScreenshot(path);
+                report?.Flush();
                 Prefs.Save();
                 return saved ? 0 : 1;
             }
 
             if (Raylib.WindowShouldClose() || device.QuitRequested || frameCount == options.Frames)
             {
+                report?.Flush();
                 Prefs.Save();
                 return 0;
             }

@@ -4,6 +4,7 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.Storage;
+using Wayliner.Game.Core;
 
 namespace Wayliner.Desktop.Hosting;
 
@@ -33,7 +34,16 @@ internal static class HeadlessRun
         try
         {
             using var host = new HeadlessHost();
-            StartScenes.Build(options.Scene);
+            RunReport? report = null;
+            if (options.Scene == StartScenes.Game)
+            {
+                report = GameStart.Build(options, host.Input).Report;
+            }
+            else
+            {
+                StartScenes.Build(options.Scene);
+            }
+
             long frames = 0;
             while (!stop && !device.QuitRequested && frames != options.Frames)
             {
@@ -41,6 +51,7 @@ internal static class HeadlessRun
                 frames++;
             }
 
+            report?.Flush();
             Prefs.Save();
             Log.Info($"Ran {frames} frame(s) headless.");
             return 0;

@@ -5,9 +5,9 @@ namespace Wayliner.Desktop.Scenes;
 /// <summary>The scenes the program can start in, by the name --scene takes.</summary>
 internal static class StartScenes
 {
-    public const string Default = "demo";
+    public const string Default = "game";
 
-    public const string NamesForHelp = "demo|axes";
+    public const string NamesForHelp = "game|demo|axes";
 
     private static readonly Dictionary<string, Func<StartScene>> Builders = new(StringComparer.Ordinal)
     {
@@ -23,7 +23,10 @@ internal static class StartScenes
         },
     };
 
-    public static bool IsKnown(string name) => Builders.ContainsKey(name);
+    /// <summary>The game itself; built by <see cref="GameStart"/>, which needs the command line.</summary>
+    public const string Game = "game";
+
+    public static bool IsKnown(string name) => name == Game || Builders.ContainsKey(name);
 
     /// <summary>Builds the named scene's objects in the current scene.</summary>
     public static StartScene Build(string name) => Builders[name]();

@@ -25,6 +25,15 @@ public static class Resources
 
     public static void Register(string name, Func<GameObject> build) => Register(new Template(name, build));
 
+    /// <summary>Forgets a registered template; false when none had that name.</summary>
+    public static bool Unregister(string name)
+    {
+        lock (Gate)
+        {
+            return Templates.Remove(name);
+        }
+    }
+
     /// <summary>The template of that name, or null (with a warning) when none is registered.</summary>
     public static Template? Load(string name)
     {

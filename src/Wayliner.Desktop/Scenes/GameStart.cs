@@ -1,0 +1,36 @@
+using Wayliner.Desktop.CommandLine;
+using Wayliner.Engine.Controls;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Content;
+using Wayliner.Game.Core;
+
+namespace Wayliner.Desktop.Scenes;
+
+/// <summary>Starts the game itself with the command line's stage, play, draw and report choices.</summary>
+internal static class GameStart
+{
+    /// <summary>Seconds a headless reported run goes on after it is decided (the result screen opens within 6).</summary>
+    private const float HeadlessQuitAfter = 7f;
+
+    public static (StartScene Scene, RunReport? Report) Build(Options options, ScriptedInputSource pointer)
+    {
+        DebugSettings.StageOverride = options.Stage;
+        DebugSettings.IsRecordingMode = options.Play;
+        var root = GameRoot.Create();
+        var script = root.AddComponent<RouteScript>();
+        script.Pointer = pointer;
+        foreach (var stroke in options.Strokes)
+        {
+            script.Add(stroke);
+        }
+
+        RunReport? report = null;
+        if (options.Report)
+        {
+            report = root.AddComponent<RunReport>();
+            report.QuitAfter = options.Headless ? HeadlessQuitAfter : -1f;
+        }
+
+        return (new StartScene(GameTexts.All), report);
+    }
+}

@@ -1,0 +1,34 @@
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Ads;
+using Wayliner.Game.Audio;
+using Wayliner.Game.Content.Stages;
+using Wayliner.Game.Core;
+using Wayliner.Game.Scenes;
+
+namespace Wayliner.Game.Content;
+
+/// <summary>
+/// What lives for the whole run: the scene manager (which builds the first screen when it starts), the audio manager
+/// and the advertising layer. Create it once, in the scene the host runs.
+/// </summary>
+public static class GameRoot
+{
+    public static GameObject Create()
+    {
+        ProjectSettings.DefineLayers();
+        HudSprites.Register();
+        MainGameScreen.Register();
+        StageLayoutInstaller.Install();
+
+        // Characters pass through each other: a follower running beside its leader must not shove a waiting
+        // character out of the leader's reach, and a chain bunched up at a high five must not push itself apart.
+        var targetLayer = GameDataParams.ConvertLayerNo(GameDataParams.LAYER_TARGET);
+        Engine.Simulation.Physics.IgnoreLayerCollision(targetLayer, targetLayer);
+
+        var root = new GameObject("GameRoot");
+        root.AddComponent<SceneManager>();
+        new GameObject("AudioManager").AddComponent<AudioManager>();
+        new GameObject("AdManager").AddComponent<AdManager>();
+        return root;
+    }
+}

@@ -1,0 +1,359 @@
+using System.Collections;
+using System.Numerics;
+using Wayliner.Engine.Core;
+using Wayliner.Engine.Rendering;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Simulation;
+using Wayliner.Engine.Timing;
+using Wayliner.Game.Cameras;
+using Wayliner.Game.Core;
+using Wayliner.Game.Hud;
+using Wayliner.Game.Route;
+using Wayliner.Game.Progress;
+using Wayliner.Game.TouchInput;
+
+namespace Wayliner.Game.Crowd;
+
+/// <summary>The drawing half: one route per leader, drawn with touch slot 0 under the ink limit.</summary>
+public sealed partial class PlayerManager
+{
+    /// <summary>Half size of the goal-area test box at a route's end point.</summary>
+    private const float GOAL_CHECK_DRAW = 0.25f;
+
+    /// <summary>Half size of the goal-area test box at a leader's position.</summary>
+    private const float GOAL_CHECK_LEADER = 0.75f;
+
+    /// <summary>A stroke starts when the touch is this close to a leader on the screen, interface units.</summary>
+    private const float DRAW_START_DISTANCE = 150f;
+
+    private static readonly Color SecondLineColor = new(0.6f, 1f, 0f, 1f);
+
+    private LineRenderer[] drawLines = [];
+    private int lineNo;
+    private bool[] isLineDrawed = [];
+    private int linePosIndex;
+    private Vector3 prevLinePos;
+    private bool isDrawLine;
+    private bool isTouch;
+    private bool isDrawStart;
+    private readonly float[] lineAlpha = new float[4];
+    private readonly Routine?[] lineFades = new Routine?[4];
+
+    /// <summary>The template line; its start width is the line width and the radius of the drawing cast.</summary>
+    public LineRenderer? drawLine { get; set; }
+
+    /// <summary>The routes, one per leader.</summary>
+    public LineRenderer[] DrawLines => drawLines;
+
+    public int LineNo => lineNo;
+
+    public bool IsTouch => isTouch;
+
+    public bool IsDrawLine => isDrawLine;
+
+    public bool[] IsLineDrawed => isLineDrawed;
+
+    /// <summary>Prepares the crowd for drawing; called when the run starts.</summary>
+    public void DrawStart()
+    {
+        Log.Info("DrawStart");
+        if (player.Count > 0 && player[0].Rigid is { } body)
+        {
+            body.IsKinematic = false;
+        }
+
+        stateDelay = 0f;
+        foreach (var leader in player)
+        {
+            leader.startPos = leader.Transform.Position;
+        }
+    }
+
+    /// <summary>Tutorial loop start: the current line is emptied and shown.</summary>
+    public void TutorialDrawLineStart()
+    {
+        ResetDrawLine();
+        if (CurrentLine is { } line)
+        {
+            line.Visible = true;
+        }
+    }
+
+    /// <summary>Tutorial loop end: the current line is emptied and hidden.</summary>
+    public void TutorialDrawLineEnd()
+    {
+        ResetDrawLine();
+        if (CurrentLine is { } line)
+        {
+            line.Visible = false;
+        }
+    }
+
+    /// <summary>Empties the current line.</summary>
+    public void ResetDrawLine()
+    {
+        linePosIndex = 0;
+        CurrentLine?.SetPositions([]);
+    }
+
+    /// <summary>The length of line <paramref name="_no"/>: the sum of its segments.</summary>
+    public float CalcDrawLength(int _no)
+    {
+        if (_no < 0 || _no >= drawLines.Length)
+        {
+            return 0f;
+        }
+
+        var points = drawLines[_no].Positions;
+        var length = 0f;
+        for (var i = 1; i < points.Count; i++)
+        {
+            length += Vector3.Distance(points[i - 1], points[i]);
+        }
+
+        return length;
+    }
+
+    /// <summary>
+    /// True when a box around <paramref name="_pos"/> (half size 0.25 for a route's end point, 0.75 for a leader)
+    /// overlaps a goal-check collider, triggers included.
+    /// </summary>
+    public bool CheckInGoalArea(Vector3 _pos, bool _stateDraw)
+    {
+        var half = _stateDraw ? GOAL_CHECK_DRAW : GOAL_CHECK_LEADER;
+        var hits = Physics.OverlapBox(_pos, new Vector3(half), Quaternion.Identity,
+            GameDataParams.ConvertLayerMask(GameDataParams.LAYER_GOAL_CHECK), QueryTriggers.Collide);
+        if (hits.Length == 0)
+        {
+            Log.Info("ゴールエリア外");
+            return false;
+        }
+
+        return true;
+    }
+
+    private LineRenderer? CurrentLine => lineNo >= 0 && lineNo < drawLines.Length ? drawLines[lineNo] : null;
+
+    private void InitDrawLine()
+    {
+        if (drawLine is null)
+        {
+            Log.Error("PlayerManager: the template line is nothing");
+            drawLines = [];
+            isLineDrawed = [];
+            return;
+        }
+
+        drawLine.Visible = false;
+        drawLine.SetPositions([]);
+        drawLines = new LineRenderer[player.Count];
+        drawLines[0] = drawLine;
+        for (var i = 1; i < drawLines.Length; i++)
+        {
+            var obj = new GameObject(drawLine.Name + "_" + i) { Layer = drawLine.GameObject.Layer };
+            obj.Transform.SetParent(drawLine.Transform.Parent, worldPositionStays: false);
+            obj.Transform.SetPositionAndRotation(drawLine.Transform.Position, drawLine.Transform.Rotation);
+            var line = obj.AddComponent<LineRenderer>();
+            line.Material = drawLine.Material.Clone();
+            line.StartWidth = drawLine.StartWidth;
+            line.EndWidth = drawLine.EndWidth;
+            line.StartColor = drawLine.StartColor;
+            line.EndColor = drawLine.EndColor;
+            line.UseWorldSpace = drawLine.UseWorldSpace;
+            line.Visible = false;
+            if (i == 1)
+            {
+                line.Material.SetColor(Material.MainColorProperty, SecondLineColor);
+            }
+
+            drawLines[i] = line;
+        }
+
+        isLineDrawed = new bool[drawLines.Length];
+        for (var i = 0; i < lineAlpha.Length; i++)
+        {
+            lineAlpha[i] = 1f;
+        }
+    }
+
+    /// <summary>One frame of drawing, in the flow state DRAW_ROUTE.</summary>
+    private void StateDrawRoute()
+    {
+        var touch = TouchManager.Instance;
+        if (touch is null || drawLines.Length == 0)
+        {
+            return;
+        }
+
+        if (isTouch && !touch.TouchFlg(0))
+        {
+            CompDrawRoute();
+            return;
+        }
+
+        var touchPos = touch.GetTouchPos(TouchManager.TOUCH_TYPE.MAX, 0);
+        if (!isTouch && touch.TouchFlg(0))
+        {
+            for (var p = 0; p < player.Count; p++)
+            {
+                var onInterface = ToInterface(player[p].Transform.Position);
+                if (onInterface is { } pos && Vector2.Distance(new Vector2(pos.X, pos.Y), new Vector2(touchPos.X, touchPos.Y)) <= DRAW_START_DISTANCE)
+                {
+                    lineNo = p;
+                    isDrawLine = true;
+                    isTouch = true;
+                    isDrawStart = false;
+                    ResetDrawLine();
+                    drawLines[p].Visible = true;
+                    CAC.UM?.HideTutorial();
+                    GameSaveData.SetPlayedTutorial(true, true);
+                    break;
+                }
+            }
+        }
+
+        if (isTouch)
+        {
+            if (CalcDrawLength(0) >= (CAC.UM?.inkManager?.InkLengthLimit ?? InkManager.BASE_INK_LENGTH_LIMIT))
+            {
+                isDrawLine = false;
+                return;
+            }
+
+            DrawLine(touchPos);
+        }
+
+        if (CAC.UM?.IsShowTutorial() == true && CAC.UM.tutorial is { } tutorial)
+        {
+            DrawLine(tutorial.GetFingerPos());
+        }
+    }
+
+    /// <summary>Tries to append a point under an interface-camera world position.</summary>
+    private void DrawLine(Vector3 _touchPos)
+    {
+        var line = CurrentLine;
+        var uiCamera = GlobalCameraManager.Instance?.GetMainCamera();
+        var stageCamera = CAC.CM?.CameraObj;
+        if (line is null || uiCamera is null || stageCamera is null || lineNo >= player.Count)
+        {
+            return;
+        }
+
+        var screen = uiCamera.WorldToScreenPoint(_touchPos);
+        var ray = stageCamera.ScreenPointToRay(new Vector3(screen.X, screen.Y, 0f));
+        var leaderPos = player[lineNo].Transform.Position;
+        var candidate = new Vector3(leaderPos.X, 0f, leaderPos.Z);
+        var mask = GameDataParams.ConvertLayerMask(GameDataParams.LAYER_RAYCAST_HIT_CHECK) |
+                   GameDataParams.ConvertLayerMask(GameDataParams.LAYER_FIELD) |
+                   GameDataParams.ConvertLayerMask(GameDataParams.LAYER_GOAL);
+        if (!Physics.SphereCast(ray.Origin, line.StartWidth, ray.Direction, out var hit, 50f, mask))
+        {
+            Log.Info("判定なし");
+        }
+        else if (hit.Collider.CompareTag(GameDataParams.TAG_FIELD) || hit.Collider.CompareTag(GameDataParams.TAG_OBJECT))
+        {
+            isDrawLine = false;
+        }
+        else
+        {
+            candidate = new Vector3(hit.Point.X, 0f, hit.Point.Z);
+            if (!isDrawStart)
+            {
+                isDrawLine = true;
+                isDrawStart = true;
+            }
+        }
+
+        if (!isDrawLine)
+        {
+            return;
+        }
+
+        candidate.Y = line.Transform.Position.Y;
+        if (line.PositionCount > 0 && Vector3.Distance(candidate, line.GetPosition(line.PositionCount - 1)) < LINE_SPAN)
+        {
+            return;
+        }
+
+        line.AddPosition(candidate);
+        prevLinePos = candidate;
+        linePosIndex++;
+    }
+
+    /// <summary>The finger lifted: the route stays when it is long enough and ends in the goal area.</summary>
+    private void CompDrawRoute()
+    {
+        isDrawLine = false;
+        isTouch = false;
+        var line = drawLines[lineNo];
+        if (CalcDrawLength(lineNo) >= 0.5f && line.PositionCount > 0 && CheckInGoalArea(line.GetPosition(line.PositionCount - 1), true))
+        {
+            isLineDrawed[lineNo] = true;
+            if (isLineDrawed.All(d => d))
+            {
+                StartSettingMove();
+            }
+
+            return;
+        }
+
+        line.SetPositions([]);
+        line.Visible = false;
+        isLineDrawed[lineNo] = false;
+    }
+
+    /// <summary>A stage point as an interface-camera world point (the touch positions' space), or null without cameras.</summary>
+    private static Vector3? ToInterface(Vector3 _world)
+    {
+        var uiCamera = GlobalCameraManager.Instance?.GetMainCamera();
+        var stageCamera = CAC.CM?.CameraObj;
+        if (uiCamera is null || stageCamera is null)
+        {
+            return null;
+        }
+
+        var screen = stageCamera.WorldToScreenPoint(_world);
+        return uiCamera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+    }
+
+    /// <summary>Fades line <paramref name="_no"/> (all lines for −1) from its alpha down to <paramref name="_fadeAlpha"/>.</summary>
+    private void CngDrawLineAlpha(int _no, float _startAlpha, float _fadeAlpha, float _fadeSpeed)
+    {
+        if (_no < 0)
+        {
+            for (var i = 0; i < drawLines.Length; i++)
+            {
+                CngDrawLineAlpha(i, _startAlpha, _fadeAlpha, _fadeSpeed);
+            }
+
+            return;
+        }
+
+        if (_no >= drawLines.Length)
+        {
+            return;
+        }
+
+        StopRoutine(lineFades[_no]);
+        lineFades[_no] = StartRoutine(FadeLine(_no, _startAlpha, _fadeAlpha, _fadeSpeed));
+    }
+
+    private IEnumerator FadeLine(int _no, float _startAlpha, float _fadeAlpha, float _fadeSpeed)
+    {
+        lineAlpha[_no] = _startAlpha;
+        SetLineAlpha(_no, _startAlpha);
+        while (lineAlpha[_no] > _fadeAlpha)
+        {
+            yield return null;
+            lineAlpha[_no] = Math.Max(_fadeAlpha, lineAlpha[_no] - _fadeSpeed * Time.DeltaTime);
+            SetLineAlpha(_no, lineAlpha[_no]);
+        }
+    }
+
+    private void SetLineAlpha(int _no, float _alpha)
+    {
+        var material = drawLines[_no].Material;
+        material.SetColor(Material.MainColorProperty, material.GetColor(Material.MainColorProperty).WithAlpha(_alpha));
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Wayliner.Engine.Audio;
+using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
+using Wayliner.Engine.Platform;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Storage;
+using Wayliner.Engine.Timing;
+using Wayliner.Game.Characters;
+using Wayliner.Game.Content;
+using Wayliner.Game.Core;
+using Wayliner.Game.Crowd;
+using Wayliner.Game.Hud;
+using Wayliner.Game.Progress;
+using Wayliner.Game.Stage;
+
+namespace Wayliner.Game.Tests.Play;
+
+/// <summary>
+/// The real game in a headless host, driven as a player would: the stage of a level is loaded, the run starts, and
+/// routes are drawn with the pointer through stage points. Every process-wide setting is reset around the session.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    private const string TestLevelPath = "Stage/Theme0/Area0/Stage_0";
+
+    private readonly LogCapture log = Log.Capture();
+    private readonly IAudioOutput savedOutput = Sound.Output;
+    private readonly Random savedRandom = CalcManager.RandomSource;
+
+    private GameSession(int level, TestStage? stage, bool play)
+    {
+        Reset();
+        Prefs.Store = new MemoryPreferenceStore();
+        Sound.Output = Audio;
+        Device.Services = Device_;
+        GameSaveData.ResetMemory();
+        GameSaveData.SetPlayedTutorial(true, false);
+        DebugSettings.StageOverride = level;
+        DebugSettings.IsRecordingMode = play;
+        CalcManager.RandomSource = new Random(11);
+        if (stage is not null)
+        {
+            Path = StageData.StagePathFor(Math.Abs(level), level < 0);
+            stage.Register(Path);
+        }
+
+        Host = new HeadlessHost();
+        Root = GameRoot.Create();
+        Routes = Root.AddComponent<RouteScript>();
+        Routes.Pointer = Host.Input;
+        Host.Step(3);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameObject Root { get; }
+
+    public RouteScript Routes { get; }
+
+    public NullAudioOutput Audio { get; } = new();
+
+    public HeadlessDevice Device_ { get; } = new() { SupportsVibration = true };
+
+    public string? Path { get; }
+
+    public IReadOnlyList<LogEntry> LogLines => log.Entries;
+
+    public PlayerManager Crowd => CAC.PM!;
+
+    public MainGameManager Flow => CAC.MGM!;
+
+    public Player Leader(int no = 0) => Crowd.GetPlayer(no)!;
+
+    public StageScript Stage => CAC.SM!.Stage!.stageObj!;
+
+    public ResultManager? Result => GameObject.FindObjectOfType<ResultManager>();
+
+    /// <summary>Starts a session on <paramref name="stage"/> (built in code) at <paramref name="level"/>, the run already started.</summary>
+    public static GameSession Play(TestStage stage, int level = 0) => new(level, stage, play: true);
+
+    /// <summary>Starts a session on the layout file of <paramref name="level"/>.</summary>
+    public static GameSession PlayLevel(int level) => new(level, null, play: true);
+
+    /// <summary>Starts a session at the title.</summary>
+    public static GameSession Title(TestStage stage) => new(0, stage, play: false);
+
+    /// <summary>Draws one stroke with the pointer from its leader through these stage points (x, z) and waits until it is judged.</summary>
+    public void DrawRoute(params (float X, float Z)[] points) => DrawRouteFor(-1, points);
+
+    /// <summary>Draws one stroke for leader <paramref name="leader"/> (−1: the next leader in turn).</summary>
+    public void DrawRouteFor(int leader, params (float X, float Z)[] points)
+    {
+        RunUntil(() => Flow.CheckState(MainGameManager.StateType.DRAW_ROUTE), 5f);
+        Routes.Add(points.Select(p => new Vector3(p.X, 0f, p.Z)), leader);
+        RunUntil(() => !Routes.IsBusy, 30f);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails the test after <paramref name="seconds"/>.</summary>
+    public void RunUntil(Func<bool> condition, float seconds, string? what = null)
+    {
+        if (!Host.RunUntil(condition, (int)(seconds / Host.FrameSeconds)))
+        {
+            throw new Xunit.Sdk.XunitException($"Not reached within {seconds} s: {what ?? "condition"} (state {Flow.GetState()})");
+        }
+    }
+
+    /// <summary>Runs until the run is decided; true for a clear.</summary>
+    public bool RunUntilDecided(float seconds = 60f)
+    {
+        RunUntil(() => Flow.IsGameEnd, seconds, "the run is decided");
+        return !Flow.IsGameOver;
+    }
+
+    public void Run(float seconds) => Host.Run(seconds);
+
+    public bool Logged(string text) => log.Contains(text);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (Path is not null)
+        {
+            Resources.Unregister(Path);
+        }
+
+        Sound.Output = savedOutput;
+        CalcManager.RandomSource = savedRandom;
+        Device.Services = new HeadlessDevice();
+        log.Dispose();
+        Reset();
+    }
+
+    private static void Reset()
+    {
+        StateBaseClass.SetPauseFlg(StateBaseClass.PAUSE_LEVEL.NONE);
+        CngGameSpeedManager.ResetStaticsForTests();
+        MainGameManager.IsRetry = false;
+        DebugSettings.StageOverride = null;
+        DebugSettings.IsRecordingMode = false;
+        Player.BonusDanceNo = 0;
+    }
+}
