@@ -130,11 +130,11 @@ public static partial class StageModels
         Box(root, "Stripe", new Vector3(0f, 2.25f, -1.36f), new Vector3(5.8f, 0.12f, 0.01f), P.Yellow);
     }
 
-    /// <summary>A long pad for a bonus run (5.6 × 16), with a stripe every 3 units from its near end and a start banner.</summary>
+    /// <summary>A long pad for a bonus run (5.6 × 16), with a line every 3 units from its near end (four) and a start banner.</summary>
     private static void GoalZone(Transform root)
     {
         GoalPad(root, 5.6f, 16f);
-        for (var i = 1; i <= 5; i++)
+        for (var i = 1; i <= 4; i++)
         {
             Glow(Box(root, "ZoneLine", new Vector3(0f, 0.04f, -8f + i * 3f), new Vector3(5.6f, 0.012f, 0.12f), P.Yellow), new Color(0.3f, 0.25f, 0.05f));
         }
