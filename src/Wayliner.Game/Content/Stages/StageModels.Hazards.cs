@@ -17,7 +17,7 @@ public static partial class StageModels
     /// </summary>
     private static void Saw(Transform root)
     {
-        Box(root, "Rail", new Vector3(0f, 0.06f, 0f), new Vector3(5.4f, 0.12f, 0.36f), P.MetalDark, shadow: true);
+        Box(root, "Rail", new Vector3(0f, 0.06f, 0f), new Vector3(5.4f, 0.12f, 0.36f), P.MetalDark);
         for (var i = 0; i < 18; i++)
         {
             Box(root, "Stripe", new Vector3(-2.55f + i * 0.3f, 0.06f, -0.185f), new Vector3(0.15f, 0.1f, 0.01f), i % 2 == 0 ? P.Yellow : P.Ink);
@@ -64,14 +64,13 @@ public static partial class StageModels
         var renderer = ramp.AddComponent<MeshRenderer>();
         renderer.Mesh = ModelMeshes.Wedge(RampSize.X, RampSize.Z, RampSize.Y);
         renderer.Material = new Material("Ramp", P.Yellow);
-        renderer.CastShadows = true;
 
         var pitch = -MathF.Atan2(RampSize.Y, RampSize.Z) * Mathf.Rad2Deg;
         var run = MathF.Sqrt(RampSize.Y * RampSize.Y + RampSize.Z * RampSize.Z);
         var face = Pivot(root, "Face", Vector3.Zero, new Vector3(pitch, 0f, 0f));
         foreach (var side in new[] { -1f, 1f })
         {
-            Box(face, "Rail", new Vector3(side * (RampSize.X * 0.5f + 0.06f), 0.08f, run * 0.5f), new Vector3(0.12f, 0.16f, run), P.Coral, shadow: true);
+            Box(face, "Rail", new Vector3(side * (RampSize.X * 0.5f + 0.06f), 0.08f, run * 0.5f), new Vector3(0.12f, 0.16f, run), P.Coral);
         }
 
         for (var i = 0; i < 3; i++)
@@ -104,7 +103,7 @@ public static partial class StageModels
             Box(root, "Post", new Vector3(side * 1.02f, 0.65f, 0f), new Vector3(0.1f, 1.3f, 0.1f), P.Coral, shadow: true);
         }
 
-        Box(root, "Top", new Vector3(0f, 1.3f, 0f), new Vector3(2.14f, 0.1f, 0.1f), P.Coral, shadow: true);
+        Box(root, "Top", new Vector3(0f, 1.3f, 0f), new Vector3(2.14f, 0.1f, 0.1f), P.Coral);
         NetGrid(root, new Vector3(0f, 0.68f, 0f), 1.94f, 1.16f, 10, 6, P.White);
     }
 
@@ -127,7 +126,7 @@ public static partial class StageModels
             NetGrid(Pivot(root, "SideNet", new Vector3(side * 1.5f, 0f, 0.65f), new Vector3(0f, 90f, 0f)), new Vector3(0f, 0.68f, 0f), 0.7f, 1.3f, 4, 6, P.White.WithAlpha(0.7f));
         }
 
-        Box(root, "Bar", new Vector3(0f, 1.4f, 0.3f), new Vector3(3.12f, 0.12f, 0.12f), P.White, shadow: true);
+        Box(root, "Bar", new Vector3(0f, 1.4f, 0.3f), new Vector3(3.12f, 0.12f, 0.12f), P.White);
         NetGrid(root, new Vector3(0f, 0.68f, 1f), 3f, 1.3f, 14, 6, P.White.WithAlpha(0.7f));
     }
 

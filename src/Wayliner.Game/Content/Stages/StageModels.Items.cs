@@ -87,7 +87,7 @@ public static partial class StageModels
             Glow(Ball(root, "Knob", new Vector3(side * 1.62f, 2.62f, 0f), new Vector3(0.3f), P.Gold), P.GoldGlow);
         }
 
-        Box(root, "Banner", new Vector3(0f, 2.3f, 0f), new Vector3(3.5f, 0.46f, 0.16f), P.Coral, shadow: true);
+        Box(root, "Banner", new Vector3(0f, 2.3f, 0f), new Vector3(3.5f, 0.46f, 0.16f), P.Coral);
         for (var i = 0; i < 10; i++)
         {
             for (var j = 0; j < 2; j++)
@@ -126,7 +126,7 @@ public static partial class StageModels
             Cylinder(root, "Post", new Vector3(side * 3.05f, 1.2f, -1.3f), 0.16f, 2.4f, P.White, shadow: true);
         }
 
-        Box(root, "Banner", new Vector3(0f, 2.25f, -1.3f), new Vector3(6.1f, 0.42f, 0.1f), P.Coral, shadow: true);
+        Box(root, "Banner", new Vector3(0f, 2.25f, -1.3f), new Vector3(6.1f, 0.42f, 0.1f), P.Coral);
         Box(root, "Stripe", new Vector3(0f, 2.25f, -1.36f), new Vector3(5.8f, 0.12f, 0.01f), P.Yellow);
     }
 
@@ -145,6 +145,6 @@ public static partial class StageModels
             Cylinder(root, "Post", new Vector3(side * 3.05f, 1.2f, -8f), 0.16f, 2.4f, P.White, shadow: true);
         }
 
-        Box(root, "Banner", new Vector3(0f, 2.25f, -8f), new Vector3(6.1f, 0.42f, 0.1f), P.Purple, shadow: true);
+        Box(root, "Banner", new Vector3(0f, 2.25f, -8f), new Vector3(6.1f, 0.42f, 0.1f), P.Purple);
     }
 }

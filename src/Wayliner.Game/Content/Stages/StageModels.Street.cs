@@ -93,7 +93,7 @@ public static partial class StageModels
 
         foreach (var y in new[] { 0.34f, 0.62f })
         {
-            Box(root, "Rail", new Vector3(0f, y, -0.02f), new Vector3(2f, 0.1f, 0.06f), P.Wood, shadow: true);
+            Box(root, "Rail", new Vector3(0f, y, -0.02f), new Vector3(2f, 0.1f, 0.06f), P.Wood);
         }
     }
 
@@ -124,11 +124,11 @@ public static partial class StageModels
     /// <summary>A wooden park bench 1.6 long across x, its back away from the camera.</summary>
     private static void Bench(Transform root)
     {
-        Box(root, "Seat", new Vector3(0f, 0.45f, 0f), new Vector3(1.6f, 0.08f, 0.45f), P.Wood, shadow: true);
-        Box(root, "Back", new Vector3(0f, 0.78f, 0.21f), new Vector3(1.6f, 0.3f, 0.06f), P.Wood, new Vector3(-10f, 0f, 0f), shadow: true);
+        Box(root, "Seat", new Vector3(0f, 0.45f, 0f), new Vector3(1.6f, 0.08f, 0.45f), P.Wood);
+        Box(root, "Back", new Vector3(0f, 0.78f, 0.21f), new Vector3(1.6f, 0.3f, 0.06f), P.Wood, new Vector3(-10f, 0f, 0f));
         foreach (var x in new[] { -0.7f, 0.7f })
         {
-            Box(root, "Leg", new Vector3(x, 0.22f, 0f), new Vector3(0.08f, 0.45f, 0.4f), P.MetalDark);
+            Box(root, "Leg", new Vector3(x, 0.22f, 0f), new Vector3(0.08f, 0.45f, 0.4f), P.MetalDark, shadow: true);
             Box(root, "Arm", new Vector3(x + Math.Sign(x) * 0.05f, 0.6f, 0f), new Vector3(0.06f, 0.06f, 0.45f), P.MetalDark);
         }
     }
@@ -191,7 +191,7 @@ public static partial class StageModels
             Box(root, "Leg", new Vector3(x, 0.7f, 0.02f), new Vector3(0.12f, 1.4f, 0.12f), P.MetalDark, shadow: true);
         }
 
-        Box(root, "Board", new Vector3(0f, 1.95f, 0f), new Vector3(2.3f, 1.25f, 0.12f), P.White, shadow: true);
+        Box(root, "Board", new Vector3(0f, 1.95f, 0f), new Vector3(2.3f, 1.25f, 0.12f), P.White);
         Box(root, "Poster", new Vector3(0f, 1.95f, -0.065f), new Vector3(2.1f, 1.05f, 0.01f), P.Sky);
         Box(root, "Hill", new Vector3(0f, 1.58f, -0.072f), new Vector3(2.1f, 0.3f, 0.01f), P.Mint);
         Glow(Cylinder(root, "Sun", new Vector3(0.5f, 2.08f, -0.075f), 0.48f, 0.01f, P.Yellow, new Vector3(90f, 0f, 0f)), new Color(0.3f, 0.25f, 0.05f));
@@ -221,7 +221,7 @@ public static partial class StageModels
     /// <summary>A brick wall 2 × 1.2 × 0.4 with mortar lines and a stone cap.</summary>
     private static void BrickWall(Transform root)
     {
-        Box(root, "Wall", new Vector3(0f, 0.6f, 0f), new Vector3(2f, 1.2f, 0.4f), P.Brick, shadow: true);
+        Box(root, "Wall", new Vector3(0f, 0.6f, 0f), new Vector3(2f, 1.2f, 0.4f), P.Brick);
         foreach (var y in new[] { 0.3f, 0.6f, 0.9f })
         {
             Box(root, "Mortar", new Vector3(0f, y, 0f), new Vector3(2.01f, 0.03f, 0.41f), P.Concrete);
@@ -233,7 +233,7 @@ public static partial class StageModels
     /// <summary>A trimmed hedge 2 × 0.9 × 0.6 with a bumpy top.</summary>
     private static void Hedge(Transform root)
     {
-        Box(root, "Hedge", new Vector3(0f, 0.42f, 0f), new Vector3(2f, 0.84f, 0.6f), P.Leaf, shadow: true);
+        Box(root, "Hedge", new Vector3(0f, 0.42f, 0f), new Vector3(2f, 0.84f, 0.6f), P.Leaf);
         for (var i = 0; i < 4; i++)
         {
             Ball(root, "Bump", new Vector3(-0.75f + i * 0.5f, 0.84f, 0f), new Vector3(0.55f, 0.3f, 0.6f), i % 2 == 0 ? P.LeafDark : P.Leaf);
@@ -250,7 +250,7 @@ public static partial class StageModels
     /// <summary>A road barrier 2 long across x, stepped like a kerb wall, with warning stripes on top.</summary>
     private static void Barrier(Transform root)
     {
-        Box(root, "Base", new Vector3(0f, 0.15f, 0f), new Vector3(2f, 0.3f, 0.6f), P.Concrete, shadow: true);
+        Box(root, "Base", new Vector3(0f, 0.15f, 0f), new Vector3(2f, 0.3f, 0.6f), P.Concrete);
         Box(root, "Middle", new Vector3(0f, 0.45f, 0f), new Vector3(2f, 0.3f, 0.4f), P.Concrete);
         Box(root, "Top", new Vector3(0f, 0.7f, 0f), new Vector3(2f, 0.2f, 0.24f), P.Concrete);
         for (var i = 0; i < 6; i++)
@@ -280,7 +280,7 @@ public static partial class StageModels
             Glow(Ball(root, "Lamp", new Vector3(side * 1.5f, 2.72f, 0f), new Vector3(0.26f), P.Yellow), P.GoldGlow);
         }
 
-        Box(root, "Beam", new Vector3(0f, 2.4f, 0f), new Vector3(3.6f, 0.4f, 0.5f), P.Coral, shadow: true);
+        Box(root, "Beam", new Vector3(0f, 2.4f, 0f), new Vector3(3.6f, 0.4f, 0.5f), P.Coral);
         Box(root, "Plate", new Vector3(0f, 2.4f, -0.26f), new Vector3(1.4f, 0.26f, 0.02f), P.Yellow);
     }
 }

@@ -20,7 +20,7 @@ public static partial class StageModels
     private static void Driftwood(Transform root)
     {
         var grey = new Color(0.68f, 0.55f, 0.44f);
-        Cylinder(root, "Log", new Vector3(0f, 0.14f, 0f), 0.36f, 2f, grey, new Vector3(0f, 0f, 90f), shadow: true);
+        Cylinder(root, "Log", new Vector3(0f, 0.14f, 0f), 0.36f, 2f, grey, new Vector3(0f, 0f, 90f));
         foreach (var side in new[] { -1f, 1f })
         {
             Cylinder(root, "End", new Vector3(side * 1.005f, 0.14f, 0f), 0.3f, 0.02f, P.WoodPale, new Vector3(0f, 0f, 90f));
@@ -37,14 +37,14 @@ public static partial class StageModels
         Flat(Cylinder(root, "Foam", new Vector3(0f, 0.01f, 0f), 2.8f, 0.02f, P.Foam));
         if (!palm)
         {
-            Ball(root, "Sand", new Vector3(0f, 0f, 0f), new Vector3(2.6f, 0.5f, 1.4f), P.Sand, shadow: true);
+            Ball(root, "Sand", new Vector3(0f, 0f, 0f), new Vector3(2.6f, 0.5f, 1.4f), P.Sand);
             Ball(root, "Shell", new Vector3(0.5f, 0.2f, -0.25f), new Vector3(0.16f, 0.08f, 0.16f), P.Pink);
             Ball(root, "Shell", new Vector3(-0.6f, 0.18f, 0.1f), new Vector3(0.14f, 0.07f, 0.14f), P.White);
             Ball(root, "Pebble", new Vector3(-0.1f, 0.22f, 0.3f), new Vector3(0.2f, 0.12f, 0.2f), P.Stone);
             return;
         }
 
-        Ball(root, "Sand", Vector3.Zero, new Vector3(2.4f, 0.7f, 2f), P.Sand, shadow: true);
+        Ball(root, "Sand", Vector3.Zero, new Vector3(2.4f, 0.7f, 2f), P.Sand);
         var bend = new[] { (new Vector3(0f, 0.55f, 0f), 8f), (new Vector3(0.1f, 1.1f, 0f), 14f), (new Vector3(0.26f, 1.62f, 0f), 22f) };
         foreach (var (at, lean) in bend)
         {
