@@ -197,4 +197,41 @@ public sealed class StageLayoutReaderErrorTests
         Assert.Contains("\\u001b[2J", result.Error);
         Assert.True(result.Error.Length < 160, result.Error);
     }
+
+    [Fact]
+    public void No_text_at_all_is_an_error()
+    {
+        Assert.Equal($"{LayoutText.Label}: no text", StageLayoutReader.Read(null!, LayoutText.Label).Error);
+    }
+
+    [Fact]
+    public void Damaged_copies_of_a_layout_give_an_error_or_a_layout_and_never_throw()
+    {
+        var random = new Random(31337);
+        const string pieces = "{}[]\",:0123456789-.eEtrufalsn \\\u0000x";
+        for (var round = 0; round < 400; round++)
+        {
+            var text = new StringBuilder(LayoutText.Valid);
+            for (var cut = random.Next(1, 4); cut > 0; cut--)
+            {
+                var at = random.Next(text.Length);
+                switch (random.Next(3))
+                {
+                    case 0:
+                        text.Remove(at, Math.Min(random.Next(1, 6), text.Length - at));
+                        break;
+                    case 1:
+                        text.Insert(at, pieces[random.Next(pieces.Length)]);
+                        break;
+                    default:
+                        text[at] = pieces[random.Next(pieces.Length)];
+                        break;
+                }
+            }
+
+            var result = StageLayoutReader.Read(text.ToString(), LayoutText.Label);
+
+            Assert.True(result.IsOk || result.Error!.StartsWith($"{LayoutText.Label}: ", StringComparison.Ordinal), result.Error);
+        }
+    }
 }

@@ -42,6 +42,11 @@ public static partial class StageLayoutReader
     /// <summary>The layout in <paramref name="_json"/>, or the error; <paramref name="_fileLabel"/> names the file in errors.</summary>
     public static StageLayoutResult Read(string _json, string _fileLabel)
     {
+        if (_json is null)
+        {
+            return StageLayoutResult.Fail($"{_fileLabel}: no text");
+        }
+
         var size = Encoding.UTF8.GetByteCount(_json);
         if (size > MAX_FILE_BYTES)
         {
@@ -69,6 +74,11 @@ public static partial class StageLayoutReader
             {
                 var path = e.FieldPath.Length == 0 ? "(the whole file)" : e.FieldPath;
                 return StageLayoutResult.Fail($"{_fileLabel}: {path}: {e.Message}");
+            }
+            catch (InvalidOperationException e)
+            {
+                // A value read as a kind it is not; every field is checked first, so this is a slip of the reader.
+                return StageLayoutResult.Fail($"{_fileLabel}: cannot be read ({e.Message})");
             }
         }
     }
