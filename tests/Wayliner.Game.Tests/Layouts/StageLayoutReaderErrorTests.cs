@@ -48,6 +48,8 @@ public sealed class StageLayoutReaderErrorTests
         { "objects[1].models", "[\"round\", \"round\"]", "objects[1].models[1]: model \"round\" is listed twice" },
         { "objects[1].models", "[]", "objects[1].models: at least one model is needed (leave the field out for the usual one)" },
         { "objects[1].name", "\"Rock\\u0007\"", "objects[1].name: control characters are not allowed in names" },
+        { "objects[1].name", "\"Rock\\u202Ekcor\"", "objects[1].name: control characters are not allowed in names" },
+        { "objects[1].hideObjs", "[\"Flag\\u2028\"]", "objects[1].hideObjs[0]: control characters are not allowed in names" },
         { "objects[1].name", "\"\"", "objects[1].name: an empty name" },
         { "objects[1].name", "\"" + new string('r', 65) + "\"", "objects[1].name: a name of 65 characters; at most 64 are allowed" },
         { "objects[1].colliders[0].shape", "\"cube\"", "objects[1].colliders[0].shape: unknown collider shape \"cube\" (box, sphere or capsule)" },
@@ -84,6 +86,18 @@ public sealed class StageLayoutReaderErrorTests
 
         Assert.False(result.IsOk);
         Assert.Equal($"{LayoutText.Label}: {expected}", result.Error);
+    }
+
+    [Theory]
+    [InlineData("\"type\": \"ROCK\"", "\"type\": \"ROCK\\udc00\"", "objects[1].type")]
+    [InlineData("\"type\": \"ROCK\"", "\"type\": \"ROCK\", \"name\": \"Rock\\ud800\"", "objects[1].name")]
+    [InlineData("\"mission\": \"DANCE\"", "\"mission\": \"\\ud83dDANCE\"", "mission")]
+    public void Half_of_a_surrogate_pair_in_a_string_is_a_broken_character(string old, string broken, string path)
+    {
+        // Written into the text as it stands: a JSON tree would mend or refuse the lone half before the reader saw it.
+        var text = LayoutText.Valid.Replace(old, broken, StringComparison.Ordinal);
+
+        Assert.Equal($"{LayoutText.Label}: {path}: a broken character (half of a surrogate pair)", StageLayoutReader.Read(text, LayoutText.Label).Error);
     }
 
     [Fact]

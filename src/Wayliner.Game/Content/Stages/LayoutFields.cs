@@ -137,17 +137,16 @@ internal sealed class LayoutFields
         _ => throw new LayoutException(path, $"expected true or false, found {KindName(value.ValueKind)}"),
     };
 
-    /// <summary>A name: 1 to 64 characters, none of them a control character.</summary>
+    /// <summary>A name: 1 to 64 characters, none of them a control or formatting character (such as a direction override).</summary>
     public static string Text(JsonElement value, string path)
     {
-        Expect(value, JsonValueKind.String, path);
-        var text = value.GetString()!;
+        var text = StringOf(value, path);
         if (text.Length == 0)
         {
             throw new LayoutException(path, "an empty name");
         }
 
-        if (text.Any(char.IsControl))
+        if (text.Any(IsHidden))
         {
             throw new LayoutException(path, "control characters are not allowed in names");
         }
@@ -158,6 +157,20 @@ internal sealed class LayoutFields
         }
 
         return text;
+    }
+
+    /// <summary>The text of a string value; one holding a broken character (half of a surrogate pair) is an error.</summary>
+    public static string StringOf(JsonElement value, string path)
+    {
+        Expect(value, JsonValueKind.String, path);
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new LayoutException(path, "a broken character (half of a surrogate pair)");
+        }
     }
 
     /// <summary>[x, y, z], each a finite number within ±<paramref name="limit"/>.</summary>
@@ -206,7 +219,7 @@ internal sealed class LayoutFields
         var shown = new StringBuilder("\"");
         foreach (var c in Shorten(text))
         {
-            if (char.IsControl(c))
+            if (IsHidden(c) || char.IsSurrogate(c))
             {
                 shown.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
             }
@@ -218,6 +231,10 @@ internal sealed class LayoutFields
 
         return shown.Append('"').ToString();
     }
+
+    /// <summary>Characters that do not show as themselves: controls, formatting marks, line and paragraph separators.</summary>
+    private static bool IsHidden(char c) =>
+        char.IsControl(c) || CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
 

@@ -87,7 +87,7 @@ public static partial class StageLayoutReader
         var path = _fields.PathOf("type");
         if (value.ValueKind == JsonValueKind.String)
         {
-            var text = value.GetString()!;
+            var text = LayoutFields.StringOf(value, path);
             if (Enum.TryParse<StageObj.ObjType>(text, ignoreCase: false, out var type) && type != StageObj.ObjType.MAX
                 && Enum.IsDefined(type) && type.ToString() == text)
             {

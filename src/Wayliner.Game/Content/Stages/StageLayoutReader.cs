@@ -153,7 +153,7 @@ public static partial class StageLayoutReader
         switch (value.ValueKind)
         {
             case JsonValueKind.String:
-                var text = value.GetString()!;
+                var text = LayoutFields.StringOf(value, path);
                 foreach (var v in valid)
                 {
                     if (v.ToString() == text)
