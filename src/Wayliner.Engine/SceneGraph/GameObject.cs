@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayliner.Engine.Simulation;
 
 namespace Wayliner.Engine.SceneGraph;
 
@@ -191,6 +192,40 @@ public sealed class GameObject
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Delivers a trigger-enter message now to every running behaviour of this object, with <paramref name="other"/> as
+    /// the collider that entered, as the physics would after a step. For guards that find an overlap the step missed
+    /// (a fast body jumping over a thin trigger). A handler's exception is logged, not passed on.
+    /// </summary>
+    public void SendTriggerEnter(Collider other)
+    {
+        var recipients = new List<Behaviour>();
+        foreach (var component in components)
+        {
+            if (component is Behaviour behaviour and not Collider and not Rigidbody)
+            {
+                recipients.Add(behaviour);
+            }
+        }
+
+        foreach (var behaviour in recipients)
+        {
+            if (!behaviour.IsActiveAndEnabled || behaviour.IsDestroyed || IsDestroyed)
+            {
+                continue;
+            }
+
+            try
+            {
+                behaviour.OnTriggerEnter(other);
+            }
+            catch (Exception e)
+            {
+                Core.Log.Error($"{behaviour}: {e}");
+            }
+        }
     }
 
     /// <summary>Builds a fresh object tree from a template (see <see cref="Template"/>).</summary>

@@ -19,6 +19,7 @@ public static class GameRoot
         HudSprites.Register();
         MainGameScreen.Register();
         StageLayoutInstaller.Install();
+        Stage.StageObjMove.IsGameEnded = static () => CAC.MGM?.IsGameEnd ?? false;
 
         // Characters pass through each other: a follower running beside its leader must not shove a waiting
         // character out of the leader's reach, and a chain bunched up at a high five must not push itself apart.

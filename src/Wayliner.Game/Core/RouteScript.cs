@@ -95,9 +95,12 @@ public sealed class RouteScript : Behaviour
             yield break;
         }
 
+        // The route is cast with a sphere as wide as the line, which meets the road where its centre is a radius up:
+        // aiming at that centre puts the route point on the wanted spot, as a player steers the line under the finger.
+        var lift = new Vector3(0f, CAC.PM?.drawLine?.StartWidth ?? 0f, 0f);
         Vector2 Screen(Vector3 _p)
         {
-            var s = camera.WorldToScreenPoint(_p);
+            var s = camera.WorldToScreenPoint(_p + lift);
             return new Vector2(s.X, s.Y);
         }
 

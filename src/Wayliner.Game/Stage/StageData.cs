@@ -77,6 +77,11 @@ public sealed class StageData : Behaviour
             return;
         }
 
+        if (stageObj.bonusAnchors.Length > 0)
+        {
+            bonusPointAnchor = stageObj.bonusAnchors;
+        }
+
         stageObjList.Clear();
         foreach (var so in stageObj.stageObjList)
         {

@@ -42,6 +42,9 @@ public sealed partial class StageObj : Behaviour
     /// <summary>Box colliders, one per model, whose size gives the object's size.</summary>
     public BoxCollider?[] sizeCor = [];
 
+    /// <summary>Sizes per model when a layout gives a size without a collider (used where <see cref="sizeCor"/> is empty).</summary>
+    public Vector3[] sizeBoxes = [];
+
     public Vector3 objSize;
 
     public int objNo;
@@ -146,6 +149,10 @@ public sealed partial class StageObj : Behaviour
         if (objNo < sizeCor.Length && sizeCor[objNo] is { } size)
         {
             objSize = size.Size * Transform.LocalScale;
+        }
+        else if (objNo < sizeBoxes.Length)
+        {
+            objSize = sizeBoxes[objNo] * Transform.LocalScale;
         }
 
         chara?.Init();

@@ -26,6 +26,9 @@ public sealed partial class StageScript : Behaviour
 
     public List<StageObj> stageObjList = [];
 
+    /// <summary>A bonus stage's zone points along z (the stage data takes them when the layout is loaded).</summary>
+    public Transform[] bonusAnchors = [];
+
     /// <summary>A copy of the rescue targets, in order (group members appended at load).</summary>
     public Target[] Targets => [.. targets];
 

@@ -3,7 +3,5 @@ namespace Wayliner.Game.Content.Stages;
 /// <summary>Plugs the layout file reader into <see cref="StageLayouts"/>.</summary>
 internal static class StageLayoutInstaller
 {
-    public static void Install()
-    {
-    }
+    public static void Install() => StageLayouts.FileLoader ??= StageBuilder.Load;
 }

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Wayliner.Engine.Core;
+using Wayliner.Engine.Rendering;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Simulation;
+using Wayliner.Game.Characters;
+using Wayliner.Game.Content.Figures;
+using Wayliner.Game.Stage;
+
+namespace Wayliner.Game.Content.Stages;
+
+/// <summary>
+/// Turns a parsed layout into the stage's objects: the stage description with its start points, the waiting
+/// characters, and every stage object with its model variants, colliders, rigid body, reference points, rope, group
+/// members and movers.
+/// </summary>
+public static class StageBuilder
+{
+    /// <summary>The layout file of a resource path as a template, or the error that names the file and the field.</summary>
+    public static StageLoadResult Load(string _resourcePath)
+    {
+        var read = StageLayoutFiles.Read(_resourcePath);
+        if (!read.IsOk)
+        {
+            return StageLoadResult.Fail(read.Error);
+        }
+
+        var layout = read.Layout;
+        return new StageLoadResult(new Template(_resourcePath, () => Build(layout)), null);
+    }
+
+    /// <summary>Builds <paramref name="_layout"/> in the current scene; returns its root (with the <see cref="StageScript"/>).</summary>
+    public static GameObject Build(StageLayout _layout)
+    {
+        var root = new GameObject("Stage");
+        var stage = root.AddComponent<StageScript>();
+        stage.missionType = _layout.Mission;
+        stage.areaType = _layout.Area;
+        stage.isTargetFollow = _layout.IsTargetFollow;
+        stage.moveSpeedMag = _layout.MoveSpeedMag;
+        stage.playerAnchors = [.. _layout.PlayerAnchors.Select((a, i) => Point(root.Transform, "PlayerAnchor" + i, a.Position, a.Orientation))];
+        stage.bonusAnchors = [.. _layout.BonusAnchors.Select((p, i) => Point(root.Transform, "BonusAnchor" + i, p, Quaternion.Identity))];
+        stage.AddTarget(_layout.Targets.Select(t => PlaceTarget(root.Transform, t)));
+        foreach (var o in _layout.Objects)
+        {
+            stage.stageObjList.Add(BuildObject(root.Transform, o));
+        }
+
+        return root;
+    }
+
+    private static StageObj BuildObject(Transform _root, StageObjectLayout _o)
+    {
+        var obj = new GameObject(_o.Name);
+        obj.Transform.SetParent(_root, worldPositionStays: false);
+        obj.Transform.LocalPosition = _o.Position;
+        obj.Transform.LocalRotation = _o.Orientation;
+        obj.Transform.LocalScale = _o.Scale;
+        obj.Layer = Core.GameDataParams.ConvertLayerNo(Core.GameDataParams.LAYER_OBJECT);
+        var so = obj.AddComponent<StageObj>();
+        so.objType = _o.Type;
+
+        var models = new GameObject[_o.Models.Count];
+        var colliders = new List<Collider>();
+        so.sizeBoxes = new Vector3[_o.Models.Count];
+        for (var i = 0; i < models.Length; i++)
+        {
+            models[i] = StageModels.Build(_o.Type, _o.Models[i], obj.Transform);
+            so.sizeBoxes[i] = _o.SizeCor(i);
+        }
+
+        // Colliders of one variant live under its model, so they leave with it; the others under the object.
+        foreach (var c in _o.Colliders)
+        {
+            var index = c.Model is null ? -1 : IndexOf(_o.Models, c.Model);
+            var parent = index >= 0 ? models[index].Transform : obj.Transform;
+            if (StageLayoutParts.AddCollider(parent, c) is { } collider)
+            {
+                colliders.Add(collider);
+            }
+        }
+
+        so.obj = models;
+        so.sizeCor = new BoxCollider?[models.Length];
+        so.colObj = [.. colliders];
+        so.modelList = models.Length > 0 ? StageModels.FindMovingParts(models[0]) : [];
+        so.hitNgData = _o.HitNg.ToHitNgData();
+        so.moveSpeed = _o.MoveSpeed;
+        so.moveTime = _o.MoveTime;
+        so.moveDelay = _o.MoveDelay;
+        so.moveDistance = _o.MoveDistance;
+        so.commonAnchor = [.. _o.CommonAnchors.Select((p, i) => Point(obj.Transform, "CommonAnchor" + i, p, Quaternion.Identity))];
+        so.commonObj = [.. _o.RopePoints.Select((p, i) => Point(obj.Transform, "RopePoint" + i, p, Quaternion.Identity))];
+        so.hideObjs = [.. _o.HideObjs.Select(n => obj.Transform.Find(n)?.GameObject).OfType<GameObject>()];
+        so.breakEffect = _o.BreakEffect is null ? null : StageEffects.Find(_o.BreakEffect);
+        so.goalArea = FindRenderer(models, StageModels.GOAL_AREA)?.Material;
+        so.line = FindRenderer(models, StageModels.ROPE) as LineRenderer;
+        if (so.line is null && _o.Type == StageObj.ObjType.BUOY && _o.RopePoints.Count > 0)
+        {
+            so.line = BuildRope(obj.Transform);
+        }
+
+        if (_o.Rigidbody is { } body)
+        {
+            so.rigid = StageLayoutParts.AddRigidbody(obj, body);
+        }
+
+        if (_o.Type == StageObj.ObjType.CHARA_GROUP)
+        {
+            so.targets = [.. _o.GroupTargets.Select(t => PlaceTarget(obj.Transform, t))];
+        }
+
+        if (_o.Type is StageObj.ObjType.KEEPER or StageObj.ObjType.KICKER)
+        {
+            so.chara = BodyFactory.CreateBody(obj.Transform);
+        }
+
+        foreach (var mover in _o.Movers)
+        {
+            StageLayoutParts.AddMover(obj, mover, _root);
+        }
+
+        return so;
+    }
+
+    private static Target PlaceTarget(Transform _parent, StageTargetLayout _t)
+    {
+        var obj = TargetFactory.Build();
+        obj.Transform.SetParent(_parent, worldPositionStays: false);
+        obj.Transform.LocalPosition = _t.Position;
+        obj.Transform.LocalRotation = _t.Orientation;
+        var target = obj.GetComponent<Target>()!;
+        target.typeNo = _t.TypeNo;
+        return target;
+    }
+
+    private static Transform Point(Transform _parent, string _name, Vector3 _position, Quaternion _rotation)
+    {
+        var obj = new GameObject(_name);
+        obj.Transform.SetParent(_parent, worldPositionStays: false);
+        obj.Transform.SetLocalPositionAndRotation(_position, _rotation);
+        return obj.Transform;
+    }
+
+    private static Renderer? FindRenderer(GameObject[] _models, string _name) =>
+        _models.SelectMany(m => m.GetComponentsInChildren<Renderer>(includeInactive: true)).FirstOrDefault(r => r.Name == _name);
+
+    private static LineRenderer BuildRope(Transform _parent)
+    {
+        var obj = new GameObject(StageModels.ROPE);
+        obj.Transform.SetParent(_parent, worldPositionStays: false);
+        var rope = obj.AddComponent<LineRenderer>();
+        rope.Width = 0.08f;
+        rope.Material = new Material("Rope", new Color(1f, 0.95f, 0.85f)) { Unlit = true };
+        return rope;
+    }
+
+    private static int IndexOf(IReadOnlyList<string> _list, string _value)
+    {
+        for (var i = 0; i < _list.Count; i++)
+        {
+            if (_list[i] == _value)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Wayliner.Engine.Core;
+using Wayliner.Engine.Rendering;
+using Wayliner.Engine.SceneGraph;
+
+namespace Wayliner.Game.Content.Stages;
+
+/// <summary>The effects a layout names for its objects ("breakEffect"): a short burst where the object was.</summary>
+public static class StageEffects
+{
+    private static readonly Dictionary<string, Template> Effects = new(StringComparer.Ordinal)
+    {
+        ["coin"] = Burst("CoinSparkle", new Color(1f, 0.9f, 0.3f), new Color(1f, 1f, 0.8f), 14),
+        ["break"] = Burst("BreakDust", new Color(0.8f, 0.75f, 0.7f), new Color(0.95f, 0.92f, 0.88f), 20),
+    };
+
+    /// <summary>The effect of that name, or null (with a warning) for an unknown name.</summary>
+    public static Template? Find(string _name)
+    {
+        if (Effects.TryGetValue(_name, out var template))
+        {
+            return template;
+        }
+
+        Log.Warning($"Stage effect not found: {_name}");
+        return null;
+    }
+
+    private static Template Burst(string _name, Color _a, Color _b, int _count) => new(_name, () =>
+    {
+        var obj = new GameObject(_name);
+        var burst = obj.AddComponent<ParticleSystem>();
+        burst.Loop = false;
+        burst.Duration = 0.5f;
+        burst.BurstCount = _count;
+        burst.StartLifetime = new FloatRange(0.3f, 0.6f);
+        burst.StartSpeed = new FloatRange(1.5f, 3f);
+        burst.StartSize = new FloatRange(0.1f, 0.2f);
+        burst.StartColor = new ColorRange(_a, _b);
+        burst.EndColor = new Color(1f, 1f, 1f, 0f);
+        burst.Gravity = new Vector3(0f, -5f, 0f);
+        burst.Shape = EmitterShape.Sphere;
+        burst.Radius = 0.2f;
+        burst.StopAction = ParticleStopAction.Destroy;
+        return obj;
+    });
+}

@@ -1,0 +1,4 @@
+namespace Wayliner.Game.Content.Stages;
+
+/// <summary>The settings of a stage object's own rigid body.</summary>
+public sealed record StageRigidbodyLayout(bool IsKinematic, bool UseGravity, float Mass, bool FreezeRotation);
