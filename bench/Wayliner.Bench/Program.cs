@@ -7,7 +7,7 @@ public static class Program
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 600;
         Console.WriteLine($"Wayliner benchmarks ({frames} measured frames each, after 120 warm-up frames)");
-        foreach (var bench in new IFrameBench[] { new EngineFrameBench() })
+        foreach (var bench in new IFrameBench[] { new EngineFrameBench(), new StageFrameBench() })
         {
             var result = FrameTimer.Measure(bench, warmUp: 120, frames);
             Console.WriteLine(result);
