@@ -59,8 +59,8 @@ internal static class Hud
         ui.noticeText.OutlineColor = Color.White;
         ui.noticeText.OutlineWidth = 4f;
 
-        var banner = Make.Sprite(t, "SuccessBanner", "banner", new Vector3(0f, 330f, 0f), 30);
-        var clear = Make.Text(banner.Transform, "Text", "CLEAR!", new Vector3(30f, 0f, 0f), 76f, Color.White, 31);
+        var banner = Make.Sprite(t, "SuccessBanner", "banner", new Vector3(0f, 360f, 0f), 70);
+        var clear = Make.Text(banner.Transform, "Text", "CLEAR!", new Vector3(30f, 0f, 0f), 76f, Color.White, 71);
         clear.OutlineColor = UiPalette.GoldDark;
         clear.OutlineWidth = 6f;
         ui.successText = banner.GameObject;

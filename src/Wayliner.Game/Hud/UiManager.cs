@@ -27,6 +27,9 @@ public sealed class UiManager : SingletonCustom<UiManager>
     /// <summary>Amplitude of the markers' bob, interface units.</summary>
     private const float MARKER_BOB = 10f;
 
+    /// <summary>Highest a marker may stand, interface units: just below the top row of the display.</summary>
+    private const float MARKER_TOP = 470f;
+
     /// <summary>Seconds the damage flash takes to rise, and again to fall.</summary>
     private const float DAMAGE_FLASH_TIME = 0.15f;
 
@@ -231,7 +234,9 @@ public sealed class UiManager : SingletonCustom<UiManager>
         var screen = stageCamera.WorldToScreenPoint(_world);
         var onUi = uiCamera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
         var z = _marker.Transform.Position.Z;
-        _marker.Transform.Position = new Vector3(onUi.X, onUi.Y + MARKER_HEIGHT + MARKER_BOB * MathF.Sin(_time), z);
+        var origin = uiCamera.Transform.Position.Y;
+        var y = Math.Min(onUi.Y + MARKER_HEIGHT, origin + MARKER_TOP) + MARKER_BOB * MathF.Sin(_time);
+        _marker.Transform.Position = new Vector3(onUi.X, y, z);
     }
 
     private IEnumerator DamageFlash(SlicedSprite _fade)
