@@ -112,6 +112,9 @@ public static class MainGameScreen
         camera.ClearFlags = CameraClearFlags.Depth;
         camera.Depth = 10f;
         camera.CullingMask = 1 << Layers.Ui;
+
+        // The interface's buttons hear the pointer through this camera.
+        obj.AddComponent<UiInput>();
         return camera;
     }
 

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Cameras;
+using Wayliner.Game.Core;
+using Wayliner.Game.Progress;
+
+namespace Wayliner.Game.Tests.Play;
+
+/// <summary>The screen's buttons pressed with the pointer, as a player clicks them.</summary>
+public sealed class ButtonPlayTests
+{
+    private static void Click(GameSession game, string objectName)
+    {
+        var target = GameObject.Find(objectName) ?? throw new Xunit.Sdk.XunitException($"no {objectName} on screen");
+        var screen = GlobalCameraManager.Instance!.GetMainCamera()!.WorldToScreenPoint(target.Transform.Position);
+        game.Host.Input.Press(new Vector2(screen.X, screen.Y));
+        game.Host.Step(3);
+        game.Host.Input.Release();
+        game.Host.Step(3);
+    }
+
+    [Fact]
+    public void Play_on_the_title_starts_the_run_and_drawing_follows()
+    {
+        using var game = GameSession.Title(new TestStage().Goal(0f, 26f));
+        Assert.True(GameObject.Find("Title")!.ActiveSelf);
+        Assert.True(game.Flow.CheckState(MainGameManager.StateType.TITLE));
+
+        Click(game, "PlayButton");
+        Assert.False(GameObject.Find("Title")?.ActiveSelf ?? false);
+        Assert.True(GameSaveData.CheckSelectMainGameMode(GameSaveData.MainGameMode.MAIN));
+        Assert.True(game.Flow.CheckState(MainGameManager.StateType.DRAW_ROUTE));
+        game.DrawRoute((0f, 26f));
+        Assert.True(game.RunUntilDecided(30f));
+    }
+
+    [Fact]
+    public void The_speed_button_doubles_the_game_speed_and_a_second_press_restores_it()
+    {
+        using var game = GameSession.Play(new TestStage().Goal(0f, 26f));
+        game.RunUntil(() => game.Flow.CheckState(MainGameManager.StateType.DRAW_ROUTE), 5f);
+        Click(game, "SpeedButton");
+        Assert.Equal(2f, Engine.Timing.Time.TimeScale);
+        Click(game, "SpeedButton");
+        Assert.Equal(1f, Engine.Timing.Time.TimeScale);
+        Assert.Equal(0, Engine.Storage.Prefs.GetInt(CngGameSpeedManager.PREF_SPEED, -1));
+    }
+
+    [Fact]
+    public void Retry_during_a_run_rebuilds_the_stage_at_normal_speed()
+    {
+        using var game = GameSession.Play(new TestStage().Target(0, 0f, 8f).Goal(0f, 26f));
+        var firstScreen = GameObject.Find(Wayliner.Game.Content.MainGameScreen.TemplateName);
+        Click(game, "SpeedButton");
+        Click(game, "RetryButton");
+        game.Host.Step(3);
+        var secondScreen = GameObject.Find(Wayliner.Game.Content.MainGameScreen.TemplateName);
+        Assert.NotNull(secondScreen);
+        Assert.NotSame(firstScreen, secondScreen);
+        Assert.True(firstScreen!.IsDestroyed);
+        Assert.Equal(1f, Engine.Timing.Time.TimeScale);
+        Assert.Single(game.Stage.Targets);
+    }
+}
