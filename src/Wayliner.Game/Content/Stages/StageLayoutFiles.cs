@@ -15,7 +15,7 @@ public static class StageLayoutFiles
         var file = Resources.ResolveFile(_resourcePath);
         if (file is null)
         {
-            return StageLayoutResult.Fail($"{_resourcePath}.json: file not found in the content folder ({Resources.ContentRoot})");
+            return StageLayoutResult.Fail($"{_resourcePath}.json: file not found in the content folder");
         }
 
         var label = Label(_resourcePath, file);
