@@ -148,12 +148,15 @@ public sealed class Animator : Behaviour
             BlendWeight = Math.Min(1f, BlendWeight + (fadeDuration <= 0f ? 1f : seconds / fadeDuration));
         }
 
-        foreach (var t in controller.Base.Transitions)
+        // Plain loops: this runs for every figure every frame, and must not allocate.
+        var transitions = controller.Base.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if ((t.From is not null && t.From != CurrentState.Name) ||
                 (t.From is null && !t.CanTransitionToSelf && t.To == CurrentState.Name) ||
                 (t.ExitTime is { } exit && NormalizedTime < exit) ||
-                !t.Conditions.All(Holds))
+                !AllHold(t.Conditions))
             {
                 continue;
             }
@@ -192,6 +195,19 @@ public sealed class Animator : Behaviour
         fadeDuration = duration;
         BlendWeight = duration > 0f && PreviousClip is not null ? 0f : 1f;
         StateEntered?.Invoke(state.Name);
+    }
+
+    private bool AllHold(IReadOnlyList<AnimatorCondition> conditions)
+    {
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            if (!Holds(conditions[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private bool Holds(AnimatorCondition c)
