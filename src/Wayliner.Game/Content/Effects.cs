@@ -11,21 +11,30 @@ internal static class Effects
     /// <summary>The burst of a high five: a ring of bright sparks thrown out and falling.</summary>
     public static ParticleSystem HighFiveBurst(Transform parent)
     {
-        var obj = Make.Child(parent, "HighTouchEffect", Vector3.Zero);
-        var burst = obj.AddComponent<ParticleSystem>();
+        var burst = Make.Child(parent, "HighTouchEffect", Vector3.Zero).AddComponent<ParticleSystem>();
+        Burst(burst, new Color(1f, 0.86f, 0.25f), new Color(1f, 0.45f, 0.6f), 24, new FloatRange(2.5f, 4.5f), 0.15f);
         burst.PlayOnAwake = false;
-        burst.Loop = false;
         burst.Duration = 0.6f;
-        burst.BurstCount = 24;
         burst.StartLifetime = new FloatRange(0.45f, 0.8f);
-        burst.StartSpeed = new FloatRange(2.5f, 4.5f);
         burst.StartSize = new FloatRange(0.12f, 0.22f);
-        burst.StartColor = new ColorRange(new Color(1f, 0.86f, 0.25f), new Color(1f, 0.45f, 0.6f));
-        burst.EndColor = new Color(1f, 1f, 1f, 0f);
         burst.Gravity = new Vector3(0f, -6f, 0f);
-        burst.Shape = EmitterShape.Sphere;
-        burst.Radius = 0.15f;
         return burst;
+    }
+
+    /// <summary>Sets a one-off burst of sparks between two colours that fade out as they fall.</summary>
+    public static void Burst(ParticleSystem burst, Color from, Color to, int count, FloatRange speed, float radius)
+    {
+        burst.Loop = false;
+        burst.Duration = 0.5f;
+        burst.BurstCount = count;
+        burst.StartLifetime = new FloatRange(0.3f, 0.6f);
+        burst.StartSpeed = speed;
+        burst.StartSize = new FloatRange(0.1f, 0.2f);
+        burst.StartColor = new ColorRange(from, to);
+        burst.EndColor = new Color(1f, 1f, 1f, 0f);
+        burst.Gravity = new Vector3(0f, -5f, 0f);
+        burst.Shape = EmitterShape.Sphere;
+        burst.Radius = radius;
     }
 
     /// <summary>Sparks that crackle around a paralysed leader.</summary>

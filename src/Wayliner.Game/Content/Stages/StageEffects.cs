@@ -1,4 +1,3 @@
-using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
@@ -30,17 +29,7 @@ public static class StageEffects
     {
         var obj = new GameObject(_name);
         var burst = obj.AddComponent<ParticleSystem>();
-        burst.Loop = false;
-        burst.Duration = 0.5f;
-        burst.BurstCount = _count;
-        burst.StartLifetime = new FloatRange(0.3f, 0.6f);
-        burst.StartSpeed = new FloatRange(1.5f, 3f);
-        burst.StartSize = new FloatRange(0.1f, 0.2f);
-        burst.StartColor = new ColorRange(_a, _b);
-        burst.EndColor = new Color(1f, 1f, 1f, 0f);
-        burst.Gravity = new Vector3(0f, -5f, 0f);
-        burst.Shape = EmitterShape.Sphere;
-        burst.Radius = 0.2f;
+        Content.Effects.Burst(burst, _a, _b, _count, new FloatRange(1.5f, 3f), 0.2f);
         burst.StopAction = ParticleStopAction.Destroy;
         return obj;
     });
