@@ -1,32 +1,348 @@
+using System.Globalization;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Platform;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Storage;
+using Wayliner.Engine.Timing;
+using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Ads;
 
-/// <summary>The advertising layer; until the sponsor panels exist it shows nothing and only records requests.</summary>
+/// <summary>
+/// The single gate between the game and its advertising: the bottom banner, interstitials between stages and rewarded
+/// videos that pay for rewards. It keeps the interstitial interval, the rewarded-video cool-down and the music quiet
+/// while an ad plays. Nothing shows until the ad service has started, nor without a network at start.
+/// </summary>
 public sealed class AdManager : SingletonCustom<AdManager>
 {
-    public enum BannerPos
+    public enum BANNER_POS
     {
-        TOP = 0,
-        BOTTOM = 1,
+        BOTTOM = 0,
+        MIDDLE = 1,
+        TOP = 2,
     }
 
-    /// <summary>A mode has been played since start (the interstitial interval counts from then).</summary>
-    public bool IsPlayedAnyMode { get; set; }
+    /// <summary>Called with true when a rewarded video was watched to its reward.</summary>
+    public delegate void CompleteVideoAdCallBack(bool _success);
 
-    public int InterstitialRequests { get; private set; }
+    /// <summary>1 after a rewarded video paid out, until the cool-down has passed.</summary>
+    public const string VIDEO_AD_FLG = "MOVIE_AD_FLG";
 
-    public void ShowInterstitial(int _type)
+    /// <summary>When the last rewarded video paid out, as a 64-bit date-time value in decimal text.</summary>
+    public const string VIDEO_AD_SAVE_TIME = "MOVIE_AD_SAVE_TIME";
+
+    /// <summary>A negative value skips that many interstitial chances.</summary>
+    public const string SKIP_AD_KEY = "DEFINE_SKIP_AD";
+
+    /// <summary>Seconds between two paid-out rewarded videos.</summary>
+    public const double VIDEO_TIME_SPAN = 3.0;
+
+    /// <summary>The music's volume when no ad plays.</summary>
+    public const float MUSIC_RESTORE_VOLUME = GameDataParams.BGM_VOLUME;
+
+    /// <summary>Seconds after a closed interstitial before the music comes back.</summary>
+    public const float INTERSTITIAL_MUSIC_DELAY = 0.1f;
+
+    /// <summary>Minimum game time in seconds between two interstitials.</summary>
+    public int COMMON_INTERSTITIAL_INTERVAL_TIME = 60;
+
+    /// <summary>The ad service; the desktop stand-in when none is set before the manager starts.</summary>
+    public IAdProvider? Provider;
+
+    /// <summary>True once the ad service has started; while false every ad operation returns at once.</summary>
+    public bool isAdInit;
+
+    public float interstitialIntervalTimeCount;
+
+    public bool isShowInterstitial;
+
+    private CompleteVideoAdCallBack? completeVideoAdCallBack;
+    private bool isPlayedAnyMode;
+    private long interstitialRequestFrame = -1;
+    private float musicRestoreTimer = -1f;
+    private int rewardedShow;
+
+    /// <summary>The whole ad layer is on; off, nothing is shown and no video is offered.</summary>
+    public static bool AdsEnabled { get; set; } = true;
+
+    /// <summary>False when the device had no network when the manager was created; read once.</summary>
+    public bool IsCanNetwork { get; private set; } = true;
+
+    /// <summary>The music volume the manager last asked for, or null before the first ad.</summary>
+    public float? MusicVolume { get; private set; }
+
+    /// <summary>A game has been entered since start; interstitials wait for it.</summary>
+    public bool IsPlayedAnyMode
     {
-        _ = _type;
-        InterstitialRequests++;
-        Log.Info("ShowInterstitial");
+        get => isPlayedAnyMode;
+        set
+        {
+            isPlayedAnyMode = value;
+            if (value)
+            {
+                Log.Info("いずれかのモードプレイ");
+            }
+        }
     }
 
-    public void ShowBanner(BannerPos _pos, bool _show)
+    /// <summary>The service has started and the device had a network.</summary>
+    public bool IsAdActive() => AdsEnabled && isAdInit && IsCanNetwork && Provider is not null;
+
+    /// <summary>
+    /// The platform's answer to the tracking question; starts the ad service. The desktop and headless services
+    /// answer it as soon as the manager starts, so on those the ads are ready from the first frame on.
+    /// </summary>
+    public void CallbackRequestTrackingAuthorization(string _status)
     {
-        _ = _pos;
-        _ = _show;
+        Log.Info("ATT最新状況 --> " + _status);
+        Init();
+    }
+
+    /// <summary>Starts the ad service; <see cref="isAdInit"/> is set when it reports it can serve.</summary>
+    public void Init()
+    {
+        if (!AdsEnabled || Provider is null)
+        {
+            return;
+        }
+
+        Provider.Initialise(() =>
+        {
+            Log.Info("広告SDK初期化完了");
+            isAdInit = true;
+        });
+    }
+
+    /// <summary>Shows or hides the banner; only the bottom one is served.</summary>
+    public void ShowBanner(BANNER_POS _pos, bool _show)
+    {
+        if (_pos != BANNER_POS.BOTTOM || !IsAdActive())
+        {
+            return;
+        }
+
+        Log.Info(_show ? "バナー表示 ○○○○○" : "バナー非表示 XXXXX");
+        Provider!.SetBanner(_show);
+    }
+
+    /// <summary>
+    /// Asks for an interstitial (the number is not used): shown on the next frame when the interval has passed, a game
+    /// has been entered and no skip is pending; a pending skip is used up instead.
+    /// </summary>
+    public void ShowInterstitial(int _no)
+    {
+        _ = _no;
+        if (!IsAdActive() || !isShowInterstitial || !isPlayedAnyMode)
+        {
+            return;
+        }
+
+        var skip = Prefs.GetInt(SKIP_AD_KEY, 0);
+        if (skip < 0)
+        {
+            Prefs.SetInt(SKIP_AD_KEY, skip + 1);
+            return;
+        }
+
+        if (!Provider!.IsInterstitialReady)
+        {
+            return;
+        }
+
+        Log.Info("インタースティシャル表示 ○○○○○");
+        interstitialRequestFrame = Time.FrameCount;
+        Prefs.SetInt(SKIP_AD_KEY, 0);
+    }
+
+    /// <summary>Whether a rewarded video can be offered now (the cool-down has passed or <paramref name="_limitless"/>).</summary>
+    public bool IsCanPlayVideoAds(bool _limitless)
+    {
+        if (!IsAdActive())
+        {
+            return false;
+        }
+
+        return (IsCanPlayElapsedTime() || _limitless) && Provider!.IsRewardedReady;
+    }
+
+    /// <summary>
+    /// Plays a rewarded video; <paramref name="_callBack"/> hears true once when it paid out and is never called when
+    /// it was closed early or none could be played.
+    /// </summary>
+    public void PlayVideoAds(CompleteVideoAdCallBack? _callBack, bool _limitless)
+    {
+        if (!IsAdActive())
+        {
+            return;
+        }
+
+        completeVideoAdCallBack = _callBack;
+        if (!IsCanPlayElapsedTime() && !_limitless)
+        {
+            return;
+        }
+
+        if (!Provider!.IsRewardedReady)
+        {
+            Log.Info("視聴できる動画がない");
+            return;
+        }
+
+        ChangeMusic(0f);
+        var show = ++rewardedShow;
+        Provider.ShowRewarded(_watched => OnRewardedEnd(show, _watched));
+    }
+
+    /// <summary>Replaces the caller waiting for the current video.</summary>
+    public void SetCompleteVideoAdCallBack(CompleteVideoAdCallBack? _callBack) => completeVideoAdCallBack = _callBack;
+
+    /// <summary>The cool-down test: no paid-out video is pending, or the last one is at least 3 s old.</summary>
+    public bool IsCanPlayElapsedTime()
+    {
+        if (!IsAdActive())
+        {
+            return false;
+        }
+
+        if (Prefs.GetInt(VIDEO_AD_FLG, 0) != 1)
+        {
+            return true;
+        }
+
+        var text = Prefs.GetString(VIDEO_AD_SAVE_TIME, "");
+        var saved = long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var binary)
+            ? DateTime.FromBinary(binary)
+            : DateTime.MinValue;
+        if ((Device.Dates.Now - saved).TotalSeconds < VIDEO_TIME_SPAN)
+        {
+            return false;
+        }
+
+        Prefs.SetInt(VIDEO_AD_FLG, 0);
+        Prefs.Save();
+        return true;
+    }
+
+    /// <summary>A rewarded video ended: on success the cool-down starts and the waiting caller hears it once.</summary>
+    public void CompleteVideoAd(bool _success)
+    {
+        Log.Info("動画視聴 : " + _success);
+        if (_success)
+        {
+            Prefs.SetInt(VIDEO_AD_FLG, 1);
+            Prefs.SetString(VIDEO_AD_SAVE_TIME, Device.Dates.Now.ToBinary().ToString(CultureInfo.InvariantCulture));
+            Prefs.Save();
+        }
+
+        var callBack = completeVideoAdCallBack;
+        completeVideoAdCallBack = null;
+        callBack?.Invoke(_success);
+        ChangeMusic(MUSIC_RESTORE_VOLUME);
+    }
+
+    protected override void Awake()
+    {
+        switch (Device.Services.Reachability)
+        {
+            case NetworkReachability.ReachableViaLocalAreaNetwork:
+                Log.Info("Wifiまたはケーブル経由で到達可能");
+                break;
+            case NetworkReachability.ReachableViaCarrierDataNetwork:
+                Log.Info("キャリアデータネットワーク経由で到達可能");
+                break;
+            default:
+                Log.Info("ネットワークには到達不可");
+                IsCanNetwork = false;
+                break;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (!AdsEnabled)
+        {
+            return;
+        }
+
+        Provider ??= new DesktopAdProvider();
+
+        // On a phone the platform asks the player about tracking and answers later; the desktop and headless services
+        // answer here at once, which runs Init and lets the ads serve from now on.
+        Provider.RequestTrackingAuthorization(CallbackRequestTrackingAuthorization);
+    }
+
+    protected override void Update()
+    {
+        if (!isShowInterstitial)
+        {
+            // Game time: the interval stands still while the game is paused.
+            interstitialIntervalTimeCount += Time.DeltaTime;
+            if (interstitialIntervalTimeCount > COMMON_INTERSTITIAL_INTERVAL_TIME)
+            {
+                isShowInterstitial = true;
+                interstitialIntervalTimeCount = 0f;
+            }
+        }
+
+        if (interstitialRequestFrame >= 0 && Time.FrameCount > interstitialRequestFrame)
+        {
+            interstitialRequestFrame = -1;
+            if (IsAdActive())
+            {
+                ChangeMusic(0f);
+                Provider!.ShowInterstitial(OnInterstitialEnd);
+            }
+        }
+
+        if (musicRestoreTimer >= 0f)
+        {
+            musicRestoreTimer -= Time.UnscaledDeltaTime;
+            if (musicRestoreTimer <= 0f)
+            {
+                musicRestoreTimer = -1f;
+                ChangeMusic(MUSIC_RESTORE_VOLUME);
+            }
+        }
+    }
+
+    private void OnInterstitialEnd(InterstitialEnd _end)
+    {
+        if (_end == InterstitialEnd.Failed)
+        {
+            ChangeMusic(MUSIC_RESTORE_VOLUME);
+            return;
+        }
+
+        isShowInterstitial = false;
+        musicRestoreTimer = INTERSTITIAL_MUSIC_DELAY;
+    }
+
+    private void OnRewardedEnd(int _show, bool _watched)
+    {
+        // Each video is answered once, whatever the service reports afterwards.
+        if (_show != rewardedShow)
+        {
+            return;
+        }
+
+        rewardedShow++;
+        if (_watched)
+        {
+            CompleteVideoAd(true);
+        }
+        else
+        {
+            ChangeMusic(MUSIC_RESTORE_VOLUME);
+        }
+    }
+
+    private void ChangeMusic(float _volume)
+    {
+        MusicVolume = _volume;
+        if (Scene.HasCurrent && GameObject.FindObjectOfType<AudioManager>() is { } audio)
+        {
+            audio.BgmVolumeChange(_volume);
+        }
     }
 }

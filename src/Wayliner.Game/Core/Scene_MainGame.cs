@@ -105,7 +105,7 @@ public sealed class Scene_MainGame : Behaviour
         GameSaveData.SetPrevHavePoint(GameSaveData.GetHavePoint(), true);
         if (AdManager.Instance is { } ads)
         {
-            ads.ShowBanner(AdManager.BannerPos.BOTTOM, true);
+            ads.ShowBanner(AdManager.BANNER_POS.BOTTOM, true);
             ads.IsPlayedAnyMode = true;
         }
 

@@ -1,0 +1,75 @@
+using Wayliner.Engine.Core;
+using Wayliner.Engine.Ui;
+
+namespace Wayliner.Game.Ads;
+
+/// <summary>The pictures of the desktop sponsor panels and banner, drawn from recipes.</summary>
+internal static class AdSprites
+{
+    public const string CollectionName = "Ads";
+
+    public static SpriteCollection Register()
+    {
+        if (SpriteCatalog.Get(CollectionName) is { } existing)
+        {
+            return existing;
+        }
+
+        return SpriteCatalog.Register(new SpriteCollection(CollectionName,
+        [
+            new SpriteDefinition("ad_shade", 16f, 16f) { Shape = SpriteShape.Rectangle },
+            new SpriteDefinition("ad_card", 600f, 720f)
+            {
+                CornerRadius = 48f,
+                Fill = UiPalette.Panel,
+                BorderColor = UiPalette.PanelEdge,
+                BorderWidth = 8f,
+                Shadow = SpriteShadow.Soft,
+                SliceBorders = new SliceInsets(60f, 60f, 60f, 60f),
+            },
+            new SpriteDefinition("ad_art", 420f, 240f)
+            {
+                CornerRadius = 32f,
+                Fill = UiPalette.Lighten(UiPalette.Blue, 0.3f),
+                FillBottom = UiPalette.Blue,
+                Gloss = 0.35f,
+                Icon = SpriteIcon.Gift,
+                IconColor = Color.White,
+                IconScale = 0.6f,
+            },
+            new SpriteDefinition("ad_video_art", 420f, 240f)
+            {
+                CornerRadius = 32f,
+                Fill = UiPalette.Lighten(UiPalette.Purple, 0.3f),
+                FillBottom = UiPalette.Purple,
+                Gloss = 0.35f,
+                Icon = SpriteIcon.Video,
+                IconColor = Color.White,
+                IconScale = 0.6f,
+            },
+            new SpriteDefinition("ad_close", 88f, 88f)
+            {
+                Shape = SpriteShape.Circle,
+                Fill = UiPalette.Lighten(UiPalette.Red, 0.15f),
+                FillBottom = UiPalette.Red,
+                BevelDepth = 5f,
+                BevelColor = UiPalette.RedDark,
+                Shadow = SpriteShadow.Soft,
+                Icon = SpriteIcon.Cross,
+                IconColor = Color.White,
+            },
+            new SpriteDefinition("ad_strip", 750f, 110f)
+            {
+                Shape = SpriteShape.Rectangle,
+                Fill = UiPalette.Lighten(UiPalette.Gold, 0.3f),
+                FillBottom = UiPalette.Gold,
+                BorderColor = UiPalette.GoldDark,
+                BorderWidth = 4f,
+                Icon = SpriteIcon.Star,
+                IconColor = Color.White,
+                IconScale = 0.5f,
+                IconOffset = new(-320f, 0f),
+            },
+        ]));
+    }
+}

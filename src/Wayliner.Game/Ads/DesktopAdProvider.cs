@@ -1,0 +1,166 @@
+using System.Numerics;
+using Wayliner.Engine.Core;
+using Wayliner.Engine.Rendering;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Ui;
+using Wayliner.Game.Cameras;
+
+namespace Wayliner.Game.Ads;
+
+/// <summary>
+/// The desktop's own sponsor service: an interstitial is a full-screen sponsor panel with a close button, a rewarded
+/// video a panel that counts down a few seconds and pays when it runs out, the banner a strip at the bottom. All of it
+/// is drawn on the interface camera of the current screen, above everything else. It answers the tracking question at
+/// once and is always ready.
+/// </summary>
+public sealed class DesktopAdProvider : IAdProvider
+{
+    /// <summary>Seconds a rewarded video runs before it pays.</summary>
+    public const float REWARD_SECONDS = 5f;
+
+    /// <summary>Drawing order of the panels; far above the game's own interface.</summary>
+    public const int PANEL_ORDER = 1000;
+
+    public const int BANNER_ORDER = 950;
+
+    // In front of the interface camera, where the screens put their interface.
+    private const float PANEL_DISTANCE = 100f;
+
+    private GameObject? banner;
+
+    public bool IsInterstitialReady => true;
+
+    public bool IsRewardedReady => true;
+
+    public bool IsBannerShown => banner is { IsDestroyed: false } && banner.ActiveSelf;
+
+    /// <summary>The sponsor panel on screen, or null.</summary>
+    public AdPanel? OpenPanel { get; private set; }
+
+    /// <summary>The desktop has nobody to ask about tracking: the answer is given at once.</summary>
+    public void RequestTrackingAuthorization(Action<string> onAnswer) => onAnswer("Authorized");
+
+    public void Initialise(Action onInitialised) => onInitialised();
+
+    public void ShowInterstitial(Action<InterstitialEnd> onEnd)
+    {
+        var panel = BuildPanel("SponsorPanel", "SPONSORED", "ad_art",
+            "Wayliner stays free thanks to our sponsors.\nThank you for playing!", out _);
+        if (panel is null)
+        {
+            onEnd(InterstitialEnd.Failed);
+            return;
+        }
+
+        panel.Open(_ => onEnd(InterstitialEnd.Closed), -1f, null, "");
+    }
+
+    public void ShowRewarded(Action<bool> onEnd)
+    {
+        var panel = BuildPanel("RewardVideo", "BONUS VIDEO", "ad_video_art",
+            "Watch to the end for your reward!", out var countdown);
+        if (panel is null)
+        {
+            onEnd(false);
+            return;
+        }
+
+        panel.Open(onEnd, REWARD_SECONDS, countdown, "Reward in {0}");
+    }
+
+    public void SetBanner(bool _show)
+    {
+        if (!_show)
+        {
+            banner?.SetActive(false);
+            return;
+        }
+
+        if (banner is not { IsDestroyed: false })
+        {
+            banner = BuildBanner();
+        }
+
+        banner?.SetActive(true);
+    }
+
+    private static Transform? InterfaceCamera() => GlobalCameraManager.Instance?.GetMainCamera()?.Transform;
+
+    private static GameObject Child(Transform parent, string name, Vector3 position)
+    {
+        var obj = new GameObject(name) { Layer = Layers.Ui };
+        obj.Transform.SetParent(parent, worldPositionStays: false);
+        obj.Transform.LocalPosition = position;
+        return obj;
+    }
+
+    private static SlicedSprite Sliced(Transform parent, string name, string sprite, Vector3 position, Vector2 size, int order)
+    {
+        var graphic = Child(parent, name, position).AddComponent<SlicedSprite>();
+        graphic.SetSprite(AdSprites.CollectionName, sprite);
+        graphic.Dimensions = size;
+        graphic.SortingOrder = order;
+        return graphic;
+    }
+
+    private static TextMesh Text(Transform parent, string name, string text, Vector3 position, float size, Color color, int order)
+    {
+        var mesh = Child(parent, name, position).AddComponent<TextMesh>();
+        mesh.Text = text;
+        mesh.FontSize = size;
+        mesh.Color = color;
+        mesh.SortingOrder = order;
+        return mesh;
+    }
+
+    private static GameObject? BuildBanner()
+    {
+        if (InterfaceCamera() is not { } camera)
+        {
+            return null;
+        }
+
+        AdSprites.Register();
+        var bottom = -Screen.DesignHeight * 0.5f + 55f;
+        var strip = Sliced(camera, "SponsorBanner", "ad_strip", new Vector3(0f, bottom, PANEL_DISTANCE), new Vector2(Screen.DesignWidth, 110f), BANNER_ORDER);
+        var text = Text(strip.Transform, "Text", "Your sponsor here - thanks for playing!", new Vector3(30f, 0f, 0f), 30f, UiPalette.Ink, BANNER_ORDER + 1);
+        text.MaxWidth = Screen.DesignWidth - 160f;
+        return strip.GameObject;
+    }
+
+    private AdPanel? BuildPanel(string name, string heading, string art, string body, out TextMesh countdown)
+    {
+        countdown = null!;
+        if (OpenPanel is { IsOpen: true } || InterfaceCamera() is not { } camera)
+        {
+            return null;
+        }
+
+        AdSprites.Register();
+        var root = Child(camera, name, new Vector3(0f, 0f, PANEL_DISTANCE));
+        var panel = root.AddComponent<AdPanel>();
+
+        // The shade covers the whole screen and takes the pointer, so nothing behind the panel can be pressed.
+        var shade = Sliced(root.Transform, "Shade", "ad_shade", Vector3.Zero, new Vector2(Screen.DesignWidth + 400f, Screen.DesignHeight + 400f), PANEL_ORDER);
+        shade.Color = new Color(0.05f, 0.07f, 0.15f, 0.85f);
+        shade.GameObject.AddComponent<UiButton>().PressedScale = 1f;
+
+        Sliced(root.Transform, "Card", "ad_card", Vector3.Zero, new Vector2(600f, 720f), PANEL_ORDER + 1);
+        var title = Text(root.Transform, "Heading", heading, new Vector3(0f, 260f, 0f), 60f, UiPalette.OrangeDark, PANEL_ORDER + 3);
+        title.OutlineColor = Color.White;
+        title.OutlineWidth = 5f;
+        Sliced(root.Transform, "Art", art, new Vector3(0f, 50f, 0f), new Vector2(420f, 240f), PANEL_ORDER + 2);
+        var text = Text(root.Transform, "Body", body, new Vector3(0f, -150f, 0f), 32f, UiPalette.Ink, PANEL_ORDER + 3);
+        text.MaxWidth = 500f;
+        countdown = Text(root.Transform, "Countdown", "", new Vector3(0f, -260f, 0f), 44f, UiPalette.BlueDark, PANEL_ORDER + 3);
+
+        var close = Child(root.Transform, "CloseButton", new Vector3(250f, 310f, 0f)).AddComponent<Sprite>();
+        close.SetSprite(AdSprites.CollectionName, "ad_close");
+        close.SortingOrder = PANEL_ORDER + 4;
+        var button = close.GameObject.AddComponent<UiButton>();
+        button.OnClick += panel.Close;
+        panel.CloseButton = button;
+        OpenPanel = panel;
+        return panel;
+    }
+}
