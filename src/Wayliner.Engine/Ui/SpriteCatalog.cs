@@ -29,6 +29,10 @@ public static class SpriteCatalog
     public static SpriteCollection Default => Get(DefaultCollectionName) ?? Register(DefaultSprites.Create());
 
     /// <summary>Adds a collection, replacing one of the same name, and returns it.</summary>
+    /// <summary>The collection of that name, building and registering it with <paramref name="build"/> the first time.</summary>
+    public static SpriteCollection GetOrRegister(string collectionName, Func<SpriteCollection> build) =>
+        Get(collectionName) ?? Register(build());
+
     public static SpriteCollection Register(SpriteCollection collection)
     {
         ArgumentNullException.ThrowIfNull(collection);

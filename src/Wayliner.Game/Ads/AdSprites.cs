@@ -8,14 +8,11 @@ internal static class AdSprites
 {
     public const string CollectionName = "Ads";
 
-    public static SpriteCollection Register()
-    {
-        if (SpriteCatalog.Get(CollectionName) is { } existing)
-        {
-            return existing;
-        }
+    public static SpriteCollection Register() => SpriteCatalog.GetOrRegister(CollectionName, Build);
 
-        return SpriteCatalog.Register(new SpriteCollection(CollectionName,
+    private static SpriteCollection Build()
+    {
+        return new SpriteCollection(CollectionName,
         [
             new SpriteDefinition("ad_shade", 16f, 16f) { Shape = SpriteShape.Rectangle },
             new SpriteDefinition("ad_card", 600f, 720f)
@@ -70,6 +67,6 @@ internal static class AdSprites
                 IconScale = 0.5f,
                 IconOffset = new(-320f, 0f),
             },
-        ]));
+        ]);
     }
 }

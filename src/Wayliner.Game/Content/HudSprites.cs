@@ -8,13 +8,10 @@ public static class HudSprites
 {
     public const string CollectionName = "Hud";
 
-    public static SpriteCollection Register()
-    {
-        if (SpriteCatalog.Get(CollectionName) is { } existing)
-        {
-            return existing;
-        }
+    public static SpriteCollection Register() => SpriteCatalog.GetOrRegister(CollectionName, Build);
 
+    private static SpriteCollection Build()
+    {
         var round = new SpriteDefinition("btn_round", 104f, 104f)
         {
             Shape = SpriteShape.Circle,
@@ -111,6 +108,6 @@ public static class HudSprites
                 IconOffset = new(-210f, 0f),
             },
         ]);
-        return SpriteCatalog.Register(collection);
+        return collection;
     }
 }
