@@ -44,6 +44,7 @@ public class OptionsParserTests
     [InlineData(new[] { "--stage", "-4" }, "Stage", -4)]
     [InlineData(new[] { "--play" }, "Play", true)]
     [InlineData(new[] { "--report" }, "Report", true)]
+    [InlineData(new[] { "--no-ads" }, "NoAds", true)]
     public void ReadsEachOption(string[] args, string property, object expected) =>
         Assert.Equal(expected, typeof(Options).GetProperty(property)!.GetValue(Parse(args)));
 

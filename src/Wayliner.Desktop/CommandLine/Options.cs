@@ -48,6 +48,9 @@ internal sealed class Options
     /// <summary>Strokes to draw with a scripted pointer once drawing is allowed, stage points x, z.</summary>
     public List<System.Numerics.Vector3[]> Strokes { get; } = [];
 
+    /// <summary>The advertising layer is off: no sponsor panels, no banner, no video rewards.</summary>
+    public bool NoAds { get; set; }
+
     /// <summary>Print one JSON line when the run is decided; a headless run then quits.</summary>
     public bool Report { get; set; }
 }

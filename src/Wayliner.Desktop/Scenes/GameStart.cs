@@ -16,6 +16,7 @@ internal static class GameStart
     {
         DebugSettings.StageOverride = options.Stage;
         DebugSettings.IsRecordingMode = options.Play;
+        Game.Ads.AdManager.AdsEnabled = !options.NoAds;
         var root = GameRoot.Create();
         var script = root.AddComponent<RouteScript>();
         script.Pointer = pointer;
