@@ -41,7 +41,7 @@ public sealed class StageManager : SingletonCustom<StageManager>
     /// <summary>Called once when the main game screen is enabled, after the flow state and before the crowd.</summary>
     public void Init()
     {
-        var level = DebugSettings.StageOverride ?? GameSaveData.GetHighLevel();
+        var level = DebugSettings.TakeStageOverride() ?? GameSaveData.GetHighLevel();
         Log.Info("stageLevel = " + level);
         isBonusStage = level < 0;
         stageLevel = Math.Abs(level);

@@ -61,4 +61,34 @@ public sealed class ButtonPlayTests
         Assert.Equal(1f, Engine.Timing.Time.TimeScale);
         Assert.Single(game.Stage.Targets);
     }
+
+    [Fact]
+    public void Next_after_a_clear_of_the_fifth_stage_plays_its_bonus_stage()
+    {
+        using var game = GameSession.Play(new TestStage().Goal(0f, 26f), level: 4);
+        game.DrawRoute((0f, 26f));
+        Assert.True(game.RunUntilDecided(40f));
+        game.RunUntil(() => game.Result?.IsShown == true, 8f, "the result");
+        Assert.Equal(-4, GameSaveData.GetHighLevel());
+        Click(game, "NextButton");
+        game.Host.Step(3);
+        Assert.True(CAC.SM!.IsBonusStage);
+        Assert.Equal(4, CAC.SM.StageLevel);
+        Assert.Null(CAC.SM.LoadError);
+    }
+
+    [Fact]
+    public void Next_after_a_clear_of_the_first_stage_plays_the_second()
+    {
+        using var game = GameSession.PlayLevel(0);
+        game.DrawRoute((-1.6f, 9.5f), (-0.2f, 14.8f), (1.7f, 15f), (-0.8f, 21f), (0f, 26.5f));
+        Assert.True(game.RunUntilDecided(40f));
+        game.RunUntil(() => game.Result?.IsShown == true, 8f, "the result");
+        Click(game, "NextButton");
+        game.Host.Step(3);
+        Assert.Equal(1, CAC.SM!.StageLevel);
+        Assert.False(CAC.SM.IsBonusStage);
+        Assert.Null(CAC.SM.LoadError);
+        Assert.True(GameObject.Find("Title")!.ActiveSelf, "the next stage opens at the title until the run is started");
+    }
 }
