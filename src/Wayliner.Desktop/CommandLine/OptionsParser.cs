@@ -32,7 +32,7 @@ internal static class OptionsParser
             o.WindowGiven = true;
         }),
         new("--scene", Scenes.StartScenes.NamesForHelp, "the built-in scene to show (default " + Scenes.StartScenes.Default + ")", (o, v) => o.Scene = SceneName(v)),
-        new("--stage", "L", "play stage level L this run (a negative L plays the bonus stage after level -L)", (o, v) => o.Stage = Level(v)),
+        new("--stage", "L", "play stage level L first (a negative L plays the bonus stage after level -L)", (o, v) => o.Stage = Level(v)),
         new("--play", null, "start the run at once, without the title", (o, _) => o.Play = true),
         new("--draw", "\"x,z x,z ...\"", "once drawing is allowed, draw a stroke through these stage points (repeat for a second leader)", (o, v) => o.Strokes.Add(Stroke(v))) { Repeatable = true },
         new("--no-ads", null, "switch the sponsor panels and the banner off (no video rewards are offered)", (o, _) => o.NoAds = true),
