@@ -132,7 +132,7 @@ internal static class Hud
         var tagline = Make.Text(root.Transform, "Tagline", "draw a route, lead the way", new Vector3(0f, 270f, 0f), 36f, Color.White, 20);
         tagline.OutlineColor = UiPalette.Ink;
         tagline.OutlineWidth = 4f;
-        var play = Make.Button(root.Transform, "PlayButton", "btn_play", new Vector3(0f, -380f, 0f), title.ClickPlay, 21);
+        var play = Make.Button(root.Transform, "PlayButton", "btn_play", new Vector3(0f, -540f, 0f), title.ClickPlay, 21);
         var playText = Make.Text(play.Transform, "Text", "PLAY", new Vector3(28f, 0f, 0f), 56f, Color.White, 22);
         playText.OutlineColor = UiPalette.OrangeDark;
         playText.OutlineWidth = 5f;
