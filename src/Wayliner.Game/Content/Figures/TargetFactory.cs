@@ -88,6 +88,7 @@ public static class TargetFactory
         renderer.Mesh = SwimRingMesh.Value;
         renderer.Material = new Material("Float", Color.White);
         renderer.CastShadows = true;
+        ring.AddComponent<FloatRing>();
         return ring;
     }
 
