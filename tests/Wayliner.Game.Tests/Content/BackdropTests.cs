@@ -37,6 +37,14 @@ public sealed class BackdropTests : GameStaticsReset
         var pose = target.GetComponentInChildren<FigurePose>()!;
         Assert.Equal(water, pose.InWater);
         Assert.Equal(water ? -FigureMotions.WadeDepth : 0f, pose.LastFrame.Offset.Y, 1);
+
+        // Rescued: a swim ring in water, a heart over the head on land.
+        target.ShowFloat();
+        game.Run(0.125f);
+        var sign = target.GetComponentInChildren<FloatRing>()!;
+        Assert.Equal(water, sign.Wet);
+        Assert.Equal(water, sign.Ring!.Visible);
+        Assert.Equal(!water, sign.Heart!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
