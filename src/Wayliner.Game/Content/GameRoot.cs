@@ -28,6 +28,7 @@ public static class GameRoot
 
         var root = new GameObject("GameRoot");
         root.AddComponent<SceneManager>();
+        OverlayLayer.Create();
         new GameObject("AudioManager").AddComponent<AudioManager>();
         new GameObject("AdManager").AddComponent<AdManager>();
         return root;
