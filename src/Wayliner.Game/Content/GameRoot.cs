@@ -30,6 +30,7 @@ public static class GameRoot
         root.AddComponent<SceneManager>();
         new GameObject("AudioManager").AddComponent<AudioManager>();
         new GameObject("AdManager").AddComponent<AdManager>();
+        Services.GameServices.Create();
         return root;
     }
 }
