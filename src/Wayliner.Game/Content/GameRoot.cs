@@ -31,6 +31,7 @@ public static class GameRoot
         OverlayLayer.Create();
         new GameObject("AudioManager").AddComponent<AudioManager>();
         new GameObject("AdManager").AddComponent<AdManager>();
+        Services.GameServices.Create();
         return root;
     }
 }
