@@ -101,11 +101,13 @@ public sealed class LoginBonusTests : DailyTestBase
         playButton.HitSize = new Vector2(300f, 100f);
         playButton.SortingOrder = 21;
         playButton.OnClick += () => pressed++;
+        Tap(new Vector2(375f, 667f - 500f));
+        Assert.Equal(1, pressed);
+
         LoginBonus.ShowIfDue(title.Transform);
         Host.Run(0.5f);
-
         Tap(new Vector2(375f, 667f - 500f));
-        Assert.Equal(0, pressed);
+        Assert.Equal(1, pressed);
     }
 
     private void Tap(Vector2 screen)
