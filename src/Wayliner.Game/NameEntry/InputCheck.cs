@@ -66,7 +66,7 @@ public sealed class InputCheck : Behaviour
         return builder.ToString();
     }
 
-    protected override void Awake() => defaultText = text?.Text ?? string.Empty;
+    protected override void Start() => defaultText = text?.Text ?? string.Empty;
 
     private static string BuildOkWord()
     {
