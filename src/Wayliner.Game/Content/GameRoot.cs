@@ -17,6 +17,7 @@ public static class GameRoot
     {
         ProjectSettings.DefineLayers();
         HudSprites.Register();
+        TitleSprites.Register();
         MainGameScreen.Register();
         StageLayoutInstaller.Install();
         Stage.StageObjMove.IsGameEnded = static () => CAC.MGM?.IsGameEnd ?? false;
