@@ -29,8 +29,10 @@ public static class GameRoot
 
         var root = new GameObject("GameRoot");
         root.AddComponent<SceneManager>();
+        OverlayLayer.Create();
         new GameObject("AudioManager").AddComponent<AudioManager>();
         new GameObject("AdManager").AddComponent<AdManager>();
+        Services.GameServices.Create();
         return root;
     }
 }
