@@ -7,6 +7,8 @@ using Wayliner.Game.Audio;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Content;
 using Wayliner.Game.Core;
+using Wayliner.Game.Dialogs;
+using Wayliner.Game.Scenes;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Tests.Play;
 using Wayliner.Game.Title;
@@ -41,6 +43,27 @@ public sealed class TitleTests
         game.Host.Step(2);
     }
 
+    /// <summary>Taps an object of the overlay (the message dialog), which has its own camera.</summary>
+    private static void TapOverlay(GameSession game, GameObject target)
+    {
+        var camera = GameObject.Find("Overlay")!.GetComponentInChildren<Engine.Rendering.Camera>()!;
+        var screen = camera.WorldToScreenPoint(target.Transform.Position);
+        game.Host.Input.Press(new Vector2(screen.X, screen.Y));
+        game.Host.Step(2);
+        game.Host.Input.Release();
+        game.Host.Step(2);
+    }
+
+    /// <summary>Taps button <paramref name="no"/> of the open message dialog and lets it close.</summary>
+    private static void Answer(GameSession game, int no)
+    {
+        game.Run(0.6f);
+        TapOverlay(game, DM.Instance!.DialogButtons[no].GameObject);
+
+        // The dialog's buttons answer a moment after the release, then the dialog shrinks away.
+        game.RunUntil(() => DM.Instance.DialogState == DM.DIALOG_STATE.CLOSE, 2f, "the dialog closes");
+    }
+
     private static OptionDialog Options => GameObject.FindObjectOfType<OptionDialog>(includeInactive: true)!;
 
     private static string Pad(string row) => Find($"Panel/{row}/Switch").GetComponent<Sprite>()!.SpriteName;
@@ -69,7 +92,7 @@ public sealed class TitleTests
             Assert.Equal(700, GameSaveData.GetHavePoint());
             Assert.Equal("700", CAC.UM!.scoreText!.Text);
             GameObject.FindObjectOfType<TitleScript>()!.ResetData();
-            second.Host.Step(3);
+            second.RunUntil(() => !SceneManager.Instance!.GetFadeFlg(), 5f, "the screen change");
             Assert.Equal(1000, GameSaveData.GetHavePoint());
             Assert.Equal(0, GameSaveData.GetHighLevel());
         }
@@ -194,10 +217,20 @@ public sealed class TitleTests
         OpenOptions(game);
         Assert.Equal(TitleSprites.PAD_OFF, Pad("VibeRow"));
         Tap(game, "Panel/VibeRow/Switch");
-        Tap(game, "Panel/VibeRow/Switch");
         Assert.Equal(TitleSprites.PAD_OFF, Pad("VibeRow"));
         Assert.False(Prefs.HasKey(GameSaveData.IS_PLAY_VIBE));
-        Assert.Equal(2, game.LogLines.Count(l => l.Message.Contains("is not supported.", StringComparison.Ordinal)));
+        Assert.True(DM.Instance!.IsOpen(), "the notice is up");
+        Assert.Equal("Your device\nis not supported.", DM.Instance.mDialogText!.Text);
+        Assert.Empty(DM.Instance.DialogButtons);
+
+        // The notice covers the options: a tap on it closes it, and the next press says it again.
+        game.Run(0.6f);
+        TapOverlay(game, DM.Instance.mDialog!.GameObject);
+        game.RunUntil(() => DM.Instance.DialogState == DM.DIALOG_STATE.CLOSE, 2f, "the notice closes");
+        Assert.True(Options.IsBtnActive());
+        Tap(game, "Panel/VibeRow/Switch");
+        Assert.True(DM.Instance.IsOpen());
+        Assert.Equal(TitleSprites.PAD_OFF, Pad("VibeRow"));
     }
 
     [Fact]
@@ -232,5 +265,55 @@ public sealed class TitleTests
         GameObject.FindObjectOfType<TitleScript>()!.ClicSkinSelectButton();
         Assert.True(GameObject.Find("Title")!.ActiveSelf);
         Assert.True(GameSaveData.CheckSelectMainGameMode(GameSaveData.MainGameMode.TITLE));
+    }
+
+    [Fact]
+    public void The_data_reset_asks_first_no_keeps_everything_and_yes_wipes_it()
+    {
+        using var game = GameSession.Title(Stage());
+        GameSaveData.AddHavePoint(4000, true);
+        GameSaveData.SetHighLevel(7, true, true);
+        GameSaveData.SetUnlockSkin(1, 3, true);
+        var screen = GameObject.Find(MainGameScreen.TemplateName);
+        OpenOptions(game);
+
+        Tap(game, "Panel/ResetButton");
+        Assert.True(DM.Instance!.IsOpen(), "a question comes first");
+        Assert.Equal(2, DM.Instance.DialogButtons.Count);
+        Assert.Equal((5000, 7), (GameSaveData.GetHavePoint(), GameSaveData.GetHighLevel()));
+        Answer(game, 1);
+        Assert.False(DM.Instance.IsOpen());
+        Assert.Equal((5000, 7, true), (GameSaveData.GetHavePoint(), GameSaveData.GetHighLevel(), GameSaveData.IsUnlockSkin(1, 3)));
+        Assert.False(screen!.IsDestroyed);
+        Assert.True(Options.IsBtnActive(), $"the options are back on top");
+
+        // The back key answers no as well.
+        Tap(game, "Panel/ResetButton");
+        game.Run(0.6f);
+        game.Host.Input.PressBack();
+        game.RunUntil(() => DM.Instance.DialogState == DM.DIALOG_STATE.CLOSE, 2f, "the dialog closes");
+        Assert.Equal(5000, GameSaveData.GetHavePoint());
+
+        Tap(game, "Panel/ResetButton");
+        Answer(game, 0);
+        game.RunUntil(() => !SceneManager.Instance!.GetFadeFlg(), 5f, "the screen change");
+        Assert.True(screen.IsDestroyed);
+        Assert.Equal(1000, GameSaveData.GetHavePoint());
+        Assert.Equal(0, GameSaveData.GetHighLevel());
+        Assert.False(GameSaveData.IsUnlockSkin(1, 3));
+        Assert.True(GameSaveData.IsUnlockSkin(GameSaveData.SKIN_TYPE_SPECIAL, 1));
+        Assert.True(GameObject.Find("Title")!.ActiveSelf, "the rebuilt screen opens on the title");
+    }
+
+    [Fact]
+    public void Without_the_dialog_manager_nothing_is_deleted()
+    {
+        using var game = GameSession.Title(Stage());
+        GameSaveData.AddHavePoint(4000, true);
+        GameObject.DestroyImmediate(DM.Instance!.GameObject);
+        GameObject.FindObjectOfType<TitleScript>()!.ClickResetDataBtn();
+        game.Run(1f);
+        Assert.Equal(5000, GameSaveData.GetHavePoint());
+        Assert.True(game.Logged("DM is nothing"));
     }
 }
