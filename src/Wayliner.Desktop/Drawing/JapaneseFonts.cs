@@ -11,7 +11,8 @@ internal sealed record FontCandidate(FontFile File, int Weight, string Family);
 /// <summary>
 /// Finds a system face that draws Japanese, through fontconfig's <c>fc-list</c> run directly with a fixed argument
 /// list. A face qualifies when it has every kana and the Japanese punctuation; among those the one that has most of
-/// the game's own characters wins, then the one nearest bold, then a family made for Japanese ("JP", "Japanese").
+/// the game's own characters wins, then the one nearest bold, then a family made for Japanese ("JP", "Japanese",
+/// "Gothic"), then a sans face over serif and monospaced ones.
 /// </summary>
 internal static class JapaneseFonts
 {
@@ -75,6 +76,7 @@ internal static class JapaneseFonts
             .OrderByDescending(f => f.File.CountCovered(wanted))
             .ThenBy(f => Math.Abs(f.Weight - BoldWeight))
             .ThenByDescending(f => IsMadeForJapanese(f.Family))
+            .ThenBy(f => IsSerifOrMono(f.Family))
             .ThenBy(f => f.File.Index)
             .ThenBy(f => f.File.Path, StringComparer.Ordinal)
             .FirstOrDefault();
@@ -96,6 +98,11 @@ internal static class JapaneseFonts
 
         return wanted;
     }
+
+    /// <summary>The game's type is a friendly sans; serif (mincho) and monospaced faces come last.</summary>
+    private static bool IsSerifOrMono(string family) =>
+        family.Contains("Serif", StringComparison.OrdinalIgnoreCase) || family.Contains("Mincho", StringComparison.OrdinalIgnoreCase) ||
+        family.Contains("Mono", StringComparison.OrdinalIgnoreCase);
 
     private static bool IsMadeForJapanese(string family) =>
         family.Contains("JP", StringComparison.Ordinal) || family.Contains("Japanese", StringComparison.OrdinalIgnoreCase) ||
