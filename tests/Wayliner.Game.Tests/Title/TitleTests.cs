@@ -316,4 +316,34 @@ public sealed class TitleTests
         Assert.Equal(5000, GameSaveData.GetHavePoint());
         Assert.True(game.Logged("DM is nothing"));
     }
+
+    [Theory]
+    [InlineData("Japanese", "btn_title_play", "線を引いて みんなを導こう", "効果音", "option_header")]
+    [InlineData("Korean", "btn_title_play_english", "draw a route, lead the way", "Sound", "option_header_english")]
+    public void The_title_and_the_options_speak_the_device_language(string language, string play, string tagline, string seLabel, string header)
+    {
+        using var game = GameSession.Title(Stage());
+        game.Device_.SystemLanguage = language;
+
+        // Rebuilt as at the program's start, so the logo with its tagline shows.
+        Scene_MainGame.ResetStartUpForTests();
+        SceneManager.Instance!.NextScene(SceneManager.SceneType.MAIN_GAME, 0, false, 0f);
+        game.RunUntil(() => !SceneManager.Instance.GetFadeFlg(), 5f, "the screen change");
+
+        Assert.Equal(play, Find("Title/PlayButton").GetComponent<Sprite>()!.SpriteName);
+        Assert.Equal(tagline, Find("Title/Logo/Tagline").GetComponent<TextMesh>()!.Text);
+        OpenOptions(game);
+        Assert.Equal(seLabel, Find("Panel/SeRow/Label").GetComponent<TextMesh>()!.Text);
+        Assert.Equal(header, Find("Panel/Header").GetComponent<Sprite>()!.SpriteName);
+        Assert.NotNull(SpriteCatalog.Get(TitleSprites.CollectionName)!.Get(play));
+    }
+
+    [Fact]
+    public void Every_picture_with_words_has_an_english_variant()
+    {
+        var pictures = TitleSprites.Register().Definitions;
+        var worded = pictures.Where(d => !string.IsNullOrEmpty(d.Label) && !d.Name.EndsWith("_english", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(worded);
+        Assert.All(worded, d => Assert.Contains(pictures, e => e.Name == d.Name + "_english" && !string.IsNullOrEmpty(e.Label)));
+    }
 }
