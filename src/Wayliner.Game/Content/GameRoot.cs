@@ -27,8 +27,7 @@ public static class GameRoot
         Engine.Simulation.Physics.IgnoreLayerCollision(targetLayer, targetLayer);
 
         var root = new GameObject("GameRoot");
-        root.AddComponent<SceneManager>();
-        OverlayLayer.Create();
+        OverlayLayer.Create(root.AddComponent<SceneManager>());
         new GameObject("AudioManager").AddComponent<AudioManager>();
         new GameObject("AdManager").AddComponent<AdManager>();
         return root;

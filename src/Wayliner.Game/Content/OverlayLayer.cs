@@ -3,6 +3,7 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
+using Wayliner.Game.Scenes;
 
 namespace Wayliner.Game.Content;
 
@@ -25,8 +26,11 @@ public static class OverlayLayer
 
     public static readonly Vector3 Origin = new(20000f, 0f, 0f);
 
-    /// <summary>Builds the overlay root with its camera and the dialog manager.</summary>
-    public static GameObject Create()
+    /// <summary>
+    /// Builds the overlay root with its camera, the dialog manager and the screen-change cover, and hands the cover
+    /// to the scene manager when one is given. The tree is built whole before any of it wakes up.
+    /// </summary>
+    public static GameObject Create(SceneManager? sceneManager = null)
     {
         if (Layers.LayerToName(LAYER) != LAYER_NAME)
         {
@@ -34,10 +38,23 @@ public static class OverlayLayer
         }
 
         DialogSprites.Register();
+        LoadingSprites.Register();
+        return new Template("Overlay", () => Build(sceneManager)).Instantiate();
+    }
+
+    private static GameObject Build(SceneManager? sceneManager)
+    {
         var root = new GameObject("Overlay") { Layer = LAYER };
         root.Transform.Position = Origin;
         BuildCamera(root.Transform);
         DialogLayer.Build(root.Transform);
+        var loading = LoadingLayer.Build(root.Transform, out var canvas);
+        if (sceneManager is not null)
+        {
+            sceneManager.mLoadingManager = loading;
+            sceneManager.mFadeCanvas = canvas;
+        }
+
         return root;
     }
 
