@@ -17,6 +17,7 @@ public static class GameRoot
     {
         ProjectSettings.DefineLayers();
         HudSprites.Register();
+        TitleSprites.Register();
         MainGameScreen.Register();
         StageLayoutInstaller.Install();
         Stage.StageObjMove.IsGameEnded = static () => CAC.MGM?.IsGameEnd ?? false;
@@ -30,6 +31,7 @@ public static class GameRoot
         OverlayLayer.Create(root.AddComponent<SceneManager>());
         new GameObject("AudioManager").AddComponent<AudioManager>();
         new GameObject("AdManager").AddComponent<AdManager>();
+        Services.GameServices.Create();
         return root;
     }
 }
