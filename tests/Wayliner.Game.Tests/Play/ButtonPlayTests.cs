@@ -29,6 +29,8 @@ public sealed class ButtonPlayTests
         Assert.True(GameObject.Find("Title")!.ActiveSelf);
         Assert.True(game.Flow.CheckState(MainGameManager.StateType.TITLE));
 
+        // The title takes no taps until the first screen's cover has cleared.
+        WaitForScreenChange(game);
         Click(game, "PlayButton");
         Assert.False(GameObject.Find("Title")?.ActiveSelf ?? false);
         Assert.True(GameSaveData.CheckSelectMainGameMode(GameSaveData.MainGameMode.MAIN));
