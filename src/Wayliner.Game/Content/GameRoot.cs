@@ -19,6 +19,7 @@ public static class GameRoot
         HudSprites.Register();
         TitleSprites.Register();
         MainGameScreen.Register();
+        SubScreens.Register();
         StageLayoutInstaller.Install();
         Stage.StageObjMove.IsGameEnded = static () => CAC.MGM?.IsGameEnd ?? false;
 
