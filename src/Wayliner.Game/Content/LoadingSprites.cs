@@ -12,6 +12,9 @@ public static class LoadingSprites
 
     public const string COVER = "loading_fade";
 
+    /// <summary>The wipe's picture.</summary>
+    public const string TRANSITION = "TranstionName";
+
     /// <summary>The cover's colour: a deep evening blue.</summary>
     public static Color CoverColor => Color.FromBytes(0x24, 0x2C, 0x52);
 
@@ -41,6 +44,7 @@ public static class LoadingSprites
         var collection = new SpriteCollection(CollectionName,
         [
             new SpriteDefinition(COVER, 16f, 16f) { Shape = SpriteShape.Rectangle, Fill = Color.White },
+            new SpriteDefinition(TRANSITION, 32f, 56f) { Shape = SpriteShape.Rectangle, Fill = Color.White },
         ]);
         for (var i = 0; i < looks.Length; i++)
         {
