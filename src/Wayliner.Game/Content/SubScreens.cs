@@ -38,7 +38,7 @@ public static class SubScreens
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 1000f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = LoadingSprites.CoverColor;
+        camera.BackgroundColor = new Color(0.36f, 0.62f, 0.86f);
         camera.Depth = 10f;
         camera.CullingMask = 1 << Layers.Ui;
         cameraObj.AddComponent<UiInput>();
