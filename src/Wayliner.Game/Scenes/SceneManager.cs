@@ -50,6 +50,9 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
     /// <summary>The object that carries the cover; activated at start.</summary>
     public GameObject? mFadeCanvas;
 
+    /// <summary>The quit panel, offered by the back key when nothing but the screen itself is open.</summary>
+    public AppQuitDialog? mAppQuitDialog;
+
     private GameObject?[] mSceneObject = new GameObject?[4];
     private Template?[] mSceneObjectPref = new Template?[4];
     private readonly List<LayerClose> mLayerCloseList = [];
@@ -225,6 +228,14 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
         }
 
         AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
-        GetNowLayerCloseCallBack()?.Invoke(LayerCloseType.BACK_KEY);
+        var top = GetNowLayerCloseCallBack();
+        var onlyTheScreen = mLayerCloseList.Count == 1 && !GetFadeFlg();
+        top?.Invoke(LayerCloseType.BACK_KEY);
+
+        // The back key that the screen itself lets pass, with nothing over it, asks whether to quit.
+        if (onlyTheScreen && mLayerCloseList.Count == 1 && GetNowLayerCloseCallBack() == top && !GetFadeFlg())
+        {
+            mAppQuitDialog?.Show(true);
+        }
     }
 }

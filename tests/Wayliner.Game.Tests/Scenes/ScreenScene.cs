@@ -25,8 +25,8 @@ internal sealed class ScreenScene : IDisposable
     public ScreenScene(SceneManager.SceneType start = SceneManager.SceneType.MAIN_GAME)
     {
         StateBaseClass.SetPauseFlg(StateBaseClass.PAUSE_LEVEL.NONE);
-        Prefs.Store = new MemoryPreferenceStore();
-        Device.Services = new HeadlessDevice();
+        Prefs.Store = Store;
+        Device.Services = Device_;
         Sound.Output = Audio;
         foreach (var name in SceneManager.LOAD_SCENE_NAME)
         {
@@ -54,6 +54,10 @@ internal sealed class ScreenScene : IDisposable
     public LoadingManager Loading => Scenes.mLoadingManager!;
 
     public NullAudioOutput Audio { get; } = new();
+
+    public HeadlessDevice Device_ { get; } = new();
+
+    public MemoryPreferenceStore Store { get; } = new();
 
     public LogCapture Log { get; } = Engine.Core.Log.Capture();
 
