@@ -86,6 +86,4 @@ public static class OverlayLayer
 
     /// <summary>Large enough to cover any window shape the letterbox allows.</summary>
     internal static Vector2 FullScreen => new(Screen.DesignWidth * 4f, Screen.DesignHeight * 4f);
-
-    internal static Color Transparent(Color c) => c with { A = 0f };
 }
