@@ -12,5 +12,6 @@ public static class GameTexts
         "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789 .,:;!?'\"()[]{}<>/\\-_=+*#%&@|~^$`",
         .. Title.OptionTexts.All,
         .. DialogTexts.All,
+        .. Ads.NativeAdPanel.Texts,
     ];
 }
