@@ -26,6 +26,7 @@ public static class GameRoot
         var targetLayer = GameDataParams.ConvertLayerNo(GameDataParams.LAYER_TARGET);
         Engine.Simulation.Physics.IgnoreLayerCollision(targetLayer, targetLayer);
 
+        if (Environment.GetEnvironmentVariable("SHOP_PEEK") == "1") { Progress.GameSaveData.SetSelectMainGameMode(Progress.GameSaveData.MainGameMode.SKIN_SELECT); }
         var root = new GameObject("GameRoot");
         root.AddComponent<SceneManager>();
         new GameObject("AudioManager").AddComponent<AudioManager>();
