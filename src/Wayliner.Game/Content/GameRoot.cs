@@ -17,6 +17,7 @@ public static class GameRoot
     {
         ProjectSettings.DefineLayers();
         HudSprites.Register();
+        TitleSprites.Register();
         MainGameScreen.Register();
         StageLayoutInstaller.Install();
         Stage.StageObjMove.IsGameEnded = static () => CAC.MGM?.IsGameEnd ?? false;
@@ -26,11 +27,12 @@ public static class GameRoot
         var targetLayer = GameDataParams.ConvertLayerNo(GameDataParams.LAYER_TARGET);
         Engine.Simulation.Physics.IgnoreLayerCollision(targetLayer, targetLayer);
 
-        if (Environment.GetEnvironmentVariable("SHOP_PEEK") == "1") { Progress.GameSaveData.SetSelectMainGameMode(Progress.GameSaveData.MainGameMode.SKIN_SELECT); }
         var root = new GameObject("GameRoot");
         root.AddComponent<SceneManager>();
+        OverlayLayer.Create();
         new GameObject("AudioManager").AddComponent<AudioManager>();
         new GameObject("AdManager").AddComponent<AdManager>();
+        Services.GameServices.Create();
         return root;
     }
 }
