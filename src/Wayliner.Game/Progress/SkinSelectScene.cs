@@ -9,6 +9,7 @@ using Wayliner.Game.Ads;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Content.Skins;
 using Wayliner.Game.Core;
+using Wayliner.Game.Dialogs;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Ui.Scroll;
 using Type = Wayliner.Game.Progress.SkinListManager.Type;
@@ -98,10 +99,10 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
     /// <summary>The grid's buttons are this many design pixels per grid unit.</summary>
     public float gridScale = 1f;
 
-    /// <summary>Opens a dialog described by alternating keys and values; the screen installs the dialog manager's.</summary>
+    /// <summary>Opens a dialog described by alternating keys and values; when not set, the dialog manager's.</summary>
     public static Action<object[]>? DialogOpener { get; set; }
 
-    /// <summary>Whether a dialog is open; the screen installs the dialog manager's.</summary>
+    /// <summary>Whether a dialog is open; when not set, the dialog manager's.</summary>
     public static Func<bool>? DialogIsOpen { get; set; }
 
     private readonly List<GameObject> hiddenByShop = [];
@@ -299,12 +300,12 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
         }
 
         OpenDialog(
-            ShopDialogKeys.DIALOG_TEXT, english
+            DM.PARAM_LIST.DIALOG_TEXT, english
                 ? new[] { "Would you like to buy", "a skin for " + Number(price) + " coins?", string.Empty }
                 : new[] { Number(price) + "コインで", "スキンを", "購入しますか？", string.Empty },
-            ShopDialogKeys.BUTTON_TEXT, new[] { "はい", "いいえ" },
-            ShopDialogKeys.CALL_BACK, new Action?[] { () => PurchaseSkin(), null },
-            ShopDialogKeys.BUTTON_CHAR_SIZE, 335f);
+            DM.PARAM_LIST.BUTTON_TEXT, DM.List(DM.DEF_YES_TEXT, DM.DEF_NO_TEXT),
+            DM.PARAM_LIST.CALL_BACK, DM.List(() => PurchaseSkin(), null),
+            DM.PARAM_LIST.BUTTON_CHAR_SIZE, 335f);
     }
 
     /// <summary>Pays for the tapped skin, unlocks it (a full set also unlocks its parts) and wears it. False without enough coins.</summary>
@@ -688,20 +689,20 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
     private SkinSelectBtn? Button(int _tab, int _no) =>
         _tab >= 0 && _tab < selectSkinBtn.Length && selectSkinBtn[_tab] is { } row && _no >= 0 && _no < row.Length ? row[_no] : null;
 
-    private static bool IsDialogOpen() => DialogIsOpen?.Invoke() ?? false;
+    private static bool IsDialogOpen() => DialogIsOpen?.Invoke() ?? (DM.Instance?.IsOpen() ?? false);
 
     private static void OpenNotice(string[] _lines) =>
-        OpenDialog(ShopDialogKeys.DIALOG_TEXT, _lines, ShopDialogKeys.BUTTON_CHAR_SIZE, 335f);
+        OpenDialog(DM.PARAM_LIST.DIALOG_TEXT, _lines, DM.PARAM_LIST.BUTTON_CHAR_SIZE, 335f);
 
     private static void OpenDialog(params object[] _paramList)
     {
-        if (DialogOpener is null)
+        if (DialogOpener is not null)
         {
-            Log.Warning("DM is nothing");
+            DialogOpener(_paramList);
             return;
         }
 
-        DialogOpener(_paramList);
+        DM.Instance?.OpenDialog(_paramList);
     }
 
     private static void PlaySe(AudioManager.SE_INDEX _se, float _delay = 0f) =>

@@ -3,10 +3,12 @@ using Wayliner.Engine.Audio;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Platform;
+using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Game.Content;
 using Wayliner.Game.Core;
+using Wayliner.Game.Dialogs;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Stage;
 using Type = Wayliner.Game.Progress.SkinListManager.Type;
@@ -32,66 +34,63 @@ internal sealed class ShopSession : IDisposable
         GameSaveData.SetPlayedTutorial(true, false);
         GameSaveData.SetHavePoint(coins, false);
         GameSaveData.SetHighLevel(level, true, false);
+        Prefs.SetInt(TitleScript.PREF_INSTALL_BONUS, 1);
         before?.Invoke();
-        SkinSelectScene.DialogOpener = p => Dialogs.Add(p);
-        SkinSelectScene.DialogIsOpen = () => false;
         Host = new HeadlessHost();
         GameRoot.Create();
         Host.Step(3);
+        Shop = GameObject.FindObjectOfType<Scene_MainGame>()!.skinSelectScene!;
         Shop.Show();
         Host.Step(2);
     }
 
     public HeadlessHost Host { get; }
 
-    public SkinSelectScene Shop => SkinSelectScene.Instance!;
+    public SkinSelectScene Shop { get; }
 
     public SkinListManager List => SkinListManager.Instance!;
 
-    /// <summary>Every dialog opened, as its key-value list.</summary>
-    public List<object[]> Dialogs { get; } = [];
+    public DM Dialog => DM.Instance!;
 
     public bool Logged(string text) => log.Contains(text);
 
-    /// <summary>The message of the last dialog, lines joined by spaces.</summary>
-    public string LastDialogText()
-    {
-        var p = Dialogs[^1];
-        for (var i = 0; i + 1 < p.Length; i += 2)
-        {
-            if (p[i] is string key && key == ShopDialogKeys.DIALOG_TEXT)
-            {
-                return p[i + 1] is string[] lines ? string.Join(" ", lines) : p[i + 1]?.ToString() ?? string.Empty;
-            }
-        }
+    /// <summary>The message of the open dialog, lines joined by spaces.</summary>
+    public string DialogText() => Dialog.IsOpen() ? Dialog.mDialogText!.Text.Replace("\n", " ").Trim() : string.Empty;
 
-        return string.Empty;
+    /// <summary>Presses button <paramref name="no"/> of the open dialog and waits until it has closed (and run its callback).</summary>
+    public void PressDialogButton(int no)
+    {
+        Assert.True(Dialog.IsOpen());
+        Host.Step(40);
+        Tap(Dialog.DialogButtons[no]);
+        Host.Run(1f);
+        Assert.False(Dialog.IsOpen());
     }
 
-    /// <summary>Presses the first button of the last dialog (runs its callback).</summary>
-    public void PressYes()
+    /// <summary>Taps the open dialog, which closes one without buttons.</summary>
+    public void CloseNotice()
     {
-        var p = Dialogs[^1];
-        for (var i = 0; i + 1 < p.Length; i += 2)
-        {
-            if (p[i] is string key && key == ShopDialogKeys.CALL_BACK && p[i + 1] is Action?[] callbacks)
-            {
-                callbacks[0]?.Invoke();
-            }
-        }
+        Host.Step(40);
+        Tap(Dialog.mDialog!);
+        Host.Run(1f);
+        Assert.False(Dialog.IsOpen());
     }
 
     /// <summary>The grid button of the tab that shows skin <paramref name="skinNo"/>.</summary>
     public SkinSelectBtn ButtonOf(Type tab, int skinNo) => Shop.selectSkinBtn[(int)tab].First(b => b.skinNo == skinNo);
 
-    /// <summary>Where a world point of the interface is on the screen.</summary>
-    public static Vector2 ScreenOf(Vector3 world) =>
-        new(world.X - MainGameScreen.InterfaceOrigin.X + Engine.Rendering.Screen.Width * 0.5f, world.Y + Engine.Rendering.Screen.Height * 0.5f);
+    /// <summary>Where an interface object is on the screen, through the camera that draws its layer.</summary>
+    public static Vector2 ScreenOf(Component target)
+    {
+        var camera = Camera.AllCameras.Last(c => c.Orthographic && Layers.InMask(target.GameObject.Layer, c.CullingMask));
+        var p = camera.WorldToScreenPoint(target.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
 
     /// <summary>A tap of the pointer on an interface object.</summary>
     public void Tap(Component target)
     {
-        var at = ScreenOf(target.Transform.Position);
+        var at = ScreenOf(target);
         Host.Input.Press(at);
         Host.Step(2);
         Host.Input.Release();
@@ -101,7 +100,7 @@ internal sealed class ShopSession : IDisposable
     /// <summary>A press on <paramref name="target"/>, a drag sideways by <paramref name="dx"/> pixels and a release.</summary>
     public void Drag(Component target, float dx, int steps = 10)
     {
-        var at = ScreenOf(target.Transform.Position);
+        var at = ScreenOf(target);
         Host.Input.Press(at);
         Host.Step();
         for (var i = 1; i <= steps; i++)
@@ -119,8 +118,6 @@ internal sealed class ShopSession : IDisposable
         Host.Dispose();
         Sound.Output = savedOutput;
         Device.Services = new HeadlessDevice();
-        SkinSelectScene.DialogOpener = null;
-        SkinSelectScene.DialogIsOpen = null;
         log.Dispose();
         Reset();
         GameSaveData.ResetMemory();
