@@ -29,7 +29,7 @@ internal static class ShopScreen
     /// <summary>Height of the preview figure and of the figures in the cells, in design pixels per model unit.</summary>
     public const float PREVIEW_SCALE = 360f;
 
-    public const float CELL_FIGURE_SCALE = 118f;
+    public const float CELL_FIGURE_SCALE = 100f;
 
     private const float Top = 590f;
     private const float StageY = 250f;
@@ -86,6 +86,9 @@ internal static class ShopScreen
         BuildBuyRow(t, shop);
         BuildTabs(t, shop);
         BuildGrid(t, shop, list);
+
+        // The title's shop button shows from now on.
+        TitleScript.IsShopReady = true;
         return shop;
     }
 
@@ -143,8 +146,8 @@ internal static class ShopScreen
     private static void BuildBuyRow(Transform t, SkinSelectScene shop)
     {
         var buy = Button(t, "BuyButton", ShopSprites.Localised("shop_buy_button"), new Vector3(0f, BuyY, 0f), shop.ClickBuyButton, 20);
-        Make.Sprite(buy.Transform, "Coin", "coin_icon", new Vector3(28f, 2f, 0f), 21).Transform.LocalScale = new Vector3(0.7f);
-        shop.buyPriceText = Make.Text(buy.Transform, "Price", "-", new Vector3(92f, 2f, 0f), 42f, Color.White, 21);
+        Make.Sprite(buy.Transform, "Coin", "coin_icon", new Vector3(20f, 2f, 0f), 21).Transform.LocalScale = new Vector3(0.7f);
+        shop.buyPriceText = Make.Text(buy.Transform, "Price", "-", new Vector3(98f, 2f, 0f), 42f, Color.White, 21);
         shop.buyPriceText.OutlineColor = UiPalette.GreenDark;
         shop.buyPriceText.OutlineWidth = 4f;
         shop.buyButton = buy;
@@ -189,8 +192,9 @@ internal static class ShopScreen
 
         scroll.scrollObj = shop.skinBtnCreateAnchors[SkinSelectScene.MAX_SKIN_TAB_NO]!.Parent!.GameObject;
 
-        // The highlight of the tapped button, and the arrows that say there is more to either side.
-        var frame = Make.Sprite(t, "SelectFrame", "shop_cell_frame", Vector3.Zero, 14, ShopSprites.CollectionName);
+        // The highlight of the tapped button (a gold plate just larger than the cell, behind it), and the arrows
+        // that say there is more to either side.
+        var frame = Back(Make.Sprite(t, "SelectFrame", "shop_cell_frame", Vector3.Zero, 1, ShopSprites.CollectionName));
         shop.selectSkinFrame = frame.GameObject;
         var arrows = Make.Child(t, "ScrollArrows", new Vector3(0f, GridY, 0f));
         var left = Make.Sprite(arrows.Transform, "Left", "shop_arrow", new Vector3(-345f, 0f, 0f), 25, ShopSprites.CollectionName);
@@ -215,7 +219,7 @@ internal static class ShopScreen
         var t = root.Transform;
         Back(Sprite(t, "Cell", "shop_cell", Vector3.Zero, 2));
 
-        var figure = Make.Child(t, "Figure", new Vector3(0f, -ShopSprites.CELL * 0.42f, 0f));
+        var figure = Make.Child(t, "Figure", new Vector3(0f, -ShopSprites.CELL * 0.25f, 0f));
         figure.Transform.LocalScale = new Vector3(CELL_FIGURE_SCALE);
         figure.Transform.LocalEulerAngles = new Vector3(8f, 180f, 0f);
         button.charaObj = BodyFactory.CreateBody(figure.Transform, "Chara");
@@ -224,9 +228,9 @@ internal static class ShopScreen
         Sprite(lockCover.Transform, "Badge", "shop_lock_badge", new Vector3(50f, 50f, 0f), 11);
         button.lockObjBack = lockCover.GameObject;
 
-        var price = Sprite(t, "Price", "shop_price_tag", new Vector3(0f, -58f, 0f), 12);
+        var price = Sprite(t, "Price", "shop_price_tag", new Vector3(0f, -56f, 0f), 12);
         button.priceText = Make.Text(price.Transform, "Text", "0", new Vector3(14f, 0f, 0f), 28f, UiPalette.Ink, 13);
-        var level = Sprite(t, "Level", "shop_level_tag", new Vector3(0f, -58f, 0f), 12);
+        var level = Sprite(t, "Level", "shop_level_tag", new Vector3(0f, -56f, 0f), 12);
         button.levelText = Make.Text(level.Transform, "Text", "Stage 1", Vector3.Zero, 26f, Color.White, 13);
 
         button.rewardedVideoBack = Make.Child(t, "VideoCover", Vector3.Zero);

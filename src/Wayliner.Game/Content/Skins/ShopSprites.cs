@@ -92,12 +92,13 @@ public static class ShopSprites
                 BorderWidth = 4f,
                 Shadow = SpriteShadow.Soft,
             },
-            new("shop_cell_frame", CELL + 14f, CELL + 14f)
+            new("shop_cell_frame", CELL + 18f, CELL + 18f)
             {
-                Shape = SpriteShape.Ring,
-                CornerRadius = 36f,
-                Thickness = 9f,
-                Fill = UiPalette.Gold,
+                CornerRadius = 38f,
+                Fill = UiPalette.Lighten(UiPalette.Gold, 0.2f),
+                FillBottom = UiPalette.Gold,
+                BorderColor = UiPalette.GoldDark,
+                BorderWidth = 3f,
             },
             new("shop_cell_lock", CELL, CELL)
             {
@@ -124,7 +125,7 @@ public static class ShopSprites
                 IconColor = Color.White,
                 IconScale = 0.6f,
             },
-            new("shop_price_tag", 132f, 44f)
+            new("shop_price_tag", 128f, 38f)
             {
                 Shape = SpriteShape.Pill,
                 Fill = UiPalette.Lighten(UiPalette.Gold, 0.2f),
@@ -134,9 +135,9 @@ public static class ShopSprites
                 Icon = SpriteIcon.Coin,
                 IconColor = UiPalette.GoldDark,
                 IconScale = 0.62f,
-                IconOffset = new Vector2(-44f, 0f),
+                IconOffset = new Vector2(-43f, 0f),
             },
-            new("shop_level_tag", 132f, 44f)
+            new("shop_level_tag", 128f, 38f)
             {
                 Shape = SpriteShape.Pill,
                 Fill = Color.FromBytes(0x6C, 0x75, 0x99),
