@@ -399,15 +399,11 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
         GameSaveData.SetSelectMainGameMode(GameSaveData.MainGameMode.TITLE);
         Hide();
         title?.GameObject.SetActive(true);
-        var list = List;
-        if (list is not null && CAC.PM?.Players is { } players)
+        if (CAC.PM?.Players is { } players)
         {
             foreach (var player in players)
             {
-                if (player?.Body is { } body)
-                {
-                    SkinWardrobe.DressBody(list, body);
-                }
+                player?.UpdateSkin();
             }
         }
     }

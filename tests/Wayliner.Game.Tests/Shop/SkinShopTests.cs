@@ -273,4 +273,25 @@ public sealed class SkinShopTests
         Assert.Equal(0, GameSaveData.GetSelectSkinNo((int)Type.SPECIAL));
         Assert.True(s.Logged("スキン番号が存在しません！ --> 99"));
     }
+
+    [Fact]
+    public void A_leader_wears_the_chosen_parts_over_the_base_figure_from_the_start_of_the_stage()
+    {
+        using var s = new ShopSession(before: () =>
+        {
+            GameSaveData.SetSelectSkinNo((int)Type.SPECIAL, -1, false);
+            GameSaveData.SetSelectSkinNo((int)Type.HEAD, Beanie, false);
+            GameSaveData.SetSelectSkinNo((int)Type.FEET, 3, false);
+        });
+
+        var model = CAC.PM!.Players[0]!.Body!.CharaObj!;
+        Assert.Equal("chara_" + SkinWardrobe.BASE_CHARA_NO, model.GameObject.Name);
+        var avatar = model.GetComponent<CharacterAvater>()!;
+        Assert.Equal("skin_Head_2", avatar.GetAnchor((int)Type.HEAD)!.GetChild(0).GameObject.Name);
+
+        // Shoes follow the legs: their pieces sit on the leg pivots, not on the feet anchor.
+        var legs = model.GetComponentsInChildren<Wayliner.Engine.SceneGraph.Transform>().Where(t => t.GameObject.Name is "LegL" or "LegR").ToList();
+        Assert.Equal(2, legs.Count);
+        Assert.All(legs, leg => Assert.Contains(Enumerable.Range(0, leg.ChildCount), i => leg.GetChild(i).GameObject.Name.StartsWith("Shoe", StringComparison.Ordinal)));
+    }
 }
