@@ -1,3 +1,4 @@
+using Wayliner.Engine.Core;
 using Wayliner.Game.Ads;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Content.Skins;
@@ -293,5 +294,26 @@ public sealed class SkinShopTests
         var legs = model.GetComponentsInChildren<Wayliner.Engine.SceneGraph.Transform>().Where(t => t.GameObject.Name is "LegL" or "LegR").ToList();
         Assert.Equal(2, legs.Count);
         Assert.All(legs, leg => Assert.Contains(Enumerable.Range(0, leg.ChildCount), i => leg.GetChild(i).GameObject.Name.StartsWith("Shoe", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Dragging_across_the_preview_turns_the_figure_and_it_turns_on_by_itself_after_a_rest()
+    {
+        using var s = new ShopSession();
+        var preview = s.Shop.skinSelectManager!;
+        var root = preview.rootUniformOperation!;
+        s.Host.Step(2);
+        var before = root.EulerAngles.Y;
+
+        // A drag 90 pixels to the left turns the figure by 90 degrees of yaw.
+        s.Drag(preview.hitCheckArea!.GetComponent<Wayliner.Engine.Ui.Graphic2D>()!, -90f, steps: 9);
+        Assert.False(preview.isTouch);
+        var turned = Mathf.DeltaAngle(before, root.EulerAngles.Y);
+        Assert.InRange(turned, 85f, 95f);
+
+        s.Host.Run(0.5f);
+        Assert.Equal(turned, Mathf.DeltaAngle(before, root.EulerAngles.Y), 2);
+        s.Host.Run(1.5f);
+        Assert.True(Mathf.DeltaAngle(before, root.EulerAngles.Y) > turned + 5f);
     }
 }
