@@ -47,6 +47,7 @@ public static class NameEntryRow
         // The field takes its tap area from its button when it wakes.
         var tap = fieldObj.AddComponent<UiButton>();
         tap.HitSize = FIELD_SIZE + new Vector2(0f, 24f);
+        tap.SortingOrder = order + 2;
         var field = fieldObj.AddComponent<InputFieldCustom>();
         field.characterLimit = NAME_LIMIT;
         field.inputText = value;

@@ -103,7 +103,11 @@ public sealed class PlayerNameEntryTests : NameEntryTestBase
 
     private PlayerNameEntry BuildRow()
     {
+        // The panel's backdrop swallows touches below the row, as the options panel's does.
         var panel = new GameObject("Panel") { Layer = Camera.GameObject.Layer };
+        var backdrop = panel.AddComponent<Engine.Ui.UiButton>();
+        backdrop.HitSize = new Vector2(750f, 1334f);
+        backdrop.SortingOrder = 30;
         var row = NameEntryRow.Build(panel.Transform, new Vector3(0f, 100f, 0f), 40, () => panelAcceptsPresses);
         Host.Step();
         return row;
