@@ -67,6 +67,8 @@ internal static class LoginBonusPanel
         okText.OutlineColor = UiPalette.GreenDark;
         okText.OutlineWidth = 5f;
 
+        // Shown only when a bonus is paid.
+        popup.SetActive(false);
         bonus.obj = popup;
         bonus.panel = panel.Transform;
         bonus.bonusText = amount;
