@@ -6,6 +6,7 @@ using Wayliner.Engine.Ui;
 using Wayliner.Game.Core;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Title;
+using Wayliner.Game.Ui.Controllers;
 using Wayliner.Game.Ui.Localize;
 
 namespace Wayliner.Game.Content;
@@ -96,7 +97,7 @@ public static class TitleScreen
         var blocker = back.GameObject.AddComponent<UiButton>();
         blocker.PressedScale = 1f;
         back.GameObject.SetActive(false);
-        dialog.backGround = back;
+        dialog.backGround = back.GameObject.AddComponent<SlicedSpriteController>();
 
         var panel = Make.Child(t, "Panel", new Vector3(0f, 70f, 0f));
         dialog.dialog = panel;
