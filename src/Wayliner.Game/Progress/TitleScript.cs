@@ -149,7 +149,7 @@ public sealed class TitleScript : Behaviour
         }
 
         Hide();
-        sceneDriver?.skinSelectScene?.GameObject.SetActive(true);
+        sceneDriver?.skinSelectScene?.Show();
         GameSaveData.SetSelectMainGameMode(GameSaveData.MainGameMode.SKIN_SELECT);
         PlayButtonSe();
     }

@@ -344,4 +344,23 @@ public sealed class TitleTests
         Assert.NotEmpty(worded);
         Assert.All(worded, d => Assert.Contains(pictures, e => e.Name == d.Name + "_english" && !string.IsNullOrEmpty(e.Label)));
     }
+
+    [Fact]
+    public void The_shop_button_gives_way_to_the_shop_and_its_return_brings_the_title_back()
+    {
+        using var game = GameSession.Title(Stage());
+        Tap(game, "Title/ShopButton");
+        game.Run(0.5f);
+        Assert.True(GameSaveData.CheckSelectMainGameMode(GameSaveData.MainGameMode.SKIN_SELECT));
+        var title = GameObject.FindObjectOfType<TitleScript>(includeInactive: true)!;
+        Assert.False(title.rootObj!.ActiveInHierarchy);
+        Assert.NotNull(GameObject.Find("SkinSelect"));
+
+        GameObject.FindObjectOfType<SkinSelectScene>()!.ClickReturnButton();
+        game.Run(0.5f);
+        Assert.True(title.rootObj.ActiveInHierarchy);
+        Assert.Equal(GameSaveData.GetHavePoint().ToString(System.Globalization.CultureInfo.InvariantCulture), CAC.UM!.scoreText!.Text);
+        Tap(game, "Title/PlayButton");
+        Assert.True(game.Flow.CheckState(MainGameManager.StateType.DRAW_ROUTE));
+    }
 }
