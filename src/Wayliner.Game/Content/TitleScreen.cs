@@ -54,8 +54,8 @@ public static class TitleScreen
         tagline.OutlineWidth = 4f;
         Localize(tagline, OptionTexts.TAGLINE_JP, OptionTexts.TAGLINE_EN);
 
-        // Play stays below the leaders, so it does not move up on titles without the logo.
-        title.tapToPlay = Button(t, "PlayButton", TitleSprites.Localized("btn_title_play"), new Vector3(0f, -540f, 0f), title.ClickPlayButton, Order + 1).GameObject;
+        // Play sits between the leaders and the bottom banner, so it does not move up on titles without the logo.
+        title.tapToPlay = Button(t, "PlayButton", TitleSprites.Localized("btn_title_play"), new Vector3(0f, -468f, 0f), title.ClickPlayButton, Order + 1).GameObject;
         title.logoLessPlayShift = 0f;
 
         Button(t, "OptionButton", "btn_option", new Vector3(-300f, 590f, 0f), title.ClickOptionButton, Order + 1);
