@@ -3,12 +3,14 @@ using Wayliner.Engine.Audio;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Engine.Ui;
+using Wayliner.Game.Ads;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Content;
 using Wayliner.Game.Core;
 using Wayliner.Game.Dialogs;
 using Wayliner.Game.Scenes;
+using Wayliner.Game.Services;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Tests.Play;
 using Wayliner.Game.Title;
@@ -256,13 +258,35 @@ public sealed class TitleTests
     }
 
     [Fact]
-    public void The_shop_button_shows_once_the_shop_exists_and_the_recommended_app_button_stays_hidden()
+    public void The_shop_and_recommended_app_buttons_show_and_the_recommended_app_opens_its_store_page()
     {
         using var game = GameSession.Title(Stage());
         Assert.True(TitleScript.IsShopReady);
         Assert.NotNull(GameObject.Find("ShopButton"));
-        Assert.Null(GameObject.Find("StoreButton"));
         Assert.NotNull(GameObject.Find(TitleScreen.UPGRADE_BTN_ANCHOR));
+
+        Tap(game, "Title/StoreButton");
+        var opened = Assert.Single(game.Device_.OpenedUrls);
+        Assert.Equal(HouseAdManager.Instance!.GetAppUrl(HouseAdType.MAX), opened);
+        Assert.False(string.IsNullOrEmpty(opened));
+    }
+
+    [Theory]
+    [InlineData("Japanese", true, true)]
+    [InlineData("English", true, false)]
+    [InlineData("Japanese", false, false)]
+    public void The_backend_settings_reach_the_house_ads_on_a_japanese_device_only(string language, bool success, bool applied)
+    {
+        using var game = GameSession.Title(Stage());
+        game.Device_.SystemLanguage = language;
+        var houseAds = HouseAdManager.Instance!;
+        var before = (houseAds.showRecommendAppNo, houseAds.showRecommendTextNo, houseAds.showRecommendNativeNo);
+        var title = GameObject.FindObjectOfType<TitleScript>()!;
+        Assert.True(title.serverFlg, "the title asked the backend when it was shown");
+
+        title.CallbackServerData(new ReturnServer { success = success, appNum = 5, appTextNum = 2, nativeNum = 7, showAppData = ",5,", showNativeData = ",7," });
+        var after = (houseAds.showRecommendAppNo, houseAds.showRecommendTextNo, houseAds.showRecommendNativeNo);
+        Assert.Equal(applied ? (5, 2, 7) : before, after);
     }
 
     [Fact]
