@@ -47,7 +47,7 @@ internal static class ShopScreen
     {
         DefineBackLayer();
         ShopSprites.Register();
-        var list = SkinCatalog.GetOrCreate();
+        SkinCatalog.GetOrCreate();
         InkCatalog.GetOrCreate(parent);
 
         var beneath = new List<GameObject>();
@@ -85,7 +85,7 @@ internal static class ShopScreen
         BuildPreview(t, shop);
         BuildBuyRow(t, shop);
         BuildTabs(t, shop);
-        BuildGrid(t, shop, list);
+        BuildGrid(t, shop);
 
         // The title's shop button shows from now on.
         TitleScript.IsShopReady = true;
@@ -170,7 +170,7 @@ internal static class ShopScreen
         }
     }
 
-    private static void BuildGrid(Transform t, SkinSelectScene shop, SkinListManager list)
+    private static void BuildGrid(Transform t, SkinSelectScene shop)
     {
         var pitch = SkinSelectScene.BUTTON_HORIZONTAL_GAP * GRID_SCALE;
         Back(Sliced(t, "Shelf", "shop_shelf", new Vector3(0f, GridY, 0f), new Vector2(Screen.DesignWidth + 20f, pitch * 2f + 40f), 1));
@@ -203,7 +203,6 @@ internal static class ShopScreen
         shop.scrollArrow = [left.GameObject, right.GameObject];
 
         shop.selectSkinBtnPref = new Template("SkinSelectBtn", BuildButton);
-        _ = list;
     }
 
     /// <summary>One grid button: the cell behind, the figure, the lock cover and the price and level tags on top.</summary>
