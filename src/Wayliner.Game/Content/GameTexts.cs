@@ -10,6 +10,7 @@ public static class GameTexts
         "Draw a route from your leader to the goal!",
         "This stage could not be loaded: ",
         "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789 .,:;!?'\"()[]{}<>/\\-_=+*#%&@|~^$`",
+        .. Title.OptionTexts.All,
         .. Ads.NativeAdPanel.Texts,
     ];
 }
