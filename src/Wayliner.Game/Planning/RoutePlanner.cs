@@ -59,11 +59,11 @@ public static class RoutePlanner
         while (attempt < MAX_ATTEMPTS)
         {
             var order = orders[orderNo % orders.Count];
-            var routes = Compose(map, Clearances[clearanceNo % Clearances.Length], order);
+            var routes = Compose(map, Clearances[clearanceNo % Clearances.Length], order, out var why);
             attempt++;
             if (routes is null)
             {
-                notes.Add($"no route at clearance {clearanceNo}, order {string.Join("", order)}");
+                notes.Add($"no route at clearance {clearanceNo}, order {string.Join("", order)}: {why}");
                 Advance(ref orderNo, ref clearanceNo, orders.Count);
                 continue;
             }
@@ -142,8 +142,9 @@ public static class RoutePlanner
     }
 
     /// <summary>Routes for every leader, planned in <paramref name="_order"/>; each keeps off the routes planned before it.</summary>
-    private static IReadOnlyList<IReadOnlyList<Vector2>>? Compose(StageMap _map, Clearance _clearance, int[] _order)
+    private static IReadOnlyList<IReadOnlyList<Vector2>>? Compose(StageMap _map, Clearance _clearance, int[] _order, out string _why)
     {
+        _why = string.Empty;
         var n = _map.LeaderStarts.Count;
         var routes = new List<Vector2>?[n];
         foreach (var leader in _order)
@@ -160,20 +161,23 @@ public static class RoutePlanner
             keepOff.AddRange(_map.Characters.Where(c => c.TypeNo != leader).Select(c => (c.Position, 0.45f)));
             var lines = routes.Where(r => r is not null).Select(r => ((IReadOnlyList<Vector2>)r!, 0.9f));
             var search = new RouteSearch(_map, _clearance, keepOff, lines);
-            var end = GoalPoint(_map, leader, n);
-            if (end is null)
-            {
-                return null;
-            }
-
             List<Vector2>? best = null;
-            foreach (var stops in StopOrders(_map.LeaderStarts[leader], _map.Stops[leader], end.Value).Take(6))
+            foreach (var end in GoalPoints(_map, leader, n))
             {
-                var route = search.Find(_map.LeaderStarts[leader], stops, end.Value, 0.25f);
-                if (route is not null && RouteSearch.Length(route) <= INK_BUDGET &&
-                    (best is null || RouteSearch.Length(route) < RouteSearch.Length(best)))
+                foreach (var stops in StopOrders(_map.LeaderStarts[leader], _map.Stops[leader], end).Take(6))
                 {
-                    best = route;
+                    var route = search.Find(_map.LeaderStarts[leader], stops, end, 0.25f, out var unreached);
+                    _why = route is null ? $"leader {leader} cannot reach {unreached}" : $"leader {leader}'s route is {RouteSearch.Length(route):0.0} long";
+                    if (route is not null && RouteSearch.Length(route) <= INK_BUDGET &&
+                        (best is null || RouteSearch.Length(route) < RouteSearch.Length(best)))
+                    {
+                        best = route;
+                    }
+                }
+
+                if (best is not null)
+                {
+                    break;
                 }
             }
 
@@ -188,20 +192,31 @@ public static class RoutePlanner
         return routes.Select(r => (IReadOnlyList<Vector2>)r!).ToArray();
     }
 
-    /// <summary>Where leader <paramref name="_leader"/> of <paramref name="_count"/> ends: spread across the nearest goal area.</summary>
-    private static Vector2? GoalPoint(StageMap _map, int _leader, int _count)
+    /// <summary>
+    /// Where leader <paramref name="_leader"/> of <paramref name="_count"/> may end, best first: spread across the
+    /// nearest goal area, just inside it; on a bonus stage as deep into the zone as possible first.
+    /// </summary>
+    private static IEnumerable<Vector2> GoalPoints(StageMap _map, int _leader, int _count)
     {
         if (_map.Goals.Count == 0)
         {
-            return null;
+            yield break;
         }
 
         var (min, max) = _map.Goals.OrderBy(g => g.Min.Y).First();
         var left = MathF.Max(min.X + 0.5f, _map.X0 + 0.6f);
         var right = MathF.Min(max.X - 0.5f, _map.X0 + (_map.Nx - 1) * StageMap.CELL - 0.6f);
         var x = _count <= 1 || right <= left ? (left + right) * 0.5f : left + (right - left) * (_leader + 0.5f) / _count;
-        var z = MathF.Min(min.Y + 1f, (min.Y + max.Y) * 0.5f);
-        return new Vector2(x, z);
+        var near = MathF.Min(min.Y + 1f, (min.Y + max.Y) * 0.5f);
+        if (_map.IsBonus)
+        {
+            for (var z = max.Y - 1.2f; z > near; z -= 2f)
+            {
+                yield return new Vector2(x, z);
+            }
+        }
+
+        yield return new Vector2(x, near);
     }
 
     /// <summary>Orders of the stops, shortest straight tour first.</summary>

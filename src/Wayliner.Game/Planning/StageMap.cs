@@ -54,6 +54,9 @@ internal sealed class StageMap
 
     public List<Vector2> LeaderStarts { get; } = [];
 
+    /// <summary>A bonus stage: the further into its goal zone, the better.</summary>
+    public bool IsBonus { get; private set; }
+
     /// <summary>Per leader: the places its route must touch (its single characters and its groups).</summary>
     public List<List<Stop>> Stops { get; } = [];
 
@@ -113,7 +116,10 @@ internal sealed class StageMap
 
         var size = data.GetRoadSize();
         var start = data.sizeAnchor.Length > 0 ? data.sizeAnchor[0].Position : new Vector3(-size.X * 0.5f, 0f, 0f);
-        var map = new StageMap((int)MathF.Round(size.X / CELL) + 1, (int)MathF.Round((size.Z + 2f) / CELL) + 1, start.X, start.Z - 1f);
+        var map = new StageMap((int)MathF.Round(size.X / CELL) + 1, (int)MathF.Round((size.Z + 2f) / CELL) + 1, start.X, start.Z - 1f)
+        {
+            IsBonus = CAC.SM?.IsBonusStage ?? false,
+        };
 
         foreach (var leader in pm.Players)
         {
