@@ -50,6 +50,11 @@ internal sealed class GameSession : IDisposable
         Routes = Root.AddComponent<RouteScript>();
         Routes.Pointer = Host.Input;
         Host.Step(3);
+        if (!play)
+        {
+            // The title takes taps once the first screen's cover has cleared.
+            RunUntil(() => !Wayliner.Game.Scenes.SceneManager.Instance!.GetFadeFlg(), 5f, "the first screen's cover");
+        }
     }
 
     public HeadlessHost Host { get; }

@@ -247,7 +247,7 @@ public sealed class TitleTests
         Assert.True(game.RunUntilDecided(30f));
         game.RunUntil(() => game.Result?.IsShown == true, 8f, "the result");
         Tap(game, "NextButton");
-        game.Host.Step(3);
+        game.RunUntil(() => !SceneManager.Instance!.GetFadeFlg(), 5f, "the next screen");
 
         Assert.True(GameObject.Find("Title")!.ActiveSelf);
         Assert.Null(GameObject.Find("Logo"));
@@ -256,15 +256,13 @@ public sealed class TitleTests
     }
 
     [Fact]
-    public void The_shop_and_recommended_app_buttons_stay_hidden_until_their_screens_exist()
+    public void The_shop_button_shows_once_the_shop_exists_and_the_recommended_app_button_stays_hidden()
     {
         using var game = GameSession.Title(Stage());
-        Assert.Null(GameObject.Find("ShopButton"));
+        Assert.True(TitleScript.IsShopReady);
+        Assert.NotNull(GameObject.Find("ShopButton"));
         Assert.Null(GameObject.Find("StoreButton"));
         Assert.NotNull(GameObject.Find(TitleScreen.UPGRADE_BTN_ANCHOR));
-        GameObject.FindObjectOfType<TitleScript>()!.ClicSkinSelectButton();
-        Assert.True(GameObject.Find("Title")!.ActiveSelf);
-        Assert.True(GameSaveData.CheckSelectMainGameMode(GameSaveData.MainGameMode.TITLE));
     }
 
     [Fact]
