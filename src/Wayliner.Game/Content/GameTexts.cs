@@ -11,5 +11,7 @@ public static class GameTexts
         "This stage could not be loaded: ",
         "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789 .,:;!?'\"()[]{}<>/\\-_=+*#%&@|~^$`",
         .. Title.OptionTexts.All,
+        .. DialogTexts.All,
+        .. Ads.NativeAdPanel.Texts,
     ];
 }

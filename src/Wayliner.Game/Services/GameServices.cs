@@ -16,6 +16,9 @@ public sealed class GameServices : Behaviour
     /// <summary>Builds the services' object. Call once, with the other objects that live for the whole run.</summary>
     public static GameObject Create()
     {
+        // Registered now, so the front end loads the glyphs of their labels with the rest.
+        AdSprites.Register();
+        HouseAdSprites.Register();
         var obj = new GameObject("GameServices");
         obj.AddComponent<GameServices>();
         return obj;

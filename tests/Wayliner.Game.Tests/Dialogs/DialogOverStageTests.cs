@@ -3,6 +3,7 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
 using Wayliner.Game.Dialogs;
+using Wayliner.Game.Scenes;
 using Wayliner.Game.Tests.Play;
 using P = Wayliner.Game.Dialogs.DM.PARAM_LIST;
 
@@ -48,9 +49,10 @@ public sealed class DialogOverStageTests
     {
         using var game = GameSession.Title(new TestStage().Goal(0f, 26f));
         var dm = DM.Instance!;
+        game.RunUntil(() => !SceneManager.Instance!.GetFadeFlg(), 1f, "the first screen's fade");
         var firstScreen = GameObject.Find(Wayliner.Game.Content.MainGameScreen.TemplateName);
-        Scenes.SceneManager.Instance!.NextScene(Scenes.SceneManager.SceneType.MAIN_GAME, 0, false, 0f);
-        game.RunUntil(() => !Scenes.SceneManager.Instance.GetFadeFlg(), 5f, "the screen change");
+        SceneManager.Instance!.NextScene(SceneManager.SceneType.MAIN_GAME, 0, false, 0f);
+        game.RunUntil(() => !SceneManager.Instance.GetFadeFlg(), 5f, "the screen change");
         Assert.True(firstScreen!.IsDestroyed);
         Assert.Same(dm, DM.Instance);
 

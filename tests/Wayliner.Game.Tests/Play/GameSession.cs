@@ -28,10 +28,10 @@ internal sealed class GameSession : IDisposable
     private readonly IAudioOutput savedOutput = Sound.Output;
     private readonly Random savedRandom = CalcManager.RandomSource;
 
-    private GameSession(int level, TestStage? stage, bool play)
+    private GameSession(int level, TestStage? stage, bool play, IPreferenceStore? store = null)
     {
         Reset();
-        Prefs.Store = new MemoryPreferenceStore();
+        Prefs.Store = store ?? new MemoryPreferenceStore();
         Sound.Output = Audio;
         Device.Services = Device_;
         GameSaveData.ResetMemory();
@@ -50,6 +50,11 @@ internal sealed class GameSession : IDisposable
         Routes = Root.AddComponent<RouteScript>();
         Routes.Pointer = Host.Input;
         Host.Step(3);
+        if (!play)
+        {
+            // The title takes taps once the first screen's cover has cleared.
+            RunUntil(() => !Wayliner.Game.Scenes.SceneManager.Instance!.GetFadeFlg(), 5f, "the first screen's cover");
+        }
     }
 
     public HeadlessHost Host { get; }
@@ -82,8 +87,8 @@ internal sealed class GameSession : IDisposable
     /// <summary>Starts a session on the layout file of <paramref name="level"/>.</summary>
     public static GameSession PlayLevel(int level) => new(level, null, play: true);
 
-    /// <summary>Starts a session at the title.</summary>
-    public static GameSession Title(TestStage stage) => new(0, stage, play: false);
+    /// <summary>Starts a session at the title; a store from an earlier session plays a restart of the program.</summary>
+    public static GameSession Title(TestStage stage, IPreferenceStore? store = null) => new(0, stage, play: false, store);
 
     /// <summary>Draws one stroke with the pointer from its leader through these stage points (x, z) and waits until it is judged.</summary>
     public void DrawRoute(params (float X, float Z)[] points) => DrawRouteFor(-1, points);

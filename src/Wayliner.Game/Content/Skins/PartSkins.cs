@@ -98,12 +98,11 @@ internal static class PartSkins
             }
             else
             {
-                w.Add("Ear", PrimitiveType.Cone, new(side * 0.11f, Top + 0.02f, -0.02f), new(0.12f, 0.13f, 0.07f), fur, new(0f, 0f, side * -22f));
-                w.Add("Inner", PrimitiveType.Cone, new(side * 0.108f, Top + 0.015f, 0.005f), new(0.07f, 0.09f, 0.03f), inner, new(0f, 0f, side * -22f));
+                w.Add("Ear", PrimitiveType.Cone, new(side * 0.12f, Top + 0.06f, -0.02f), new(0.15f, 0.16f, 0.08f), fur, new(0f, 0f, side * -22f));
+                w.Add("Inner", PrimitiveType.Cone, new(side * 0.118f, Top + 0.05f, 0.015f), new(0.09f, 0.11f, 0.03f), inner, new(0f, 0f, side * -22f));
             }
         }
 
-        w.Add("Band", PrimitiveType.Capsule, new(0f, Top - 0.03f, -0.03f), new(0.05f, 0.03f, 0.05f), fur);
         return w;
     }
 
