@@ -42,6 +42,32 @@ public static class RoutePlanner
         new(0.65f, 1.5f, 0.3f, 6f),
     ];
 
+    private static readonly Dictionary<string, RoutePlan> ClearedPlans = [];
+
+    /// <summary>
+    /// As <see cref="Plan(int, int)"/>, but a layout that was cleared once is not planned again: levels that play the
+    /// same layout (level 11 plays level 0's) share its plan. For a loop that plays stage after stage.
+    /// </summary>
+    public static RoutePlan PlanOnce(int _level)
+    {
+        var path = StageData.StagePathFor(Math.Abs(_level), _level < 0);
+        if (ClearedPlans.TryGetValue(path, out var known))
+        {
+            return known with { Level = _level };
+        }
+
+        var plan = Plan(_level);
+        if (plan.Cleared)
+        {
+            ClearedPlans[path] = plan;
+        }
+
+        return plan;
+    }
+
+    /// <summary>Forgets the plans <see cref="PlanOnce"/> keeps (after layouts change).</summary>
+    public static void ForgetPlans() => ClearedPlans.Clear();
+
     /// <summary>Plans and checks the routes of stored level <paramref name="_level"/> (negative: the bonus stage after level −L).</summary>
     public static RoutePlan Plan(int _level, int _seed = DEFAULT_SEED)
     {

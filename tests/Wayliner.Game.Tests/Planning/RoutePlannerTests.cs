@@ -86,6 +86,18 @@ public sealed class RoutePlannerTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_layout_cleared_once_is_not_planned_again_for_a_level_that_plays_it_again()
+    {
+        RoutePlanner.ForgetPlans();
+        var first = RoutePlanner.PlanOnce(3);
+        var again = RoutePlanner.PlanOnce(3 + GameDataParams.AREA_STAGE_NUM);
+        Assert.True(first.Cleared, first.Note);
+        Assert.Same(first.Routes, again.Routes);
+        Assert.Equal(3 + GameDataParams.AREA_STAGE_NUM, again.Level);
+        RoutePlanner.ForgetPlans();
+    }
+
+    [Fact]
     public void Planning_leaves_the_running_scene_and_the_save_store_alone()
     {
         using var game = GameSession.PlayLevel(0);
