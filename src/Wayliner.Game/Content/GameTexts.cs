@@ -13,5 +13,6 @@ public static class GameTexts
         .. Title.OptionTexts.All,
         .. DialogTexts.All,
         .. Ads.NativeAdPanel.Texts,
+        .. Daily.DailyTexts.All,
     ];
 }
