@@ -120,6 +120,12 @@ internal sealed class DesktopHost : IDisposable
             var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             input.Poll(box);
             var frameTime = Raylib.GetFrameTime();
+            if (Raylib.IsWindowFocused() != AppLifecycle.HasFocus)
+            {
+                // The reminder notification moves with every change of the window's focus.
+                AppLifecycle.RaiseFocus(!AppLifecycle.HasFocus);
+            }
+
             scene.Tick(frameTime);
             Sound.Output.Update(frameTime);
             DrawFrame(box, shake.Next(frameTime) * box.Scale);

@@ -10,7 +10,7 @@ namespace Wayliner.Game.Ads;
 /// <summary>
 /// A tour of the advertising layer's panels over the running game, for looking at them: the sponsor interstitial
 /// (from frame 60), the rewarded video (from frame 180), the native panel with a house ad loading and then ready (from
-/// frame 300), the quit dialog's house-ad picture (from frame 900) and a gallery of every title's pictures (from frame
+/// frame 300), the quit dialog with its house ad (from frame 900) and a gallery of every title's pictures (from frame
 /// 1020). Steps count frames, so a screenshot frame
 /// always shows the same step however slowly the frames come.
 /// </summary>
@@ -69,7 +69,9 @@ public sealed class AdShowcase : Behaviour
             house.ShowNativeData = ",27,";
         }
 
-        var preview = QuitPicturePreview();
+        // The real quit dialog when the overlay has one, else its picture on a plain card.
+        var quit = GameObject.FindObjectOfType<AdManager>();
+        var preview = quit is not null && quit.ShowAppQuitDialog() ? null : QuitPicturePreview();
         foreach (var wait in Frames(STEP_FRAMES[4] - STEP_FRAMES[3]))
         {
             yield return wait;
@@ -79,6 +81,8 @@ public sealed class AdShowcase : Behaviour
         {
             GameObject.Destroy(preview);
         }
+
+        quit?.HideAppQuitDialog();
 
         Gallery();
     }

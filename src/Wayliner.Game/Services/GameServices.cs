@@ -36,8 +36,9 @@ public sealed class GameServices : Behaviour
 
         GameObject.AddComponent<SocialActivation>();
         GameObject.AddComponent<LocalPushNotification>();
-        GameObject.AddComponent<ServerDataClient>();
-        GameObject.AddComponent<HouseAdManager>();
+        // Each on its own object: a second client or manager destroys its whole object, never its neighbours.
+        new GameObject("ServerDataClient").AddComponent<ServerDataClient>();
+        new GameObject("HouseAdManager").AddComponent<HouseAdManager>();
         if (ServerDataClient.Settings.IsEnabled)
         {
             Log.Info("House-ad settings are read from the backend at " + ServerDataClient.Settings.Endpoint);

@@ -144,6 +144,26 @@ public sealed class NativeAdPanelTests : GameStaticsReset, IDisposable
     }
 
     [Fact]
+    public void A_picked_quit_dialog_ad_builds_its_picture_only_when_the_dialog_asks_and_none_is_picked_when_nothing_is_allowed()
+    {
+        houseAds.ShowNativeData = ",7,";
+        var picked = HouseAdQuitPicture.Pick(new Vector2(520f, 300f), 944);
+        Assert.NotNull(picked);
+        Assert.Equal(Entry(HouseAdType.HONEYHEIST_BEARS).GetUrl(), picked.Value.Url);
+        var anchor = new GameObject("AdImage");
+        Assert.Empty(anchor.Transform.Children);
+
+        var picture = picked.Value.Build(anchor.Transform);
+
+        Assert.NotNull(picture);
+        Assert.Equal(944, picture.GetComponentsInChildren<Sprite>().Min(s => s.SortingOrder));
+        Assert.InRange(picture.GetComponentsInChildren<Sprite>().Max(s => s.SortingOrder), 944, 944 + HouseAdArt.ORDER_SPAN);
+
+        houseAds.nativeAdList = [(int)HouseAdType.PEBBLEWINK];
+        Assert.Null(HouseAdQuitPicture.Pick(new Vector2(520f, 300f), 944));
+    }
+
+    [Fact]
     public void Every_sprite_of_a_house_ad_picture_exists()
     {
         foreach (var entry in houseAds.nativeAdList.Append((int)HouseAdType.QUILLARK_FRIENDS))

@@ -64,4 +64,48 @@ public sealed class DialogOverStageTests
         Assert.Equal(0, answered);
         Assert.False(dm.IsOpen());
     }
+
+    public enum Cover
+    {
+        Dialog,
+        QuitQuestion,
+    }
+
+    [Theory]
+    [InlineData(Cover.Dialog)]
+    [InlineData(Cover.QuitQuestion)]
+    public void A_stroke_from_the_leader_does_not_start_under_a_cover_and_does_once_it_has_gone(Cover cover)
+    {
+        using var game = GameSession.Play(new TestStage().Goal(0f, 26f));
+        game.RunUntil(() => !SceneManager.Instance!.GetFadeFlg(), 2f, "the first screen's fade");
+        if (cover == Cover.Dialog)
+        {
+            DM.Instance!.OpenDialog(P.DIALOG_TEXT, "Hello", P.CALL_BACK, DM.List(() => { }, () => { }));
+        }
+        else
+        {
+            game.Host.Input.PressBack();
+            game.Host.Step(2);
+            Assert.True(SceneManager.Instance!.mAppQuitDialog!.IsShow);
+        }
+
+        game.Run(0.6f);
+        game.DrawRouteFor(0, (0f, 26f));
+        game.Run(0.5f);
+        Assert.True(game.Flow.CheckState(MainGameManager.StateType.DRAW_ROUTE));
+        Assert.False(game.Leader().IsMove);
+
+        if (cover == Cover.Dialog)
+        {
+            game.Host.Input.PressBack();
+        }
+        else
+        {
+            SceneManager.Instance!.mAppQuitDialog!.ClickCancelBtn();
+        }
+
+        game.Run(0.6f);
+        game.DrawRouteFor(0, (0f, 26f));
+        Assert.True(game.RunUntilDecided(30f));
+    }
 }

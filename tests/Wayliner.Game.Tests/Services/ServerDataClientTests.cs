@@ -128,14 +128,16 @@ public sealed class ServerDataClientTests : GameStaticsReset, IDisposable
     }
 
     [Theory]
-    [InlineData(TinyHttpServer.Mode.Silent, "no answer within")]
-    [InlineData(TinyHttpServer.Mode.Endless, "larger than")]
-    public void A_server_that_never_answers_or_never_stops_fails_the_call(TinyHttpServer.Mode mode, string reason)
+    [InlineData(TinyHttpServer.Mode.Silent, 0.3, "no answer within")]
+    [InlineData(TinyHttpServer.Mode.Silent, 0.0, "no answer within")]
+    [InlineData(TinyHttpServer.Mode.Silent, -5.0, "no answer within")]
+    [InlineData(TinyHttpServer.Mode.Endless, 5.0, "larger than")]
+    public void A_server_that_never_answers_or_never_stops_fails_the_call(TinyHttpServer.Mode mode, double timeout, string reason)
     {
         using var log = Log.Capture();
         using var server = new TinyHttpServer(mode);
 
-        var answer = Assert.Single(Call(server, timeoutSeconds: 0.3));
+        var answer = Assert.Single(Call(server, timeoutSeconds: timeout));
 
         Assert.False(answer.success);
         Assert.True(log.Contains(reason));
