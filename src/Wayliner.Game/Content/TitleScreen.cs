@@ -4,6 +4,7 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Core;
+using Wayliner.Game.Daily;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Title;
 using Wayliner.Game.Ui.Controllers;
@@ -65,6 +66,9 @@ public static class TitleScreen
 
         var dialog = BuildOptionDialog(screen.Transform, title);
         title.optionDialog = dialog.GetComponent<OptionDialog>();
+
+        // A start on a later day pays the login bonus in a pop-up over the title, which then shows the new balance.
+        LoginBonus.ShowIfDue(screen.Transform, title.UpdateHavePoint);
 
         // Hidden until the scene driver chooses the title for the screen's mode.
         screen.SetActive(false);

@@ -387,4 +387,27 @@ public sealed class TitleTests
         Tap(game, "Title/PlayButton");
         Assert.True(game.Flow.CheckState(MainGameManager.StateType.DRAW_ROUTE));
     }
+
+    [Fact]
+    public void A_start_two_days_later_pays_the_login_bonus_over_the_title_which_then_waits_for_it()
+    {
+        var store = new MemoryPreferenceStore();
+        var yesterdayButOne = Engine.Platform.Device.Dates.Now.Date.AddDays(-2);
+        store.SetString(Wayliner.Game.Daily.LoginBonus.PREF_BEFORE_PLAY, yesterdayButOne.ToString(Wayliner.Game.Daily.LoginBonus.DATE_PATTERN, System.Globalization.CultureInfo.InvariantCulture));
+        using var game = GameSession.Title(Stage(), store);
+        game.Run(0.6f);
+
+        Assert.Equal(2000, GameSaveData.GetHavePoint());
+        Assert.Equal("2000", CAC.UM!.scoreText!.Text);
+        var bonus = GameObject.FindObjectOfType<Wayliner.Game.Daily.LoginBonus>()!;
+        Assert.True(bonus.IsShown);
+
+        // The title waits under the pop-up.
+        Tap(game, "Title/PlayButton");
+        Assert.True(game.Flow.CheckState(MainGameManager.StateType.TITLE));
+        bonus.ClickClose();
+        game.Run(0.6f);
+        Tap(game, "Title/PlayButton");
+        Assert.True(game.Flow.CheckState(MainGameManager.StateType.DRAW_ROUTE));
+    }
 }
