@@ -76,8 +76,8 @@ public static class TitleScreen
     }
 
     /// <summary>
-    /// The options dialog: a dimming backdrop that swallows touches, and a panel with the three switches, OK and a
-    /// close button. With a title it also carries the data reset button.
+    /// The options dialog: a dimming backdrop that swallows touches, and a panel with the three switches, the
+    /// player's name, OK and a close button. With a title it also carries the data reset button.
     /// </summary>
     public static GameObject BuildOptionDialog(Transform? parent, TitleScript? title)
     {
@@ -103,20 +103,23 @@ public static class TitleScreen
         back.GameObject.SetActive(false);
         dialog.backGround = back.GameObject.AddComponent<SlicedSpriteController>();
 
-        var panel = Make.Child(t, "Panel", new Vector3(0f, 70f, 0f));
+        var panel = Make.Child(t, "Panel", new Vector3(0f, 40f, 0f));
         dialog.dialog = panel;
         var p = panel.Transform;
-        Sliced(p, "Frame", "option_panel", Vector3.Zero, new Vector2(600f, 740f), DialogOrder + 1);
-        Sprite(p, "Header", TitleSprites.Localized("option_header"), new Vector3(0f, 370f, 0f), DialogOrder + 4);
-        Button(p, "CloseButton", "btn_close", new Vector3(282f, 352f, 0f), dialog.ClickCloseBtn, DialogOrder + 5);
+        Sliced(p, "Frame", "option_panel", Vector3.Zero, new Vector2(600f, 866f), DialogOrder + 1);
+        Sprite(p, "Header", TitleSprites.Localized("option_header"), new Vector3(0f, 433f, 0f), DialogOrder + 4);
+        Button(p, "CloseButton", "btn_close", new Vector3(282f, 415f, 0f), dialog.ClickCloseBtn, DialogOrder + 5);
 
-        dialog.bgmButton = Row(p, "BgmRow", 205f, "icon_bgm", OptionTexts.BGM_JP, OptionTexts.BGM_EN);
-        dialog.seButton = Row(p, "SeRow", 80f, "icon_se", OptionTexts.SE_JP, OptionTexts.SE_EN);
-        dialog.vibeButton = Row(p, "VibeRow", -45f, "icon_vibe", OptionTexts.VIBE_JP, OptionTexts.VIBE_EN);
+        dialog.bgmButton = Row(p, "BgmRow", 268f, "icon_bgm", OptionTexts.BGM_JP, OptionTexts.BGM_EN);
+        dialog.seButton = Row(p, "SeRow", 143f, "icon_se", OptionTexts.SE_JP, OptionTexts.SE_EN);
+        dialog.vibeButton = Row(p, "VibeRow", 18f, "icon_vibe", OptionTexts.VIBE_JP, OptionTexts.VIBE_EN);
+
+        // The player's name, typed in or drawn at random; it takes presses only while the options do.
+        NameEntryRow.Build(p, new Vector3(0f, -107f, 0f), DialogOrder + 2, dialog.IsBtnActive);
 
         if (title is not null)
         {
-            Button(p, "ResetButton", TitleSprites.Localized("btn_reset_data"), new Vector3(0f, -172f, 0f), () =>
+            Button(p, "ResetButton", TitleSprites.Localized("btn_reset_data"), new Vector3(0f, -235f, 0f), () =>
             {
                 if (dialog.IsBtnActive())
                 {
@@ -125,7 +128,7 @@ public static class TitleScreen
             }, DialogOrder + 4);
         }
 
-        Button(p, "OkButton", TitleSprites.Localized("btn_option_ok"), new Vector3(0f, -286f, 0f), dialog.ClickDesideBtn, DialogOrder + 4);
+        Button(p, "OkButton", TitleSprites.Localized("btn_option_ok"), new Vector3(0f, -350f, 0f), dialog.ClickDesideBtn, DialogOrder + 4);
         panel.SetActive(false);
         return obj;
     }

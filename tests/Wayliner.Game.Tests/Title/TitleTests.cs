@@ -410,4 +410,16 @@ public sealed class TitleTests
         Tap(game, "Title/PlayButton");
         Assert.True(game.Flow.CheckState(MainGameManager.StateType.DRAW_ROUTE));
     }
+
+    [Fact]
+    public void The_name_typed_in_the_options_is_kept()
+    {
+        using var game = GameSession.Title(Stage());
+        OpenOptions(game);
+        Tap(game, "Panel/NameRow/NameField");
+        game.Host.Input.Type("Ann\n");
+        game.Host.Step(3);
+        Assert.Equal("Ann", GameSaveData.GetPlayerName());
+        Assert.True(Options.IsBtnActive(), "the options are still open");
+    }
 }
