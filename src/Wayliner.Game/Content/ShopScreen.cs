@@ -27,15 +27,15 @@ internal static class ShopScreen
     public const float GRID_SCALE = 3.6f;
 
     /// <summary>Height of the preview figure and of the figures in the cells, in design pixels per model unit.</summary>
-    public const float PREVIEW_SCALE = 360f;
+    public const float PREVIEW_SCALE = 330f;
 
     public const float CELL_FIGURE_SCALE = 100f;
 
-    private const float Top = 590f;
-    private const float StageY = 250f;
-    private const float BuyY = -95f;
-    private const float TabY = -215f;
-    private const float GridY = -440f;
+    private const float Top = 600f;
+    private const float StageY = 290f;
+    private const float BuyY = -30f;
+    private const float TabY = -135f;
+    private const float GridY = -385f;
 
     private static readonly Color TextDark = UiPalette.Ink;
 
@@ -47,7 +47,7 @@ internal static class ShopScreen
     {
         DefineBackLayer();
         ShopSprites.Register();
-        var list = SkinCatalog.GetOrCreate();
+        SkinCatalog.GetOrCreate();
         InkCatalog.GetOrCreate(parent);
 
         var beneath = new List<GameObject>();
@@ -85,7 +85,7 @@ internal static class ShopScreen
         BuildPreview(t, shop);
         BuildBuyRow(t, shop);
         BuildTabs(t, shop);
-        BuildGrid(t, shop, list);
+        BuildGrid(t, shop);
 
         // The title's shop button shows from now on.
         TitleScript.IsShopReady = true;
@@ -94,15 +94,15 @@ internal static class ShopScreen
 
     private static void BuildPreview(Transform t, SkinSelectScene shop)
     {
-        var stage = Back(Sliced(t, "PreviewStage", "shop_stage", new Vector3(0f, StageY, 0f), new Vector2(690f, 560f), 1));
-        var glow = Back(Sprite(t, "Afterglow", "shop_glow", new Vector3(0f, StageY + 40f, 0f), 2));
+        var stage = Back(Sliced(t, "PreviewStage", "shop_stage", new Vector3(0f, StageY, 0f), new Vector2(690f, 480f), 1));
+        var glow = Back(Sprite(t, "Afterglow", "shop_glow", new Vector3(0f, StageY + 30f, 0f), 2));
         shop.afterglow = glow.Transform;
-        Back(Sprite(t, "Pedestal", "shop_pedestal", new Vector3(0f, StageY - 170f, 0f), 3));
+        Back(Sprite(t, "Pedestal", "shop_pedestal", new Vector3(0f, StageY - 150f, 0f), 3));
 
         var manager = Make.Child(t, "SkinSelectManager", Vector3.Zero).AddComponent<SkinSelectManager>();
         manager.ROT_SPEED = 30f;
         manager.hitCheckArea = stage.GameObject;
-        var figureRoot = Make.Child(t, "PreviewRoot", new Vector3(0f, StageY - 168f, 300f));
+        var figureRoot = Make.Child(t, "PreviewRoot", new Vector3(0f, StageY - 148f, 300f));
         figureRoot.Transform.LocalScale = new Vector3(PREVIEW_SCALE);
         var body = BodyFactory.CreateBody(figureRoot.Transform, "PreviewChara");
         manager.rootUniformOperation = figureRoot.Transform;
@@ -110,11 +110,11 @@ internal static class ShopScreen
         manager.charaObj = body;
         shop.skinSelectManager = manager;
 
-        var name = Sprite(t, "SkinName", "shop_name", new Vector3(0f, StageY - 238f, 0f), 20);
+        var name = Sprite(t, "SkinName", "shop_name", new Vector3(0f, StageY - 218f, 0f), 20);
         shop.skinNameText = Make.Text(name.Transform, "Text", string.Empty, Vector3.Zero, 34f, Color.White, 21);
 
         // The ink in use, as a drop in the stage's corner.
-        var inkIcon = Make.Child(t, "InkIcon", new Vector3(-290f, StageY + 225f, 0f));
+        var inkIcon = Make.Child(t, "InkIcon", new Vector3(-290f, StageY + 188f, 0f));
         var inkSprite = inkIcon.AddComponent<Sprite>();
         inkSprite.SetSprite(ShopSprites.CollectionName, "ink_normal");
         inkSprite.SortingOrder = 20;
@@ -124,7 +124,7 @@ internal static class ShopScreen
         ink.SetScale(0.6f);
 
         // Coins for a video, with a cover while no video can be played.
-        var video = Button(t, "RewardVideoButton", "shop_video_button", new Vector3(212f, StageY + 222f, 0f), shop.ClickRewardVideoButton, 20);
+        var video = Button(t, "RewardVideoButton", "shop_video_button", new Vector3(212f, StageY + 186f, 0f), shop.ClickRewardVideoButton, 20);
         var reward = Make.Text(video.Transform, "Text", "+" + SkinSelectScene.REWARD_VIDEO_POINT, new Vector3(22f, 2f, 0f), 38f, Color.White, 21);
         reward.OutlineColor = UiPalette.Darken(UiPalette.Pink, 0.35f);
         reward.OutlineWidth = 4f;
@@ -132,7 +132,7 @@ internal static class ShopScreen
         shop.rewardVideoButton = video.GameObject;
         shop.rewardVideoButtonFade = videoFade.GameObject;
 
-        var sparkle = Make.Child(t, "UnlockEffect", new Vector3(0f, StageY + 20f, 0f)).AddComponent<ShopSparkle>();
+        var sparkle = Make.Child(t, "UnlockEffect", new Vector3(0f, StageY + 10f, 0f)).AddComponent<ShopSparkle>();
         sparkle.glow = Sprite(sparkle.Transform, "Glow", "shop_glow", Vector3.Zero, 30);
         for (var i = 0; i < 10; i++)
         {
@@ -170,7 +170,7 @@ internal static class ShopScreen
         }
     }
 
-    private static void BuildGrid(Transform t, SkinSelectScene shop, SkinListManager list)
+    private static void BuildGrid(Transform t, SkinSelectScene shop)
     {
         var pitch = SkinSelectScene.BUTTON_HORIZONTAL_GAP * GRID_SCALE;
         Back(Sliced(t, "Shelf", "shop_shelf", new Vector3(0f, GridY, 0f), new Vector2(Screen.DesignWidth + 20f, pitch * 2f + 40f), 1));
@@ -197,13 +197,12 @@ internal static class ShopScreen
         var frame = Back(Make.Sprite(t, "SelectFrame", "shop_cell_frame", Vector3.Zero, 1, ShopSprites.CollectionName));
         shop.selectSkinFrame = frame.GameObject;
         var arrows = Make.Child(t, "ScrollArrows", new Vector3(0f, GridY, 0f));
-        var left = Make.Sprite(arrows.Transform, "Left", "shop_arrow", new Vector3(-345f, 0f, 0f), 25, ShopSprites.CollectionName);
+        var left = Make.Sprite(arrows.Transform, "Left", "shop_arrow", new Vector3(-334f, 0f, 0f), 25, ShopSprites.CollectionName);
         left.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
-        var right = Make.Sprite(arrows.Transform, "Right", "shop_arrow", new Vector3(345f, 0f, 0f), 25, ShopSprites.CollectionName);
+        var right = Make.Sprite(arrows.Transform, "Right", "shop_arrow", new Vector3(334f, 0f, 0f), 25, ShopSprites.CollectionName);
         shop.scrollArrow = [left.GameObject, right.GameObject];
 
         shop.selectSkinBtnPref = new Template("SkinSelectBtn", BuildButton);
-        _ = list;
     }
 
     /// <summary>One grid button: the cell behind, the figure, the lock cover and the price and level tags on top.</summary>
@@ -233,6 +232,7 @@ internal static class ShopScreen
         var level = Sprite(t, "Level", "shop_level_tag", new Vector3(0f, -56f, 0f), 12);
         button.levelText = Make.Text(level.Transform, "Text", "Stage 1", Vector3.Zero, 26f, Color.White, 13);
 
+        button.noneMark = Sprite(t, "None", "shop_none_badge", new Vector3(-50f, 50f, 0f), 11).GameObject;
         button.rewardedVideoBack = Make.Child(t, "VideoCover", Vector3.Zero);
         button.noUseFade = Make.Child(t, "NoUse", Vector3.Zero);
         return root;

@@ -63,6 +63,9 @@ internal sealed class StageMap
     /// <summary>Every waiting character with the leader it belongs to (others must keep off them).</summary>
     public List<(Vector2 Position, int TypeNo)> Characters { get; } = [];
 
+    /// <summary>Coins, worth a small detour.</summary>
+    public List<Vector2> Coins { get; } = [];
+
     /// <summary>Goal areas as x–z rectangles (min, max).</summary>
     public List<(Vector2 Min, Vector2 Max)> Goals { get; } = [];
 
@@ -148,6 +151,12 @@ internal sealed class StageMap
                 {
                     map.Stops[owner].Add(new Stop(new Vector2(centre.X, centre.Z), 0.35f, so.Name));
                 }
+            }
+
+            if (so.Type == StageObj.ObjType.COIN)
+            {
+                var p = so.Transform.Position;
+                map.Coins.Add(new Vector2(p.X, p.Z));
             }
 
             // Every variant counts: the stage start may show any of them.

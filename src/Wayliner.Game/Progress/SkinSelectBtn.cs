@@ -25,6 +25,9 @@ public sealed class SkinSelectBtn : Behaviour
     public GameObject? rewardedVideoBack;
     public GameObject? noUseFade;
 
+    /// <summary>A mark on the entry that stands for wearing nothing of its type.</summary>
+    public GameObject? noneMark;
+
     /// <summary>The price; its parent is the price group.</summary>
     public TextMesh? priceText;
 
@@ -57,6 +60,7 @@ public sealed class SkinSelectBtn : Behaviour
         }
 
         ShowFigure();
+        noneMark?.SetActive(SkinListManager.Instance?.IsNone(skinType, skinNo) ?? false);
         rewardedVideoBack?.SetActive(false);
         noUseFade?.SetActive(false);
         SetUnlockData(_unlock);

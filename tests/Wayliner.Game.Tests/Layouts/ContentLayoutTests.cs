@@ -137,7 +137,7 @@ public sealed class ContentLayoutTests
     public static TheoryData<int, string> Lessons => new()
     {
         { 1, "obstacles" }, { 2, "groups" }, { 2, "scenery" }, { 3, "deadly" }, { 3, "speed" }, { 4, "life-saving" },
-        { 5, "saws" }, { 5, "propellers" }, { 6, "two leaders" }, { 7, "movers" }, { 8, "bus" }, { 9, "football" }, { 10, "duck" },
+        { 5, "saws" }, { 5, "propellers" }, { 6, "two leaders" }, { 6, "life-saving" }, { 7, "movers" }, { 8, "bus" }, { 9, "football" }, { 10, "duck" },
     };
 
     [Theory]

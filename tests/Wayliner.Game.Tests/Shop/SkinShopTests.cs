@@ -316,4 +316,23 @@ public sealed class SkinShopTests
         s.Host.Run(1.5f);
         Assert.True(Mathf.DeltaAngle(before, root.EulerAngles.Y) > turned + 5f);
     }
+
+    [Fact]
+    public void The_titles_shop_button_shows_and_opens_the_shop_and_home_brings_the_title_back()
+    {
+        using var s = new ShopSession(coins: 40);
+        s.Tap(s.Shop.GameObject.GetComponentsInChildren<Wayliner.Engine.Ui.UiButton>().First(b => b.Name == "ReturnButton"));
+        s.Host.Step(2);
+        var title = s.Shop.title!;
+        var shopButton = title.shopBtn!;
+        Assert.True(shopButton.ActiveInHierarchy);
+
+        s.Tap(shopButton.GetComponent<Wayliner.Engine.Ui.UiButton>()!);
+        Assert.True(s.Shop.GameObject.ActiveInHierarchy);
+        Assert.True(GameSaveData.CheckSelectMainGameMode(GameSaveData.MainGameMode.SKIN_SELECT));
+        Assert.Equal("40", s.Shop.havePoint!.Text);
+
+        // The stage's own labels make way for the shop while it shows.
+        Assert.All(s.Shop.hideWhileShown, o => Assert.False(o.ActiveSelf));
+    }
 }

@@ -81,7 +81,7 @@ public sealed class ShopSparkle : Behaviour
             glow.GameObject.SetActive(true);
             var g = 0.6f + k * 0.8f;
             glow.Transform.LocalScale = new Vector3(g, g, 1f);
-            glow.Color = glow.Color with { A = 0.7f * (1f - k) };
+            glow.Color = glow.Color with { A = 0.45f * (1f - k) };
         }
     }
 }

@@ -115,6 +115,16 @@ public static class ShopSprites
                 IconColor = Color.White,
                 IconScale = 0.55f,
             },
+            new("shop_none_badge", 44f, 44f)
+            {
+                Shape = SpriteShape.Circle,
+                Fill = UiPalette.Red,
+                BorderColor = Color.White,
+                BorderWidth = 3f,
+                Icon = SpriteIcon.Cross,
+                IconColor = Color.White,
+                IconScale = 0.5f,
+            },
             new("shop_check_badge", 44f, 44f)
             {
                 Shape = SpriteShape.Circle,
