@@ -114,7 +114,7 @@ public sealed class AdShowcase : Behaviour
 
         for (var i = 0; i < 3; i++)
         {
-            var text = Holder(root.Transform, new Vector3(-220f + i * 220f, -590f, 0f)).GameObject.AddComponent<Sprite>();
+            var text = Holder(root.Transform, new Vector3(-220f + i * 220f, -505f, 0f)).GameObject.AddComponent<Sprite>();
             text.SetSprite(HouseAdSprites.CollectionName, HouseAdSprites.Localised("text_recommend_" + i));
             text.Scale = new Vector3(0.68f, 0.68f, 1f);
             text.SortingOrder = NativeAdPanel.PANEL_ORDER + 2;
