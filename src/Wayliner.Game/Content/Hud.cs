@@ -40,9 +40,10 @@ internal static class Hud
 
         BuildStageGauge(t, ui);
 
-        var counter = Make.Sprite(t, "CoinCounter", "coin_counter", new Vector3(265f, Top, 0f), 1);
-        Make.Sprite(counter.Transform, "CoinIcon", "coin_icon", new Vector3(-68f, 0f, 0f), 2);
-        ui.scoreText = Make.Text(counter.Transform, "ScoreText", "0", new Vector3(20f, 0f, 0f), 40f, Color.White, 3);
+        // The coin counter stays above the result screen's shade, where the award's coins fly to it.
+        var counter = Make.Sprite(t, "CoinCounter", "coin_counter", new Vector3(265f, Top, 0f), 72);
+        Make.Sprite(counter.Transform, "CoinIcon", "coin_icon", new Vector3(-68f, 0f, 0f), 73);
+        ui.scoreText = Make.Text(counter.Transform, "ScoreText", "0", new Vector3(20f, 0f, 0f), 40f, Color.White, 74);
         ui.scoreText.OutlineWidth = 3f;
         var coinAnchor = Make.Child(counter.Transform, "CoinAnchor", new Vector3(-68f, 0f, 0f));
         ui.addScoreText = Make.Text(t, "AddScoreText", "0", new Vector3(265f, Top - 70f, 0f), 34f, UiPalette.Gold, 3);
@@ -162,21 +163,21 @@ internal static class Hud
         return sprite.GameObject;
     }
 
+    /// <summary>
+    /// The drawing tutorial: a hand whose fingertip travels the first leader's route (the anchor is the fingertip),
+    /// and a hint on a pill low on the screen, under the leader.
+    /// </summary>
     private static TutorialManager BuildTutorial(Transform parent)
     {
         var root = Make.Child(parent, "Tutorial", Vector3.Zero);
         var tutorial = root.AddComponent<TutorialManager>();
         var finger = Make.Child(root.Transform, "Finger", Vector3.Zero);
-        var hand = finger.AddComponent<Sprite>();
-        hand.SetSprite(SpriteCatalog.DefaultCollectionName, "circle");
-        hand.Color = new Color(1f, 1f, 1f, 0.85f);
-        hand.SortingOrder = 40;
-        var hint = Make.Text(root.Transform, "Hint", "Draw a route from your leader to the goal!", new Vector3(0f, 420f, 0f), 32f, TextDark, 40);
-        hint.MaxWidth = 600f;
-        hint.OutlineColor = Color.White;
-        hint.OutlineWidth = 4f;
-        tutorial.rootObj = root;
-        tutorial.fingerAnchor = finger.Transform;
+        var hand = Make.Sprite(finger.Transform, "Hand", "tutorial_hand", new Vector3(14f, -52f, 0f), 41);
+        var hint = Make.Sprite(root.Transform, "Hint", "hint_pill", new Vector3(0f, -560f, 0f), 40);
+        var hintText = Make.Text(hint.Transform, "Text", "Draw a route from your leader to the goal!", Vector3.Zero, 30f, UiPalette.Ink, 41);
+        hintText.MaxWidth = 600f;
+        tutorial.tutorialObj = [new TutorialManager.TutorialObj { rootObj = root, fingerAnchor = finger.Transform, fingerObj = hand }];
+        tutorial.PathSource = Loop.RouteSources.TutorialPath;
         root.SetActive(false);
         return tutorial;
     }

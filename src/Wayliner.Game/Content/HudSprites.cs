@@ -225,6 +225,25 @@ public static class HudSprites
                 BorderColor = UiPalette.Darken(UiPalette.PanelEdge, 0.12f),
                 BorderWidth = 3f,
             },
+            new SpriteDefinition("tutorial_hand", 120f, 120f)
+            {
+                Shape = SpriteShape.Circle,
+                Fill = new Color(1f, 1f, 1f, 0.28f),
+                Icon = SpriteIcon.Hand,
+                IconColor = Color.White,
+                IconScale = 0.9f,
+                IconOffset = new(-6f, 0f),
+                Shadow = new SpriteShadow(new(3f, -5f), new Color(0.05f, 0.08f, 0.2f, 0.35f), 6f),
+            },
+            new SpriteDefinition("hint_pill", 660f, 76f)
+            {
+                Shape = SpriteShape.Pill,
+                Fill = new Color(1f, 1f, 1f, 0.94f),
+                BorderColor = UiPalette.Ink,
+                BorderWidth = 4f,
+                Shadow = SpriteShadow.Soft,
+            },
+            new SpriteDefinition("calc_dot", 16f, 16f) { Shape = SpriteShape.Circle, Fill = UiPalette.GrayDark },
             new SpriteDefinition("heart_icon", 60f, 60f) { Shape = SpriteShape.None, Icon = SpriteIcon.Heart, IconColor = UiPalette.Pink, IconScale = 1f },
             new SpriteDefinition("coin_big", 96f, 96f) { Shape = SpriteShape.None, Icon = SpriteIcon.Coin, IconColor = UiPalette.Gold, IconScale = 1f },
             new SpriteDefinition("fail_ribbon", 560f, 140f)
@@ -249,7 +268,7 @@ public static class HudSprites
             },
             new SpriteDefinition("dial_wedge", 32f, 170f) { Shape = SpriteShape.Triangle, CornerRadius = 0f, Fill = Color.White },
             new SpriteDefinition("dial_line", 6f, 170f) { Shape = SpriteShape.Rectangle, Fill = Color.White },
-            new SpriteDefinition("dial_base", 400f, 40f)
+            new SpriteDefinition("dial_base", 400f, 26f)
             {
                 Shape = SpriteShape.Pill,
                 Fill = UiPalette.Lighten(UiPalette.Ink, 0.1f),
@@ -263,7 +282,7 @@ public static class HudSprites
                 BorderColor = UiPalette.Ink,
                 BorderWidth = 5f,
             },
-            new SpriteDefinition("dial_arrow", 150f, 44f)
+            new SpriteDefinition("dial_arrow", 180f, 56f)
             {
                 Shape = SpriteShape.Arrow,
                 CornerRadius = 6f,

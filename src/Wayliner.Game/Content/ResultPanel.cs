@@ -55,8 +55,7 @@ internal static class ResultPanel
         var coins = Make.Sprite(c, "CoinChip", "stat_chip", new Vector3(-140f, 200f, 0f), 62);
         Make.Sprite(coins.Transform, "Icon", "coin_icon", new Vector3(-70f, 0f, 0f), 63);
         result.getCoinText = Make.Text(coins.Transform, "GetCoinText", "0", new Vector3(30f, 0f, 0f), 46f, UiPalette.Ink, 63);
-        var mark = Make.Text(c, "CalcMark", "·", new Vector3(0f, 200f, 0f), 60f, UiPalette.GrayDark, 63);
-        result.calcMark = mark.Transform;
+        result.calcMark = Make.Sprite(c, "CalcMark", "calc_dot", new Vector3(0f, 200f, 0f), 63).Transform;
         var crowd = Make.Sprite(c, "CrowdChip", "stat_chip", new Vector3(140f, 200f, 0f), 62);
         Make.Sprite(crowd.Transform, "Icon", "heart_icon", new Vector3(-70f, 0f, 0f), 63);
         result.bonusText = Make.Text(crowd.Transform, "BonusText", "0", new Vector3(30f, 0f, 0f), 46f, UiPalette.Ink, 63);
@@ -131,8 +130,9 @@ internal static class ResultPanel
                 wedge.Transform.LocalEulerAngles = new Vector3(0f, 0f, from + step * (i + 0.5f) + 90f);
             }
 
-            var mid = (from + to) * 0.5f * MathF.PI / 180f;
-            var label = Make.Text(t, "Label", "×" + times, new Vector3(MathF.Cos(mid), MathF.Sin(mid), 0f) * (DialRadius * 0.7f), times == 5 ? 30f : 38f, Color.White, 65);
+            // The narrow ×5 sector sits on the base: its label stands a little higher in the sector.
+            var mid = (times == 5 ? 12f : (from + to) * 0.5f) * MathF.PI / 180f;
+            var label = Make.Text(t, "Label", "×" + times, new Vector3(MathF.Cos(mid), MathF.Sin(mid), 0f) * (DialRadius * 0.72f), times == 5 ? 30f : 38f, Color.White, 65);
             label.OutlineColor = UiPalette.Darken(colour, 0.4f);
             label.OutlineWidth = 4f;
             var line = Make.Sprite(t, "Line", "dial_line", Vector3.Zero, 64);
@@ -141,10 +141,10 @@ internal static class ResultPanel
             line.Transform.LocalEulerAngles = new Vector3(0f, 0f, to - 90f);
         }
 
-        Make.Sprite(t, "Base", "dial_base", new Vector3(0f, -6f, 0f), 66);
+        Make.Sprite(t, "Base", "dial_base", new Vector3(0f, -10f, 0f), 66);
         var arrow = Make.Child(t, "Arrow", Vector3.Zero);
         var arrowSprite = Make.Sprite(arrow.Transform, "Picture", "dial_arrow", Vector3.Zero, 67);
-        arrowSprite.Pivot = new Vector2(0.08f, 0.5f);
+        arrowSprite.Pivot = new Vector2(0.1f, 0.5f);
         roulette.arrow = arrow.Transform;
         roulette.startTarget = Make.Child(arrow.Transform, "Start", Vector3.Zero).Transform;
         roulette.endTarget = Make.Child(arrow.Transform, "End", new Vector3(100f, 0f, 0f)).Transform;
