@@ -50,6 +50,7 @@ internal static class ResultPanel
     {
         var clear = Make.Child(parent, "Clear", Vector3.Zero);
         var c = clear.Transform;
+        result.clearResult = clear;
         Make.Sliced(c, "Card", "result_card", new Vector3(0f, -150f, 0f), new Vector2(640f, 880f), 61);
 
         var coins = Make.Sprite(c, "CoinChip", "stat_chip", new Vector3(-140f, 200f, 0f), 62);

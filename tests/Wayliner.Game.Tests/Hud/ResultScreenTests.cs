@@ -1,0 +1,171 @@
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Ui;
+using Wayliner.Game.Ads;
+using Wayliner.Game.Core;
+using Wayliner.Game.Hud;
+using Wayliner.Game.Progress;
+using Wayliner.Game.Tests.Play;
+
+namespace Wayliner.Game.Tests.Hud;
+
+/// <summary>The result screen after a clear and after a failure, played through the pointer.</summary>
+public sealed class ResultScreenTests
+{
+    /// <summary>Level played, coins picked up, the award, the level stored, and the level Next loads (negative: a bonus stage).</summary>
+    public static TheoryData<int, int, int, int> Clears => new()
+    {
+        { 0, 0, 100, 1 },
+        { 1, 3, 130, 2 },
+        { 4, 2, 120, -4 },
+        { -4, 0, 100, 5 },
+        { 5, 0, 100, 6 },
+        { 9, 1, 110, -9 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clears))]
+    public void A_clear_awards_ten_per_coin_plus_a_hundred_and_next_loads_the_stored_stage(int level, int coins, int award, int stored)
+    {
+        using var game = GameSession.Play(ResultPlay.StraightWithCoins(coins), level);
+        GameSaveData.SetHavePoint(50, false);
+        var result = ResultPlay.WalkToResult(game);
+
+        Assert.False(result.IsGameOverShown);
+        Assert.Equal(coins, game.Crowd.GetCoin);
+        Assert.Equal(award, result.GetPointNum);
+        Assert.Equal(50 + award, GameSaveData.GetHavePoint());
+        Assert.Equal(stored, GameSaveData.GetHighLevel());
+        Assert.True(ResultPlay.IsShown("NextButton"));
+        Assert.False(ResultPlay.IsShown("SkipButton"));
+        Assert.Equal("next_button_english", GameObject.Find("NextButton")!.GetComponent<Sprite>()!.SpriteName);
+
+        // The award counts up from 0, and the display's balance after it.
+        game.Run(3f);
+        Assert.Equal("+" + award, result.totalScore!.Text);
+        Assert.Equal((50 + award).ToString(System.Globalization.CultureInfo.InvariantCulture), CAC.UM!.scoreText!.Text);
+
+        ResultPlay.Click(game, "NextButton");
+        game.Host.Step(3);
+        Assert.Equal(Math.Abs(stored), CAC.SM!.StageLevel);
+        Assert.Equal(stored < 0, CAC.SM.IsBonusStage);
+    }
+
+    [Fact]
+    public void A_failure_offers_retry_and_skip_and_retry_plays_the_same_stage_again()
+    {
+        using var game = GameSession.Play(ResultPlay.Failing(), 3);
+        GameSaveData.SetHighLevel(3, true, false);
+        var result = ResultPlay.WalkToResult(game);
+
+        Assert.True(result.IsGameOverShown);
+        Assert.True(MainGameManager.IsRetry);
+        Assert.Equal("retry_button_english", GameObject.Find("NextButton")!.GetComponent<Sprite>()!.SpriteName);
+        Assert.True(ResultPlay.IsShown("SkipButton"));
+        Assert.False(ResultPlay.IsShown("Roulette"));
+        Assert.Equal(3, GameSaveData.GetHighLevel());
+
+        ResultPlay.Click(game, "NextButton");
+        game.Host.Step(3);
+        Assert.Equal(3, CAC.SM!.StageLevel);
+        Assert.False(CAC.SM.IsBonusStage);
+    }
+
+    [Fact]
+    public void Skipping_a_failed_ninth_level_with_800_coins_leaves_300_and_the_bonus_stage_next()
+    {
+        var dialogs = new List<object[]>();
+        ResultManager.OpenDialogOverride = dialogs.Add;
+        try
+        {
+            using var game = GameSession.Play(ResultPlay.Failing(), 9);
+            GameSaveData.SetHavePoint(800, false);
+            ResultPlay.WalkToResult(game);
+
+            ResultPlay.Click(game, "SkipButton");
+            ResultPlay.Click(game, "SkipButton");
+            var dialog = Assert.Single(dialogs);
+            Assert.Equal(["Would you like to", "skip a stage", "for 500 coins?", ""], (string[])Value(dialog, "dialog_text"));
+            Assert.Equal(["はい", "いいえ"], (string[])Value(dialog, "button_text"));
+            Assert.Equal(335f, Value(dialog, "button_char_size"));
+            var answers = (Action[])Value(dialog, "call_back");
+            Assert.Equal(800, GameSaveData.GetHavePoint());
+
+            // "No" lets the skip button ask again; "yes" pays and goes on.
+            answers[1]();
+            ResultPlay.Click(game, "SkipButton");
+            Assert.Equal(2, dialogs.Count);
+            ((Action[])Value(dialogs[1], "call_back"))[0]();
+            Assert.Equal(300, GameSaveData.GetHavePoint());
+            Assert.Equal(-9, GameSaveData.GetHighLevel());
+            Assert.False(MainGameManager.IsRetry);
+            game.Host.Step(3);
+            Assert.True(CAC.SM!.IsBonusStage);
+            Assert.Equal(9, CAC.SM.StageLevel);
+        }
+        finally
+        {
+            ResultManager.OpenDialogOverride = null;
+        }
+    }
+
+    [Fact]
+    public void Skipping_with_too_few_coins_says_so_once_and_takes_nothing()
+    {
+        var dialogs = new List<object[]>();
+        ResultManager.OpenDialogOverride = dialogs.Add;
+        try
+        {
+            using var game = GameSession.Play(ResultPlay.Failing(), 2);
+            GameSaveData.SetHavePoint(499, false);
+            ResultPlay.WalkToResult(game);
+            ResultPlay.Click(game, "SkipButton");
+            ResultPlay.Click(game, "SkipButton");
+
+            var dialog = Assert.Single(dialogs);
+            Assert.Equal(["You don't have", "enough coins."], (string[])Value(dialog, "dialog_text"));
+            Assert.False(Has(dialog, "call_back"));
+            Assert.Equal(499, GameSaveData.GetHavePoint());
+            Assert.True(game.Logged("ポイント足りない"));
+        }
+        finally
+        {
+            ResultManager.OpenDialogOverride = null;
+        }
+    }
+
+    [Fact]
+    public void The_skip_dialog_is_in_japanese_on_a_japanese_system()
+    {
+        var dialogs = new List<object[]>();
+        ResultManager.OpenDialogOverride = dialogs.Add;
+        try
+        {
+            using var game = GameSession.Play(ResultPlay.Failing(), 0);
+            game.Device_.SystemLanguage = "Japanese";
+            GameSaveData.SetHavePoint(600, false);
+            ResultPlay.WalkToResult(game);
+            Assert.Equal("retry_button", GameObject.Find("NextButton")!.GetComponent<Sprite>()!.SpriteName);
+            ResultPlay.Click(game, "SkipButton");
+            Assert.Equal(["500コインで", "ステージを", "スキップしますか？", ""], (string[])Value(Assert.Single(dialogs), "dialog_text"));
+        }
+        finally
+        {
+            ResultManager.OpenDialogOverride = null;
+        }
+    }
+
+    private static object Value(object[] dialog, string key)
+    {
+        for (var i = 0; i + 1 < dialog.Length; i += 2)
+        {
+            if ((string)dialog[i] == key)
+            {
+                return dialog[i + 1];
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException($"no {key} in the dialog");
+    }
+
+    private static bool Has(object[] dialog, string key) => Enumerable.Range(0, dialog.Length / 2).Any(i => (string)dialog[2 * i] == key);
+}
