@@ -28,8 +28,13 @@ internal sealed class GameSession : IDisposable
     private readonly IAudioOutput savedOutput = Sound.Output;
     private readonly Random savedRandom = CalcManager.RandomSource;
 
-    private GameSession(int level, TestStage? stage, bool play)
+    private GameSession(int level, TestStage? stage, bool play, bool online = false)
     {
+        if (online)
+        {
+            Device_.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        }
+
         Reset();
         Prefs.Store = new MemoryPreferenceStore();
         Sound.Output = Audio;
@@ -78,6 +83,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>Starts a session on <paramref name="stage"/> (built in code) at <paramref name="level"/>, the run already started.</summary>
     public static GameSession Play(TestStage stage, int level = 0) => new(level, stage, play: true);
+
+    /// <summary>As <see cref="Play"/>, on a device with a network, so the advertising layer serves (sponsor panels, videos).</summary>
+    public static GameSession PlayOnline(TestStage stage, int level = 0) => new(level, stage, play: true, online: true);
 
     /// <summary>Starts a session on the layout file of <paramref name="level"/>.</summary>
     public static GameSession PlayLevel(int level) => new(level, null, play: true);
