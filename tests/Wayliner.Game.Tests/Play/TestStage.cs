@@ -40,7 +40,7 @@ internal sealed class TestStage
         return this;
     }
 
-    /// <summary>Characters standing as one group: a stage object whose target list holds them, in this order.</summary>
+    /// <summary>Characters standing as one group: a stage object whose target list holds them (the load appends them to the stage's).</summary>
     public TestStage TargetGroup(int typeNo, params (float X, float Z)[] places)
     {
         parts.Add((root, stage) =>
@@ -60,7 +60,6 @@ internal sealed class TestStage
             }
 
             so.targets = [.. members];
-            stage.AddTarget(members);
             stage.stageObjList.Add(so);
         });
         return this;
