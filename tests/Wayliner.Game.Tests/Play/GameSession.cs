@@ -28,7 +28,7 @@ internal sealed class GameSession : IDisposable
     private readonly IAudioOutput savedOutput = Sound.Output;
     private readonly Random savedRandom = CalcManager.RandomSource;
 
-    private GameSession(int level, TestStage? stage, bool play, bool online = false)
+    private GameSession(int level, TestStage? stage, bool play, bool online = false, bool tutorialPlayed = true)
     {
         if (online)
         {
@@ -40,7 +40,7 @@ internal sealed class GameSession : IDisposable
         Sound.Output = Audio;
         Device.Services = Device_;
         GameSaveData.ResetMemory();
-        GameSaveData.SetPlayedTutorial(true, false);
+        GameSaveData.SetPlayedTutorial(tutorialPlayed, false);
         DebugSettings.StageOverride = level;
         DebugSettings.IsRecordingMode = play;
         CalcManager.RandomSource = new Random(11);
@@ -83,6 +83,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>Starts a session on <paramref name="stage"/> (built in code) at <paramref name="level"/>, the run already started.</summary>
     public static GameSession Play(TestStage stage, int level = 0) => new(level, stage, play: true);
+
+    /// <summary>As <see cref="Play"/>, on a fresh save whose drawing tutorial has never been completed.</summary>
+    public static GameSession FirstRun(TestStage stage) => new(0, stage, play: true, tutorialPlayed: false);
 
     /// <summary>As <see cref="Play"/>, on a device with a network, so the advertising layer serves (sponsor panels, videos).</summary>
     public static GameSession PlayOnline(TestStage stage, int level = 0) => new(level, stage, play: true, online: true);
