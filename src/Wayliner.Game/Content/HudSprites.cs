@@ -243,6 +243,52 @@ public static class HudSprites
                 BorderWidth = 4f,
                 Shadow = SpriteShadow.Soft,
             },
+            new SpriteDefinition("upgrade_card", 220f, 240f)
+            {
+                CornerRadius = 36f,
+                Fill = UiPalette.Lighten(UiPalette.Blue, 0.55f),
+                FillBottom = UiPalette.Lighten(UiPalette.Blue, 0.2f),
+                BorderColor = Color.White,
+                BorderWidth = 6f,
+                BevelDepth = 8f,
+                BevelColor = UiPalette.BlueDark,
+                Gloss = 0.3f,
+                Shadow = SpriteShadow.Soft,
+            },
+            new SpriteDefinition("upgrade_price", 170f, 60f)
+            {
+                Shape = SpriteShape.Pill,
+                Fill = UiPalette.Lighten(UiPalette.Green, 0.1f),
+                FillBottom = UiPalette.GreenDark,
+                BorderColor = Color.White,
+                BorderWidth = 3f,
+            },
+            new SpriteDefinition("upgrade_video", 170f, 60f)
+            {
+                Shape = SpriteShape.Pill,
+                Fill = UiPalette.Lighten(UiPalette.Purple, 0.2f),
+                FillBottom = UiPalette.Purple,
+                BorderColor = Color.White,
+                BorderWidth = 3f,
+                Icon = SpriteIcon.Video,
+                IconScale = 0.55f,
+                IconOffset = new(-48f, 0f),
+            },
+            new SpriteDefinition("upgrade_cover", 220f, 240f)
+            {
+                CornerRadius = 36f,
+                Fill = new Color(0.42f, 0.45f, 0.52f, 0.6f),
+            },
+            new SpriteDefinition("exclamation_mark", 56f, 56f)
+            {
+                Shape = SpriteShape.Circle,
+                Fill = UiPalette.Lighten(UiPalette.Red, 0.1f),
+                FillBottom = UiPalette.RedDark,
+                BorderColor = Color.White,
+                BorderWidth = 4f,
+                Icon = SpriteIcon.Exclamation,
+                IconScale = 0.6f,
+            },
             new SpriteDefinition("calc_dot", 16f, 16f) { Shape = SpriteShape.Circle, Fill = UiPalette.GrayDark },
             new SpriteDefinition("heart_icon", 60f, 60f) { Shape = SpriteShape.None, Icon = SpriteIcon.Heart, IconColor = UiPalette.Pink, IconScale = 1f },
             new SpriteDefinition("coin_big", 96f, 96f) { Shape = SpriteShape.None, Icon = SpriteIcon.Coin, IconColor = UiPalette.Gold, IconScale = 1f },

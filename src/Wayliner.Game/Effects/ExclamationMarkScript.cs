@@ -32,6 +32,4 @@ public sealed class ExclamationMarkScript : Behaviour
         IsShaking = false;
         Transform.LocalRotation = Quaternion.Identity;
     }
-
-    protected override void OnDisable() => StopShake();
 }
