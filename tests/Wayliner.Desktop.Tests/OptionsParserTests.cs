@@ -46,6 +46,7 @@ public class OptionsParserTests
     [InlineData(new[] { "--report" }, "Report", true)]
     [InlineData(new[] { "--no-ads" }, "NoAds", true)]
     [InlineData(new[] { "--headless", "--autoplay-loop", "7" }, "AutoplayLoop", 7)]
+    [InlineData(new[] { "--play", "--autoplay" }, "Autoplay", true)]
     public void ReadsEachOption(string[] args, string property, object expected) =>
         Assert.Equal(expected, typeof(Options).GetProperty(property)!.GetValue(Parse(args)));
 
@@ -69,6 +70,8 @@ public class OptionsParserTests
     [InlineData(new[] { "--frames", "3", "--frames", "4" }, "given twice")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs a window")]
     [InlineData(new[] { "--headless", "--window", "400x600" }, "--window cannot be used with --headless")]
+    [InlineData(new[] { "--autoplay" }, "--autoplay needs --play")]
+    [InlineData(new[] { "--play", "--autoplay", "--draw", "0,26" }, "cannot be used with --draw")]
     [InlineData(new[] { "--screenshot-at", "10" }, "needs --screenshot")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "10" }, "comes after the last frame")]
     [InlineData(new[] { "--stage", "two" }, "--stage needs a whole number")]

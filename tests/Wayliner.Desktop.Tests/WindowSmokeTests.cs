@@ -134,6 +134,16 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(File.Exists(Path.Combine(data, FilePreferenceStore.FileName)), "a headless run saves the preferences in --data-dir too");
     }
 
+    [Fact]
+    public void A_headless_autoplayed_run_reports_the_stage_cleared()
+    {
+        var data = Path.Combine(folder, "data");
+        var run = GameProcess.Run(window: false, "--headless", "--stage", "2", "--play", "--autoplay", "--report", "--data-dir", data);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("\"stage\":2,", run.Output);
+        Assert.Contains("\"result\":\"clear\"", run.Output);
+    }
+
     [Theory]
     [InlineData("--bogus", "unknown option --bogus")]
     [InlineData("--frames", "--frames needs a value")]

@@ -48,6 +48,9 @@ internal sealed class Options
     /// <summary>Strokes to draw with a scripted pointer once drawing is allowed, stage points x, z.</summary>
     public List<System.Numerics.Vector3[]> Strokes { get; } = [];
 
+    /// <summary>Plan routes that clear the stage and draw them with the scripted pointer (needs <see cref="Play"/>).</summary>
+    public bool Autoplay { get; set; }
+
     /// <summary>The advertising layer is off: no sponsor panels, no banner, no video rewards.</summary>
     public bool NoAds { get; set; }
 

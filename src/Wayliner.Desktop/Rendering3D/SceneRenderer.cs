@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer Renderer, float Depth)> seeThrough = [];
     private readonly List<WorldBounds> surfaces = [];
     private readonly List<ColoredVertex> flat = [];
+    private readonly List<GameObject> watched = [];
 
     /// <summary>Draws every enabled camera of the current scene into <paramref name="target"/> (already bound).</summary>
     public void Draw(RenderTexture2D target)
@@ -62,6 +63,7 @@ internal sealed class SceneRenderer : IDisposable
         meshRenderers.Clear();
         lineRenderers.Clear();
         effects.Clear();
+        watched.Clear();
         foreach (var obj in Scene.Current.Objects)
         {
             if (!obj.ActiveInHierarchy || obj.IsDestroyed)
@@ -69,6 +71,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            var drawn = false;
             foreach (var r in obj.GetComponents<Renderer>())
             {
                 if (!r.IsActiveAndEnabled || !r.Visible)
@@ -76,6 +79,7 @@ internal sealed class SceneRenderer : IDisposable
                     continue;
                 }
 
+                drawn = true;
                 if (r is MeshRenderer m)
                 {
                     meshRenderers.Add(m);
@@ -87,6 +91,31 @@ internal sealed class SceneRenderer : IDisposable
                 else if (r is ParticleSystem or TrailRenderer)
                 {
                     effects.Add(r);
+                }
+            }
+
+            if (drawn && obj.GetComponent<IRenderCallback>() is not null)
+            {
+                watched.Add(obj);
+            }
+        }
+    }
+
+    /// <summary>Tells the components that asked that their object is about to be drawn by <paramref name="camera"/>.</summary>
+    private void AnnounceDrawing(Camera camera)
+    {
+        foreach (var obj in watched)
+        {
+            if (!Layers.InMask(obj.Layer, camera.CullingMask) || obj.IsDestroyed)
+            {
+                continue;
+            }
+
+            foreach (var callback in obj.GetComponents<IRenderCallback>())
+            {
+                if (callback is not Behaviour { IsActiveAndEnabled: false })
+                {
+                    callback.OnWillRenderObject(camera);
                 }
             }
         }
@@ -101,6 +130,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             return;
         }
+
+        AnnounceDrawing(camera);
 
         // The picture's framebuffer counts rows from the bottom, like the engine's screen, so the rectangle goes in as it is.
         Rlgl.DrawRenderBatchActive();

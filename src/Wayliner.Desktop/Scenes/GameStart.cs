@@ -1,8 +1,10 @@
 using Wayliner.Desktop.CommandLine;
 using Wayliner.Engine.Controls;
+using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Content;
 using Wayliner.Game.Core;
+using Wayliner.Game.Planning;
 
 namespace Wayliner.Desktop.Scenes;
 
@@ -14,6 +16,8 @@ internal static class GameStart
 
     public static (StartScene Scene, RunReport? Report) Build(Options options, ScriptedInputSource pointer)
     {
+        // The planner plays the stage in a sandbox of its own before this game is built.
+        var plan = options.Autoplay ? Plan(options.Stage ?? Game.Progress.GameSaveData.GetHighLevel()) : null;
         DebugSettings.StageOverride = options.Stage;
         DebugSettings.IsRecordingMode = options.Play;
         Game.Ads.AdManager.AdsEnabled = !options.NoAds;
@@ -23,6 +27,14 @@ internal static class GameStart
         foreach (var stroke in options.Strokes)
         {
             script.Add(stroke);
+        }
+
+        if (plan is not null)
+        {
+            for (var i = 0; i < plan.Strokes.Count; i++)
+            {
+                script.Add(plan.Strokes[i], i);
+            }
         }
 
         if (options.AutoplayLoop is { } stages)
@@ -42,5 +54,20 @@ internal static class GameStart
         }
 
         return (new StartScene(GameTexts.All), report);
+    }
+
+    private static RoutePlan Plan(int level)
+    {
+        var plan = RoutePlanner.Plan(level);
+        if (plan.Cleared)
+        {
+            Log.Info($"--autoplay: routes for level {level} found in {plan.Attempts} attempt(s)");
+        }
+        else
+        {
+            Log.Warning($"--autoplay: no routes clear level {level} ({plan.Note}); nothing is drawn");
+        }
+
+        return plan;
     }
 }

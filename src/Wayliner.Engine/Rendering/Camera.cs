@@ -38,6 +38,9 @@ public sealed class Camera : Behaviour
     /// <summary>Layers this camera draws.</summary>
     public int CullingMask { get; set; } = Layers.All;
 
+    /// <summary>The extra pictures (depth and the like) this camera makes for the shaders that ask for them.</summary>
+    public DepthTextureMode DepthTextureMode { get; set; }
+
     /// <summary>The enabled camera tagged "MainCamera", or the first enabled camera.</summary>
     public static Camera? Main => AllCameras.FirstOrDefault(c => c.CompareTag("MainCamera")) ?? AllCameras.FirstOrDefault();
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wayliner.Engine.Core;
 
 namespace Wayliner.Engine.Rendering;
@@ -12,6 +13,8 @@ public sealed class Material : IColorable
 
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Matrix4x4> matrices = new(StringComparer.Ordinal);
 
     public Material(string name = "Material")
     {
@@ -38,6 +41,13 @@ public sealed class Material : IColorable
 
     public IReadOnlyDictionary<string, float> Floats => floats;
 
+    public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
+
+    public IReadOnlyDictionary<string, Matrix4x4> Matrices => matrices;
+
+    /// <summary>Released by <see cref="Destroy"/>: its properties are gone and nothing should draw with it again.</summary>
+    public bool IsDestroyed { get; private set; }
+
     public void SetColor(string property, Color color) => colors[property] = color;
 
     public Color GetColor(string property) => colors.TryGetValue(property, out var c) ? c : Color.Clear;
@@ -46,7 +56,31 @@ public sealed class Material : IColorable
 
     public float GetFloat(string property) => floats.TryGetValue(property, out var f) ? f : 0f;
 
-    public bool HasProperty(string property) => colors.ContainsKey(property) || floats.ContainsKey(property);
+    public void SetVector(string property, Vector4 value) => vectors[property] = value;
+
+    public Vector4 GetVector(string property) => vectors.TryGetValue(property, out var v) ? v : Vector4.Zero;
+
+    public void SetMatrix(string property, Matrix4x4 value) => matrices[property] = value;
+
+    public Matrix4x4 GetMatrix(string property) => matrices.TryGetValue(property, out var m) ? m : Matrix4x4.Identity;
+
+    public bool HasProperty(string property) =>
+        colors.ContainsKey(property) || floats.ContainsKey(property) || vectors.ContainsKey(property) || matrices.ContainsKey(property);
+
+    /// <summary>
+    /// Releases the material: every property but the main colour is dropped and <see cref="IsDestroyed"/> is set.
+    /// Effects call it for their own copies when they end, so the copies do not outlive them.
+    /// </summary>
+    public void Destroy()
+    {
+        IsDestroyed = true;
+        var main = Color;
+        colors.Clear();
+        colors[MainColorProperty] = main;
+        floats.Clear();
+        vectors.Clear();
+        matrices.Clear();
+    }
 
     public Material Clone()
     {
@@ -59,6 +93,16 @@ public sealed class Material : IColorable
         foreach (var (k, v) in floats)
         {
             copy.floats[k] = v;
+        }
+
+        foreach (var (k, v) in vectors)
+        {
+            copy.vectors[k] = v;
+        }
+
+        foreach (var (k, v) in matrices)
+        {
+            copy.matrices[k] = v;
         }
 
         return copy;

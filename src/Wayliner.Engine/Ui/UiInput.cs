@@ -9,11 +9,14 @@ namespace Wayliner.Engine.Ui;
 /// Turns the scene's pointer into button presses through the interface camera: a pointer that goes down presses
 /// the topmost button under it (see <see cref="UiSorting"/>) on a layer the camera draws; that button follows the
 /// pointer until it is released. It runs early in the frame, so game code sees this frame's clicks in its updates.
-/// Put it on the interface camera's object, or set <see cref="Camera"/>.
+/// Put it on the interface camera's object, or set <see cref="Camera"/>. With several interface cameras, a pointer
+/// that goes down on a button of a camera drawn later (higher depth) belongs to that camera only, so an overlay's
+/// touch blocker swallows the pointer for the screens beneath it.
 /// </summary>
 [ExecutionOrder(-900)]
 public sealed class UiInput : Behaviour
 {
+    private static readonly List<UiInput> EnabledInputs = [];
     private Camera? camera;
     private int heldFinger = -1;
 
@@ -102,7 +105,7 @@ public sealed class UiInput : Behaviour
                 continue;
             }
 
-            var button = ButtonAt(touch.Position);
+            var button = ClaimedAbove(touch.Position) ? null : ButtonAt(touch.Position);
             if (button is not null && button.PointerDown())
             {
                 HeldButton = button;
@@ -114,7 +117,29 @@ public sealed class UiInput : Behaviour
         }
     }
 
-    protected internal override void OnDisable() => Release();
+    protected internal override void OnEnable() => EnabledInputs.Add(this);
+
+    protected internal override void OnDisable()
+    {
+        EnabledInputs.Remove(this);
+        Release();
+    }
+
+    /// <summary>Whether an interface camera drawn after this one has a button under the screen point.</summary>
+    private bool ClaimedAbove(Vector2 screen)
+    {
+        var depth = Camera?.Depth ?? float.NegativeInfinity;
+        foreach (var other in EnabledInputs)
+        {
+            if (other != this && other.GameObject.Scene == GameObject.Scene && other.IsActiveAndEnabled &&
+                other.Camera is { IsActiveAndEnabled: true } above && above.Depth > depth && other.ButtonAt(screen) is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void Follow(UiButton held, InputSystem input)
     {

@@ -14,7 +14,7 @@ namespace Wayliner.Game.Ads;
 /// videos that pay for rewards. It keeps the interstitial interval, the rewarded-video cool-down and the music quiet
 /// while an ad plays. Nothing shows until the ad service has started, nor without a network at start.
 /// </summary>
-public sealed class AdManager : SingletonCustom<AdManager>
+public sealed partial class AdManager : SingletonCustom<AdManager>
 {
     public enum BANNER_POS
     {

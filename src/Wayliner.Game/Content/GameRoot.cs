@@ -17,6 +17,7 @@ public static class GameRoot
     {
         ProjectSettings.DefineLayers();
         HudSprites.Register();
+        TitleSprites.Register();
         MainGameScreen.Register();
         StageLayoutInstaller.Install();
         Stage.StageObjMove.IsGameEnded = static () => CAC.MGM?.IsGameEnd ?? false;
@@ -28,8 +29,10 @@ public static class GameRoot
 
         var root = new GameObject("GameRoot");
         root.AddComponent<SceneManager>();
+        OverlayLayer.Create();
         new GameObject("AudioManager").AddComponent<AudioManager>();
         new GameObject("AdManager").AddComponent<AdManager>();
+        Services.GameServices.Create();
         return root;
     }
 }

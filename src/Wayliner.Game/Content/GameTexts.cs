@@ -10,5 +10,6 @@ public static class GameTexts
         "Draw a route from your leader to the goal!",
         "This stage could not be loaded: ",
         "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789 .,:;!?'\"()[]{}<>/\\-_=+*#%&@|~^$`",
+        .. Title.OptionTexts.All,
     ];
 }

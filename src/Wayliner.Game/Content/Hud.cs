@@ -13,7 +13,8 @@ namespace Wayliner.Game.Content;
 /// <summary>
 /// The head-up display on the interface camera (one unit per design pixel, origin at the screen centre, y up):
 /// retry and speed buttons, stage label and coin counter along the top, the ink gauge down the right edge, the start
-/// and goal markers, the tutorial finger, the notice line, the success banner and the damage flash; the title panel.
+/// and goal markers, the tutorial finger, the notice line, the success banner and the damage flash; the title
+/// (built by <see cref="TitleScreen"/>) over it.
 /// </summary>
 internal static class Hud
 {
@@ -72,7 +73,7 @@ internal static class Hud
         fade.Color = new Color(1f, 0.15f, 0.15f, 0.4f);
         ui.damageFade = fade;
 
-        var title = BuildTitle(t);
+        var title = TitleScreen.Build(t, driver, ui.scoreText!);
         var shop = Make.Child(t, "SkinSelect", Vector3.Zero).AddComponent<SkinSelectScene>();
         shop.GameObject.SetActive(false);
         return new Parts(ui, title, shop, coinAnchor.Transform);
@@ -180,25 +181,5 @@ internal static class Hud
         tutorial.PathSource = Loop.RouteSources.TutorialPath;
         root.SetActive(false);
         return tutorial;
-    }
-
-    private static TitleScript BuildTitle(Transform parent)
-    {
-        var root = Make.Child(parent, "Title", Vector3.Zero);
-        var title = root.AddComponent<TitleScript>();
-        var logo = Make.Text(root.Transform, "Logo", "Wayliner", new Vector3(0f, 360f, 0f), 120f, Color.White, 20);
-        logo.OutlineColor = UiPalette.Ink;
-        logo.OutlineWidth = 8f;
-        var tagline = Make.Text(root.Transform, "Tagline", "draw a route, lead the way", new Vector3(0f, 270f, 0f), 36f, Color.White, 20);
-        tagline.OutlineColor = UiPalette.Ink;
-        tagline.OutlineWidth = 4f;
-        var play = Make.Button(root.Transform, "PlayButton", "btn_play", new Vector3(0f, -540f, 0f), title.ClickPlay, 21);
-        var playText = Make.Text(play.Transform, "Text", "PLAY", new Vector3(28f, 0f, 0f), 56f, Color.White, 22);
-        playText.OutlineColor = UiPalette.OrangeDark;
-        playText.OutlineWidth = 5f;
-
-        // Hidden until the scene driver chooses the title for the screen's mode.
-        root.SetActive(false);
-        return title;
     }
 }

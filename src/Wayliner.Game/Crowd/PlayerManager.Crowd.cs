@@ -137,7 +137,9 @@ public sealed partial class PlayerManager
             missionClearNum[p]++;
         }
 
-        if (missionClearNum[p] >= missionNum[p])
+        // A duck stage counts no tally: its leader has only to finish in the goal area.
+        var duckHome = stage?.CheckMissionType(StageScript.Mission_Type.DUCK) != true || CheckInGoalArea(leader.Transform.Position, false);
+        if (missionClearNum[p] >= missionNum[p] && duckHome)
         {
             SettingGoalAlignment(p);
             return true;

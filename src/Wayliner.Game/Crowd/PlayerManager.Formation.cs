@@ -45,6 +45,15 @@ public sealed partial class PlayerManager
             case StageScript.Mission_Type.LIFE_SAVING:
                 SetUpLine(leader, _playerNo);
                 break;
+            case StageScript.Mission_Type.DUCK:
+                // No figure: the leader home in the goal area finishes the race for everyone, as the first end of
+                // a route decides for all.
+                foreach (var p in player)
+                {
+                    p.isMoveEnd = true;
+                }
+
+                break;
         }
 
         CAC.UM?.HideGameUi();

@@ -6,6 +6,7 @@ using Wayliner.Engine.Timing;
 using Wayliner.Engine.Tweening;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
+using Wayliner.Game.Dialogs;
 
 namespace Wayliner.Game.Scenes;
 
@@ -115,6 +116,7 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
     public void LoadScene(SceneType _scene)
     {
         var target = _scene == SceneType.MAX ? mNextScene : _scene;
+        DM.Instance?.DialogClose(LayerCloseType.CHANGE_SCENE);
         mLayerCloseList.Clear();
         AudioManager.Instance?.SeStop(AudioManager.SE_INDEX.MAX_NUM);
         CancelInvoke();

@@ -410,6 +410,8 @@ public sealed partial class StageObj : Behaviour
 
     private void UpdateSlope(float _dt)
     {
+        // A slope without a body of its own pushes the first leader, the one that runs over it.
+        rigid ??= CAC.PM?.GetPlayer(0)?.Rigid;
         if (rigid is null || commonAnchor.Length < 2)
         {
             return;

@@ -238,4 +238,29 @@ public sealed class UiButtonTests
         Assert.Equal(1, f.Clicks["other"]);
         Assert.True(log.Contains("boom"));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0, 1)]
+    [InlineData(150f, 0f, 1, 0)]
+    public void A_button_of_a_camera_drawn_later_takes_the_pointer_from_the_cameras_beneath(float x, float y, int belowClicks, int aboveClicks)
+    {
+        using var f = new Fixture();
+        f.Button("below", Vector2.Zero);
+        f.Button("wide", new Vector2(150f, 0f));
+
+        // An overlay camera far away on its own layer, drawn after the first, with a button over the centre.
+        const int overlay = 30;
+        var above = UiInput.CreateInterfaceCamera("Overlay", layer: overlay, depth: 50f);
+        above.Transform.Position = new Vector3(5000f, 0f, -100f);
+        var obj = new GameObject("blocker") { Layer = overlay };
+        obj.Transform.Position = new Vector3(5000f, 0f, 0f);
+        var blocker = obj.AddComponent<UiButton>();
+        blocker.HitSize = new Vector2(100f, 100f);
+        var blocked = 0;
+        blocker.OnClick += () => blocked++;
+
+        f.Tap(new Vector2(x, y));
+        Assert.Equal(belowClicks, f.Clicks["below"] + f.Clicks["wide"]);
+        Assert.Equal(aboveClicks, blocked);
+    }
 }

@@ -158,11 +158,11 @@ public sealed class HudTests
         game.Run(2.1f);
         Assert.True(CAC.UM!.successText!.ActiveSelf);
         game.Run(0.7f);
-        Assert.NotNull(Engine.SceneGraph.GameObject.FindObjectOfType<Effects.CrackerEffect>());
+        Assert.NotNull(Engine.SceneGraph.GameObject.FindObjectOfType<Wayliner.Game.Effects.CrackerEffect>());
         Assert.Equal(2, game.Audio.Played.Count(p => p == "se_cracker"));
         Assert.Contains("se_decision", game.Audio.Played);
         game.Run(3.5f);
-        Assert.Null(Engine.SceneGraph.GameObject.FindObjectOfType<Effects.CrackerEffect>());
+        Assert.Null(Engine.SceneGraph.GameObject.FindObjectOfType<Wayliner.Game.Effects.CrackerEffect>());
     }
 
     [Fact]

@@ -74,6 +74,19 @@ public static class StageBuilder
         {
             var index = c.Model is null ? -1 : IndexOf(_o.Models, c.Model);
             var parent = index >= 0 ? models[index].Transform : obj.Transform;
+            if (c.OnMovingPart)
+            {
+                var model = index >= 0 ? models[index] : models.FirstOrDefault();
+                if (model is not null && StageModels.FindMovingParts(model) is [var part, ..])
+                {
+                    parent = part;
+                }
+                else
+                {
+                    Log.Warning($"{_o.Name} : a collider on the moving part, but the model has none; it stays still");
+                }
+            }
+
             if (StageLayoutParts.AddCollider(parent, c) is { } collider)
             {
                 colliders.Add(collider);

@@ -33,6 +33,12 @@ public sealed record StageColliderLayout(
     string? Model,
     bool SizeOnly)
 {
+    /// <summary>
+    /// The collider rides on the model's moving part (a saw's blade, a propeller's rotor), its centre in that part's
+    /// space, so it is where the part is as the stage moves it.
+    /// </summary>
+    public bool OnMovingPart { get; init; }
+
     /// <summary>True when the collider exists with the model variant named <paramref name="variant"/>.</summary>
     public bool AppliesTo(string variant) => Model is null || Model == variant;
 }

@@ -210,7 +210,16 @@ public static partial class StageLayoutReader
             throw new LayoutException(f.PathOf("sizeOnly"), "only a box can give the size");
         }
 
-        return new StageColliderLayout(shape, center, rotation, size, radius, height, direction, tag, layer, f.Bool("trigger", false), model, sizeOnly);
+        var onMovingPart = f.Bool("movingPart", false);
+        if (onMovingPart && sizeOnly)
+        {
+            throw new LayoutException(f.PathOf("movingPart"), "a size-only box is no collider and cannot ride on the moving part");
+        }
+
+        return new StageColliderLayout(shape, center, rotation, size, radius, height, direction, tag, layer, f.Bool("trigger", false), model, sizeOnly)
+        {
+            OnMovingPart = onMovingPart,
+        };
     }
 
     private static int ReadAxis(LayoutFields _fields)

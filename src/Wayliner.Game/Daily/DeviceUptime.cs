@@ -1,0 +1,19 @@
+namespace Wayliner.Game.Daily;
+
+/// <summary>
+/// The device's uptime counter: milliseconds since the machine started, with the sign bit cleared
+/// (0 to 2^31 − 1), so it wraps after about 24.8 days. Tests and scripted runs replace <see cref="Source"/>.
+/// </summary>
+public static class DeviceUptime
+{
+    /// <summary>The system's millisecond tick counter by default.</summary>
+    public static Func<long> Source { get; set; } = SystemTicks;
+
+    /// <summary>The uptime now, in milliseconds.</summary>
+    public static long Milliseconds => Source();
+
+    /// <summary>Puts the system's counter back.</summary>
+    public static void Reset() => Source = SystemTicks;
+
+    private static long SystemTicks() => Environment.TickCount & int.MaxValue;
+}

@@ -1,0 +1,105 @@
+using Wayliner.Engine.Core;
+using Wayliner.Engine.SceneGraph;
+
+namespace Wayliner.Game.Services;
+
+/// <summary>
+/// Reads the house-ad settings record (class "ServerData") from the backend. The call runs off the frame; its answer
+/// comes back on the frame thread through the scene's posted actions at the start of a later frame, so the game never
+/// waits for the network. With the backend off the callback hears a failed answer at once. One client lives for the
+/// whole run; a second one destroys itself.
+/// </summary>
+public sealed class ServerDataClient : Behaviour
+{
+    public const string CLASS_NAME = "ServerData";
+
+    /// <summary>Receives the backend's answer; <see cref="ReturnServer.success"/> is false on any failure.</summary>
+    public delegate void CompleteServer(ReturnServer _data);
+
+    private static ServerDataClient? instance;
+
+    private CompleteServer? callback;
+    private ReturnServer data = new();
+    private int callNo;
+
+    /// <summary>Where the record is read from; off unless the environment names an endpoint.</summary>
+    public static ServerDataSettings Settings { get; set; } = ServerDataSettings.FromEnvironment();
+
+    /// <summary>The live client, or null.</summary>
+    public static ServerDataClient? Instance => instance is { IsAlive: true } ? instance : null;
+
+    /// <summary>The latest answer (reset when a call starts).</summary>
+    public ReturnServer Data => data;
+
+    /// <summary>A call is on its way and its answer has not been handed out yet.</summary>
+    public bool IsWaiting { get; private set; }
+
+    /// <summary>
+    /// Asks the backend for the settings record; <paramref name="_callback"/> hears the answer once, on the frame
+    /// thread. A newer call replaces the waiting one: the older answer is dropped.
+    /// </summary>
+    public void CallServer(CompleteServer? _callback)
+    {
+        callback = _callback;
+        data = new ReturnServer();
+        var call = ++callNo;
+        var settings = Settings;
+        if (!settings.IsEnabled)
+        {
+            IsWaiting = false;
+            Complete(call, new ServerDataReader.Result(data, "the settings backend is off"));
+            return;
+        }
+
+        IsWaiting = true;
+        var scene = GameObject.Scene;
+        _ = ReadAndPost(settings, scene, call);
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is { } other && other != this)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+
+        callback = null;
+    }
+
+    private async Task ReadAndPost(ServerDataSettings settings, Scene scene, int call)
+    {
+        var result = await ServerDataReader.ReadAsync(settings).ConfigureAwait(false);
+        scene.Post(() => Complete(call, result));
+    }
+
+    private void Complete(int call, ServerDataReader.Result result)
+    {
+        // An answer to an older call, or one that arrives after the client is gone, is dropped.
+        if (call != callNo || !IsAlive)
+        {
+            return;
+        }
+
+        IsWaiting = false;
+        data = result.Answer;
+        if (!result.Success)
+        {
+            Log.Info("GetServerAsync:" + result.Error);
+        }
+
+        var waiting = callback;
+        callback = null;
+        waiting?.Invoke(data);
+    }
+}

@@ -1,0 +1,35 @@
+using Wayliner.Engine.Core;
+using Wayliner.Game.Core;
+
+namespace Wayliner.Game.Title;
+
+/// <summary>The words of the title and the options, in Japanese and English.</summary>
+public static class OptionTexts
+{
+    public static readonly string[] NOT_SUPPORTED_EN = ["Your device", "is not supported."];
+    public static readonly string[] NOT_SUPPORTED_JP = ["お使いの端末は", "この機能に", "対応していません"];
+
+    public static readonly string[] RESET_CONFIRM_EN = ["Delete all saved data?", "Your coins, stages and skins", "will be lost."];
+    public static readonly string[] RESET_CONFIRM_JP = ["セーブデータを", "すべて消去しますか？", "コイン・ステージ・スキンが", "最初に戻ります。"];
+
+    public const string BGM_JP = "BGM";
+    public const string BGM_EN = "Music";
+    public const string SE_JP = "効果音";
+    public const string SE_EN = "Sound";
+    public const string VIBE_JP = "バイブ";
+    public const string VIBE_EN = "Vibration";
+    public const string TAGLINE_JP = "線を引いて みんなを導こう";
+    public const string TAGLINE_EN = "draw a route, lead the way";
+
+    /// <summary>Every text above, so the front end can load their glyphs.</summary>
+    public static IEnumerable<string> All =>
+        [.. NOT_SUPPORTED_EN, .. NOT_SUPPORTED_JP, .. RESET_CONFIRM_EN, .. RESET_CONFIRM_JP,
+            BGM_JP, BGM_EN, SE_JP, SE_EN, VIBE_JP, VIBE_EN, TAGLINE_JP, TAGLINE_EN, "はい", "いいえ"];
+
+    /// <summary>The notice that this device cannot vibrate.</summary>
+    public static void ShowNotSupported()
+    {
+        var lines = Define.IsEnglishLanguage() ? NOT_SUPPORTED_EN : NOT_SUPPORTED_JP;
+        Log.Info(string.Join(" ", lines));
+    }
+}

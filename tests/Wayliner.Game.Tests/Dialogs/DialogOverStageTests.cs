@@ -1,0 +1,65 @@
+using System.Numerics;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Cameras;
+using Wayliner.Game.Core;
+using Wayliner.Game.Dialogs;
+using Wayliner.Game.Tests.Play;
+using P = Wayliner.Game.Dialogs.DM.PARAM_LIST;
+
+namespace Wayliner.Game.Tests.Dialogs;
+
+/// <summary>The dialog over the real main game screen.</summary>
+public sealed class DialogOverStageTests
+{
+    private static void Click(GameSession game, string objectName)
+    {
+        var target = GameObject.Find(objectName) ?? throw new Xunit.Sdk.XunitException($"no {objectName} on screen");
+        var screen = GlobalCameraManager.Instance!.GetMainCamera()!.WorldToScreenPoint(target.Transform.Position);
+        game.Host.Input.Press(new Vector2(screen.X, screen.Y));
+        game.Host.Step(3);
+        game.Host.Input.Release();
+        game.Host.Step(3);
+    }
+
+    [Fact]
+    public void The_title_ignores_Play_under_a_dialog_and_takes_it_once_the_dialog_is_answered()
+    {
+        using var game = GameSession.Title(new TestStage().Goal(0f, 26f));
+        var answered = 0;
+        DM.Instance!.OpenDialog(P.DIALOG_TEXT, "Hello", P.CALL_BACK, DM.List(() => answered++, () => { }), P.SHOW_BACK_FADE, true);
+        game.Run(0.6f);
+
+        Click(game, "PlayButton");
+        game.Run(0.5f);
+        Assert.True(game.Flow.CheckState(MainGameManager.StateType.TITLE));
+
+        game.Host.Input.PressBack();
+        game.Run(0.6f);
+        Assert.Equal(0, answered);
+        Assert.False(DM.Instance.IsOpen());
+
+        Click(game, "PlayButton");
+        game.Run(0.5f);
+        Assert.False(game.Flow.CheckState(MainGameManager.StateType.TITLE));
+    }
+
+    [Fact]
+    public void The_dialog_survives_the_rebuild_of_the_main_game_screen()
+    {
+        using var game = GameSession.Title(new TestStage().Goal(0f, 26f));
+        var dm = DM.Instance!;
+        var firstScreen = GameObject.Find(Wayliner.Game.Content.MainGameScreen.TemplateName);
+        Scenes.SceneManager.Instance!.NextScene(Scenes.SceneManager.SceneType.MAIN_GAME, 0, false, 0f);
+        game.RunUntil(() => !Scenes.SceneManager.Instance.GetFadeFlg(), 5f, "the screen change");
+        Assert.True(firstScreen!.IsDestroyed);
+        Assert.Same(dm, DM.Instance);
+
+        var answered = 0;
+        dm.OpenDialog(P.CALL_BACK, DM.List(() => answered++, () => { }));
+        game.Run(0.6f);
+        game.Host.Input.PressBack();
+        game.Run(0.6f);
+        Assert.Equal(0, answered);
+        Assert.False(dm.IsOpen());
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Wayliner.Engine.Hosting;
+using Wayliner.Engine.Platform;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Storage;
+using Wayliner.Engine.Ui;
+using Wayliner.Game.NameEntry;
+using Wayliner.Game.Progress;
+using Wayliner.Game.Stage;
+
+namespace Wayliner.Game.Tests.NameEntry;
+
+/// <summary>
+/// A scene with an interface camera, an empty store and a headless device; fields are placed on the interface and
+/// tapped and typed into as a player would.
+/// </summary>
+public abstract class NameEntryTestBase : IDisposable
+{
+    protected const float Frame = 1f / 16f;
+
+    private readonly IDeviceServices savedDevice = Device.Services;
+    private readonly IPreferenceStore savedStore = Prefs.Store;
+    private readonly Random savedRandom = CalcManager.RandomSource;
+
+    protected NameEntryTestBase()
+    {
+        Prefs.Store = Store;
+        Device.Services = TestDevice;
+        GameSaveData.ResetMemory();
+        InputFieldCustom.ResetStatics();
+        CalcManager.RandomSource = new Random(7);
+        Host = new HeadlessHost(Frame);
+        Camera = UiInput.CreateInterfaceCamera();
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected Engine.Rendering.Camera Camera { get; }
+
+    protected MemoryPreferenceStore Store { get; } = new();
+
+    protected HeadlessDevice TestDevice { get; } = new();
+
+    /// <summary>A field with a text component, centred at <paramref name="position"/> on the interface (origin at the screen centre).</summary>
+    protected InputFieldCustom NewField(Vector2 position, int limit = 5)
+    {
+        var obj = new GameObject("Field") { Layer = Camera.GameObject.Layer };
+        obj.Transform.Position = new Vector3(position, 0f);
+        var text = obj.AddComponent<TextMesh>();
+        var field = obj.AddComponent<InputFieldCustom>();
+        field.inputText = text;
+        field.characterLimit = limit;
+        return field;
+    }
+
+    /// <summary>A tap (press and release) at an interface point.</summary>
+    protected void Tap(Vector2 interfacePoint)
+    {
+        var screen = interfacePoint + new Vector2(Engine.Rendering.Screen.DesignWidth * 0.5f, Engine.Rendering.Screen.DesignHeight * 0.5f);
+        Host.Input.Press(screen);
+        Host.Input.Release();
+        Host.Step(2);
+    }
+
+    /// <summary>Types text into the window ('\b' Backspace, '\n' Enter) and lets a frame see it.</summary>
+    protected void Type(string text)
+    {
+        Host.Input.Type(text);
+        Host.Step();
+    }
+
+    protected void PressEscape()
+    {
+        Host.Input.PressBack();
+        Host.Step();
+    }
+
+    /// <summary>Taps the field, types <paramref name="text"/> and presses Enter.</summary>
+    protected void Enter(InputFieldCustom field, string text)
+    {
+        Tap(new Vector2(field.Transform.Position.X, field.Transform.Position.Y));
+        Assert.True(field.IsOpen);
+        Type(text + "\n");
+        Host.Step();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Device.Services = savedDevice;
+        Prefs.Store = savedStore;
+        InputFieldCustom.ResetStatics();
+        GameSaveData.ResetMemory();
+        CalcManager.RandomSource = savedRandom;
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Content;
+using Wayliner.Game.NameEntry;
+using Wayliner.Game.Progress;
+
+namespace Wayliner.Game.Tests.NameEntry;
+
+public sealed class PlayerNameEntryTests : NameEntryTestBase
+{
+    private static readonly Vector2 FieldPoint = new(-50f, 100f);
+    private static readonly Vector2 DicePoint = new(238f, 100f);
+
+    private bool panelAcceptsPresses = true;
+
+    [Fact]
+    public void A_confirmed_name_is_stored_at_once_and_shown_the_next_time_the_row_opens()
+    {
+        var row = BuildRow();
+        Assert.True(row.hintText!.GameObject.ActiveSelf);
+
+        Tap(FieldPoint);
+        Assert.False(row.hintText.GameObject.ActiveSelf);
+        Type("Kaito\n");
+        Host.Step();
+
+        Assert.Equal("Kaito", GameSaveData.GetPlayerName());
+        Assert.Equal("Kaito", Prefs().GetString(GameSaveData.PREF_PLAYER_NAME));
+        Assert.True(Store.SaveCount > 0);
+        Assert.False(row.hintText.GameObject.ActiveSelf);
+
+        var again = BuildRow();
+        Assert.Equal("Kaito", again.field!.Text);
+        Assert.False(again.hintText!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("   ")]
+    [InlineData("\b\b\b\b")]
+    [InlineData("baka")]
+    public void A_name_that_cleans_to_nothing_keeps_the_stored_name(string typed)
+    {
+        GameSaveData.SetPlayerName("Rin", true);
+        var row = BuildRow();
+
+        Tap(FieldPoint);
+        Type(typed + "\n");
+        Host.Step();
+
+        Assert.Equal("Rin", GameSaveData.GetPlayerName());
+        Assert.Equal("Rin", row.field!.Text);
+    }
+
+    [Fact]
+    public void The_random_button_stores_a_proposed_name_in_the_device_language()
+    {
+        TestDevice.SystemLanguage = "Japanese";
+        var row = BuildRow();
+
+        Tap(DicePoint);
+
+        var name = GameSaveData.GetPlayerName();
+        Assert.True(DefaultNameList.BoyName.Contains(name) || DefaultNameList.GirlName.Contains(name), name);
+        Assert.Equal(name, row.field!.Text);
+        Assert.False(row.hintText!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_row_does_nothing_while_its_panel_does_not_accept_presses()
+    {
+        var row = BuildRow();
+        panelAcceptsPresses = false;
+        Host.Step();
+
+        Tap(FieldPoint);
+        Tap(DicePoint);
+
+        Assert.False(row.field!.IsOpen);
+        Assert.Equal(string.Empty, GameSaveData.GetPlayerName());
+    }
+
+    private static Engine.Storage.IPreferenceStore Prefs() => Engine.Storage.Prefs.Store;
+
+    private PlayerNameEntry BuildRow()
+    {
+        var panel = new GameObject("Panel") { Layer = Camera.GameObject.Layer };
+        var row = NameEntryRow.Build(panel.Transform, new Vector3(0f, 100f, 0f), 40, () => panelAcceptsPresses);
+        Host.Step();
+        return row;
+    }
+}
