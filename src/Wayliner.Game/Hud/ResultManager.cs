@@ -9,6 +9,7 @@ using Wayliner.Engine.Ui;
 using Wayliner.Game.Ads;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
+using Wayliner.Game.Dialogs;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 
@@ -259,10 +260,10 @@ public sealed class ResultManager : Behaviour
             : [SKIP_POINT.ToString(CultureInfo.InvariantCulture) + "コインで", "ステージを", "スキップしますか？", ""];
         return
         [
-            DialogKeys.DIALOG_TEXT, text,
-            DialogKeys.BUTTON_CHAR_SIZE, DIALOG_BUTTON_CHAR_SIZE,
-            DialogKeys.BUTTON_TEXT, new[] { "はい", "いいえ" },
-            DialogKeys.CALL_BACK, new[] { _yes, _no },
+            DM.PARAM_LIST.DIALOG_TEXT, text,
+            DM.PARAM_LIST.BUTTON_CHAR_SIZE, DIALOG_BUTTON_CHAR_SIZE,
+            DM.PARAM_LIST.BUTTON_TEXT, DM.List(DM.DEF_YES_TEXT, DM.DEF_NO_TEXT),
+            DM.PARAM_LIST.CALL_BACK, DM.List(_yes, _no),
         ];
     }
 
@@ -270,7 +271,7 @@ public sealed class ResultManager : Behaviour
     public static object[] NotEnoughCoinsParams()
     {
         string[] text = Define.IsEnglishLanguage() ? ["You don't have", "enough coins."] : ["コインが足りません"];
-        return [DialogKeys.DIALOG_TEXT, text, DialogKeys.BUTTON_CHAR_SIZE, DIALOG_BUTTON_CHAR_SIZE];
+        return [DM.PARAM_LIST.DIALOG_TEXT, text, DM.PARAM_LIST.BUTTON_CHAR_SIZE, DIALOG_BUTTON_CHAR_SIZE];
     }
 
     protected override void Awake()
@@ -317,7 +318,14 @@ public sealed class ResultManager : Behaviour
             return;
         }
 
-        DialogKeys.Open(_params);
+        if (DM.Instance is { } dm)
+        {
+            dm.OpenDialog(_params);
+        }
+        else
+        {
+            Log.Warning("DM is nothing");
+        }
     }
 
     private static void SetText(TextMesh? _text, string _value)

@@ -39,7 +39,10 @@ internal static class ResultPlay
     {
         var target = GameObject.FindObjectsOfType<Engine.Ui.UiButton>().FirstOrDefault(b => b.GameObject.Name == objectName && b.IsActiveAndEnabled)
             ?? throw new Xunit.Sdk.XunitException($"no {objectName} on screen");
-        var screen = GlobalCameraManager.Instance!.GetMainCamera()!.WorldToScreenPoint(target.Transform.Position);
+        var layer = 1 << target.GameObject.Layer;
+        var camera = GameObject.FindObjectsOfType<Engine.Rendering.Camera>().FirstOrDefault(c => c.Orthographic && (c.CullingMask & layer) != 0)
+            ?? GlobalCameraManager.Instance!.GetMainCamera()!;
+        var screen = camera.WorldToScreenPoint(target.Transform.Position);
         game.Host.Input.Press(new Vector2(screen.X, screen.Y));
         game.Host.Step(3);
         game.Host.Input.Release();

@@ -2,6 +2,7 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Ads;
 using Wayliner.Game.Core;
+using Wayliner.Game.Dialogs;
 using Wayliner.Game.Hud;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Tests.Play;
@@ -73,59 +74,73 @@ public sealed class ResultScreenTests
     [Fact]
     public void Skipping_a_failed_ninth_level_with_800_coins_leaves_300_and_the_bonus_stage_next()
     {
-        var dialogs = new List<object[]>();
-        ResultManager.OpenDialogOverride = dialogs.Add;
-        try
-        {
-            using var game = GameSession.Play(ResultPlay.Failing(), 9);
-            GameSaveData.SetHavePoint(800, false);
-            ResultPlay.WalkToResult(game);
+        using var game = GameSession.Play(ResultPlay.Failing(), 9);
+        GameSaveData.SetHavePoint(800, false);
+        ResultPlay.WalkToResult(game);
+        var dm = DM.Instance!;
 
-            ResultPlay.Click(game, "SkipButton");
-            ResultPlay.Click(game, "SkipButton");
-            var dialog = Assert.Single(dialogs);
-            Assert.Equal(["Would you like to", "skip a stage", "for 500 coins?", ""], (string[])Value(dialog, "dialog_text"));
-            Assert.Equal(["はい", "いいえ"], (string[])Value(dialog, "button_text"));
-            Assert.Equal(335f, Value(dialog, "button_char_size"));
-            var answers = (Action[])Value(dialog, "call_back");
-            Assert.Equal(800, GameSaveData.GetHavePoint());
+        // "No" closes the dialog and lets the skip button ask again.
+        ResultPlay.Click(game, "SkipButton");
+        game.RunUntil(() => dm.DialogState == DM.DIALOG_STATE.OPEN, 2f, "the skip dialog");
+        Assert.Equal(2, dm.DialogButtons.Count);
+        Assert.Contains("for 500 coins?", dm.mDialogText!.Text);
+        ResultPlay.Click(game, "SkipButton");
+        ResultPlay.Click(game, "DialogButton1");
+        game.RunUntil(() => dm.DialogState == DM.DIALOG_STATE.CLOSE, 2f, "the dialog closes");
+        Assert.Equal(800, GameSaveData.GetHavePoint());
+        Assert.Equal(9, CAC.SM!.StageLevel);
 
-            // "No" lets the skip button ask again; "yes" pays and goes on.
-            answers[1]();
-            ResultPlay.Click(game, "SkipButton");
-            Assert.Equal(2, dialogs.Count);
-            ((Action[])Value(dialogs[1], "call_back"))[0]();
-            Assert.Equal(300, GameSaveData.GetHavePoint());
-            Assert.Equal(-9, GameSaveData.GetHighLevel());
-            Assert.False(MainGameManager.IsRetry);
-            game.Host.Step(3);
-            Assert.True(CAC.SM!.IsBonusStage);
-            Assert.Equal(9, CAC.SM.StageLevel);
-        }
-        finally
-        {
-            ResultManager.OpenDialogOverride = null;
-        }
+        // "Yes" pays and goes on to the bonus stage after level 9.
+        ResultPlay.Click(game, "SkipButton");
+        game.RunUntil(() => dm.DialogState == DM.DIALOG_STATE.OPEN, 2f, "the skip dialog again");
+        ResultPlay.Click(game, "DialogButton0");
+        game.RunUntil(() => dm.DialogState == DM.DIALOG_STATE.CLOSE, 2f, "the dialog closes");
+        Assert.Equal(300, GameSaveData.GetHavePoint());
+        Assert.Equal(-9, GameSaveData.GetHighLevel());
+        Assert.False(MainGameManager.IsRetry);
+        game.Host.Step(3);
+        Assert.True(CAC.SM!.IsBonusStage);
+        Assert.Equal(9, CAC.SM.StageLevel);
     }
 
     [Fact]
     public void Skipping_with_too_few_coins_says_so_once_and_takes_nothing()
     {
+        using var game = GameSession.Play(ResultPlay.Failing(), 2);
+        GameSaveData.SetHavePoint(499, false);
+        ResultPlay.WalkToResult(game);
+        var dm = DM.Instance!;
+        ResultPlay.Click(game, "SkipButton");
+        game.RunUntil(() => dm.DialogState == DM.DIALOG_STATE.OPEN, 2f, "the notice");
+        Assert.Empty(dm.DialogButtons);
+        Assert.Equal("You don't have\nenough coins.", dm.mDialogText!.Text);
+        Assert.True(game.Logged("ポイント足りない"));
+
+        // A tap closes the notice; the skip button stays quiet on this screen.
+        dm.ClickDialogButton();
+        game.RunUntil(() => dm.DialogState == DM.DIALOG_STATE.CLOSE, 2f, "the notice closes");
+        ResultPlay.Click(game, "SkipButton");
+        game.Run(0.2f);
+        Assert.Equal(DM.DIALOG_STATE.CLOSE, dm.DialogState);
+        Assert.Equal(499, GameSaveData.GetHavePoint());
+    }
+
+    [Fact]
+    public void The_skip_dialog_carries_its_text_buttons_and_answers()
+    {
         var dialogs = new List<object[]>();
         ResultManager.OpenDialogOverride = dialogs.Add;
         try
         {
-            using var game = GameSession.Play(ResultPlay.Failing(), 2);
-            GameSaveData.SetHavePoint(499, false);
+            using var game = GameSession.Play(ResultPlay.Failing(), 0);
+            GameSaveData.SetHavePoint(600, false);
             ResultPlay.WalkToResult(game);
             ResultPlay.Click(game, "SkipButton");
-            ResultPlay.Click(game, "SkipButton");
-
             var dialog = Assert.Single(dialogs);
-            Assert.Equal(["You don't have", "enough coins."], (string[])Value(dialog, "dialog_text"));
-            Assert.False(Has(dialog, "call_back"));
-            Assert.Equal(499, GameSaveData.GetHavePoint());
-            Assert.True(game.Logged("ポイント足りない"));
+            Assert.Equal(["Would you like to", "skip a stage", "for 500 coins?", ""], (string[])Value(dialog, DM.PARAM_LIST.DIALOG_TEXT));
+            Assert.Equal(["はい", "いいえ"], (string[])Value(dialog, DM.PARAM_LIST.BUTTON_TEXT));
+            Assert.Equal(335f, Value(dialog, DM.PARAM_LIST.BUTTON_CHAR_SIZE));
+            Assert.Equal(2, ((Action?[])Value(dialog, DM.PARAM_LIST.CALL_BACK)).Length);
         }
         finally
         {
