@@ -26,7 +26,11 @@ public sealed class TutorialManager : Behaviour
     /// <summary>Seconds the hand takes from the start of its path to its end.</summary>
     public const float TRAVEL_TIME = 4f;
 
-    private static bool isShowed;
+    /// <summary>
+    /// The tutorials shown: at most one per scene, so a private game (the route planner's) never hides or blocks the
+    /// player's.
+    /// </summary>
+    private static readonly List<TutorialManager> shown = [];
     private Routine? drawLine;
     private int tutorialNo;
 
@@ -67,12 +71,22 @@ public sealed class TutorialManager : Behaviour
     /// <summary>Passes of the hand begun since the tutorial was shown.</summary>
     public int Passes { get; private set; }
 
-    public bool IsShow() => isShowed;
+    /// <summary>True while a tutorial of this scene is shown.</summary>
+    public bool IsShow() => IsShowed;
+
+    private bool IsShowed
+    {
+        get
+        {
+            shown.RemoveAll(t => !t.IsAlive);
+            return shown.Any(t => t.GameObject.Scene == GameObject.Scene);
+        }
+    }
 
     /// <summary>Shows tutorial <paramref name="_no"/> (-1: the current one); nothing while one is shown.</summary>
     public void Show(int _no)
     {
-        if (isShowed)
+        if (IsShowed)
         {
             return;
         }
@@ -96,13 +110,13 @@ public sealed class TutorialManager : Behaviour
             drawLine = StartRoutine(HandLoop(tutorial));
         }
 
-        isShowed = true;
+        shown.Add(this);
     }
 
     /// <summary>Hides the tutorial shown: the hand stops at once.</summary>
     public void Hide()
     {
-        if (!isShowed)
+        if (!shown.Contains(this))
         {
             return;
         }
@@ -111,13 +125,13 @@ public sealed class TutorialManager : Behaviour
         drawLine = null;
         StopHand();
         Current()?.rootObj?.SetActive(false);
-        isShowed = false;
+        shown.Remove(this);
     }
 
     /// <summary>The world position of the current tutorial's travelling anchor.</summary>
     public Vector3 GetFingerPos() => Current()?.fingerAnchor?.Position ?? Vector3.Zero;
 
-    protected override void OnDestroy() => isShowed = false;
+    protected override void OnDestroy() => shown.Remove(this);
 
     private TutorialObj? Current() => tutorialNo >= 0 && tutorialNo < tutorialObj.Length ? tutorialObj[tutorialNo] : null;
 

@@ -19,12 +19,16 @@ namespace Wayliner.Game.Loop;
 /// Plays stage after stage as a player would, through the pointer only: presses Play on the title, draws the routes
 /// that <see cref="RouteSources"/> knows for the stage, waits for the result, closes a sponsor panel when one is in
 /// the way, and presses Next (Retry after a failure). One JSON line per stage played:
-/// {"stage":L,"bonus":b,"result":"clear|fail|stuck|no-route","award":n,"coins":n}. Lives on the persistent root.
+/// {"stage":L,"bonus":b,"result":"clear|fail|rejected|stuck|no-route","award":n,"coins":n} ("rejected": the game
+/// erased a route that did not end in the goal). The loop stops at a stage it cannot play. Lives on the persistent root.
 /// </summary>
 public sealed class AutoplayLoop : Behaviour
 {
     /// <summary>Seconds of game time a run may take from Play to its result before it counts as stuck.</summary>
     public const float RUN_TIMEOUT = 90f;
+
+    /// <summary>Seconds the drawing may stand still after the last stroke before the routes count as rejected.</summary>
+    public const float REJECTED_AFTER = 1f;
 
     /// <summary>Seconds the result is looked at before Next is pressed (the award has counted up by then).</summary>
     public const float RESULT_LOOK_TIME = 3f;
@@ -61,7 +65,7 @@ public sealed class AutoplayLoop : Behaviour
             var outcome = new Outcome();
             yield return PlayOne(outcome);
             Report(outcome);
-            if (outcome.Result is "stuck" or "no-route")
+            if (outcome.Result is "stuck" or "no-route" or "rejected")
             {
                 break;
             }
@@ -109,12 +113,14 @@ public sealed class AutoplayLoop : Behaviour
         }
 
         var waited = 0f;
+        var idle = 0f;
         while (GameObject.FindObjectOfType<ResultManager>() is not { IsShown: true })
         {
             waited += Time.DeltaTime;
-            if (waited > RUN_TIMEOUT)
+            idle = !draw.IsBusy && CAC.MGM?.CheckState(MainGameManager.StateType.DRAW_ROUTE) == true ? idle + Time.DeltaTime : 0f;
+            if (idle > REJECTED_AFTER || waited > RUN_TIMEOUT)
             {
-                _outcome.Result = "stuck";
+                _outcome.Result = idle > REJECTED_AFTER ? "rejected" : "stuck";
                 yield break;
             }
 

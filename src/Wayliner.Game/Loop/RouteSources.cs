@@ -4,24 +4,32 @@ using Wayliner.Game.Core;
 namespace Wayliner.Game.Loop;
 
 /// <summary>
-/// The route sources the game asks, in order, for a stage's strokes when it plays itself or shows the drawing
-/// tutorial; the first that knows the stage answers.
+/// The route sources the game asks, in order, for a stage's strokes when it plays itself: the planner, then the
+/// hand-found routes; the first that knows the stage answers. The drawing tutorial asks only the hand-found routes,
+/// so showing it never waits for a plan.
 /// </summary>
 public static class RouteSources
 {
-    private static readonly List<IRouteSource> sources = [new KnownRoutes()];
+    private static readonly KnownRoutes known = new();
+    private static readonly List<IRouteSource> sources = [new PlannerRoutes(), known];
 
-    /// <summary>Puts a source in front of the others (a planner in front of the hand-found routes).</summary>
+    /// <summary>Puts a source in front of the others (one of its kind already there is replaced).</summary>
     public static void AddFirst(IRouteSource _source)
     {
         sources.RemoveAll(s => s.GetType() == _source.GetType());
         sources.Insert(0, _source);
     }
 
+    /// <summary>Takes a source out.</summary>
+    public static void Remove(IRouteSource _source) => sources.Remove(_source);
+
+    /// <summary>When set, only the first source is asked (a test's source alone).</summary>
+    public static bool Exclusive { get; set; }
+
     /// <summary>The strokes for <paramref name="_level"/> (negative: a bonus stage), or null when no source knows it.</summary>
     public static IReadOnlyList<Vector3[]>? RoutesFor(int _level)
     {
-        foreach (var source in sources)
+        foreach (var source in Exclusive ? sources.Take(1) : sources)
         {
             if (source.RoutesFor(_level) is { Count: > 0 } routes)
             {
@@ -47,7 +55,7 @@ public static class RouteSources
 
         var start = leader.Transform.Position with { Y = 0f };
         var level = sm.IsBonusStage ? -sm.StageLevel : sm.StageLevel;
-        if (RoutesFor(level) is { Count: > 0 } routes)
+        if (known.RoutesFor(level) is { Count: > 0 } routes)
         {
             return [start, .. routes[0]];
         }

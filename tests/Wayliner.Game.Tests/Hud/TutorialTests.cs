@@ -65,4 +65,27 @@ public sealed class TutorialTests
         game.Run(1f);
         Assert.False(CAC.UM!.IsShowTutorial());
     }
+
+    [Fact]
+    public void A_private_game_that_plans_routes_neither_hides_nor_blocks_the_players_tutorial()
+    {
+        using var game = GameSession.FreshTitle();
+        ResultPlay.Click(game, "PlayButton");
+        game.RunUntil(() => CAC.UM!.IsShowTutorial(), 6f, "the tutorial");
+        var plan = Wayliner.Game.Planning.RoutePlanner.Plan(0);
+        Assert.True(plan.Cleared, plan.Note);
+        Assert.True(CAC.UM!.IsShowTutorial());
+
+        // The player's first stroke still ends it, and the planned route clears the stage.
+        for (var i = 0; i < plan.Strokes.Count; i++)
+        {
+            game.Routes.Add(plan.Strokes[i], i);
+        }
+
+        game.RunUntil(() => !game.Routes.IsBusy, 30f, "the strokes");
+        Assert.False(CAC.UM.IsShowTutorial());
+        var passes = CAC.UM.tutorial!.Passes;
+        Assert.True(game.RunUntilDecided(40f));
+        Assert.Equal(passes, CAC.UM.tutorial.Passes);
+    }
 }

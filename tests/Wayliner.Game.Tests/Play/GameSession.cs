@@ -93,6 +93,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>Starts a session on the layout file of <paramref name="level"/>.</summary>
     public static GameSession PlayLevel(int level) => new(level, null, play: true);
 
+    /// <summary>Starts a session at the title of the stored level's layout file on a fresh save (the tutorial not yet played).</summary>
+    public static GameSession FreshTitle() => new(0, null, play: false, tutorialPlayed: false);
+
     /// <summary>Starts a session at the title.</summary>
     public static GameSession Title(TestStage stage) => new(0, stage, play: false);
 
