@@ -175,8 +175,8 @@ internal static class Hud
         var finger = Make.Child(root.Transform, "Finger", Vector3.Zero);
         var hand = Make.Sprite(finger.Transform, "Hand", "tutorial_hand", new Vector3(14f, -52f, 0f), 41);
         var hint = Make.Sprite(root.Transform, "Hint", "hint_pill", new Vector3(0f, -560f, 0f), 40);
-        var hintText = Make.Text(hint.Transform, "Text", "Draw a route from your leader to the goal!", Vector3.Zero, 30f, UiPalette.Ink, 41);
-        hintText.MaxWidth = 600f;
+        var hintText = Make.Text(hint.Transform, "Text", "Draw a route from your leader to the goal!", Vector3.Zero, 27f, UiPalette.Ink, 41);
+        hintText.MaxWidth = 640f;
         tutorial.tutorialObj = [new TutorialManager.TutorialObj { rootObj = root, fingerAnchor = finger.Transform, fingerObj = hand }];
         tutorial.PathSource = Loop.RouteSources.TutorialPath;
         root.SetActive(false);

@@ -235,7 +235,7 @@ public static class HudSprites
                 IconOffset = new(-6f, 0f),
                 Shadow = new SpriteShadow(new(3f, -5f), new Color(0.05f, 0.08f, 0.2f, 0.35f), 6f),
             },
-            new SpriteDefinition("hint_pill", 660f, 76f)
+            new SpriteDefinition("hint_pill", 690f, 72f)
             {
                 Shape = SpriteShape.Pill,
                 Fill = new Color(1f, 1f, 1f, 0.94f),
@@ -243,7 +243,7 @@ public static class HudSprites
                 BorderWidth = 4f,
                 Shadow = SpriteShadow.Soft,
             },
-            new SpriteDefinition("upgrade_card", 220f, 240f)
+            new SpriteDefinition("upgrade_card", 196f, 196f)
             {
                 CornerRadius = 36f,
                 Fill = UiPalette.Lighten(UiPalette.Blue, 0.55f),
@@ -255,7 +255,7 @@ public static class HudSprites
                 Gloss = 0.3f,
                 Shadow = SpriteShadow.Soft,
             },
-            new SpriteDefinition("upgrade_price", 170f, 60f)
+            new SpriteDefinition("upgrade_price", 160f, 54f)
             {
                 Shape = SpriteShape.Pill,
                 Fill = UiPalette.Lighten(UiPalette.Green, 0.1f),
@@ -263,7 +263,7 @@ public static class HudSprites
                 BorderColor = Color.White,
                 BorderWidth = 3f,
             },
-            new SpriteDefinition("upgrade_video", 170f, 60f)
+            new SpriteDefinition("upgrade_video", 160f, 54f)
             {
                 Shape = SpriteShape.Pill,
                 Fill = UiPalette.Lighten(UiPalette.Purple, 0.2f),
@@ -272,9 +272,9 @@ public static class HudSprites
                 BorderWidth = 3f,
                 Icon = SpriteIcon.Video,
                 IconScale = 0.55f,
-                IconOffset = new(-48f, 0f),
+                IconOffset = new(-46f, 0f),
             },
-            new SpriteDefinition("upgrade_cover", 220f, 240f)
+            new SpriteDefinition("upgrade_cover", 196f, 196f)
             {
                 CornerRadius = 36f,
                 Fill = new Color(0.42f, 0.45f, 0.52f, 0.6f),

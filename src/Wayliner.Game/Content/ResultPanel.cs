@@ -96,8 +96,8 @@ internal static class ResultPanel
         var skipText = Make.Text(skip.Transform, "Text", "SKIP", new Vector3(-60f, 4f, 0f), 46f, Color.White, 65);
         skipText.OutlineColor = UiPalette.BlueDark;
         skipText.OutlineWidth = 5f;
-        Make.Sprite(skip.Transform, "Coin", "coin_icon", new Vector3(34f, 4f, 0f), 65).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-        var price = Make.Text(skip.Transform, "Price", ResultManager.SKIP_POINT.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(94f, 4f, 0f), 40f, Color.White, 65);
+        Make.Sprite(skip.Transform, "Coin", "coin_icon", new Vector3(30f, 4f, 0f), 65).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        var price = Make.Text(skip.Transform, "Price", ResultManager.SKIP_POINT.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(98f, 4f, 0f), 40f, Color.White, 65);
         price.OutlineColor = UiPalette.BlueDark;
         price.OutlineWidth = 4f;
         result.skipButton = skip;

@@ -372,7 +372,7 @@ public sealed class ResultManager : Behaviour
         var pm = CAC.PM;
         var coins = pm?.GetCoin ?? 0;
         SetText(getCoinText, coins.ToString(CultureInfo.InvariantCulture));
-        SetText(bonusText, (pm?.GetPlayer(0)?.power ?? 0).ToString(CultureInfo.InvariantCulture));
+        SetText(bonusText, CrowdSize().ToString(CultureInfo.InvariantCulture));
         if (calcMark is not null)
         {
             calcMark.LocalPosition = calcMarkPlace;
@@ -426,6 +426,14 @@ public sealed class ResultManager : Behaviour
         {
             nextButton.Transform.LocalPosition = nextButtonPlaces[_place];
         }
+    }
+
+    /// <summary>The crowd: leader 0's power where stages count it, otherwise the characters rescued by all leaders.</summary>
+    private static int CrowdSize()
+    {
+        var pm = CAC.PM;
+        var power = pm?.GetPlayer(0)?.power ?? 0;
+        return power > 0 ? power : pm?.Players.Sum(p => p.TargetList.Count) ?? 0;
     }
 
     private void ShowNextButton(string _sprite)

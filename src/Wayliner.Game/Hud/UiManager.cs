@@ -162,11 +162,13 @@ public sealed class UiManager : SingletonCustom<UiManager>
         ShowNotice(sm?.LoadError is { } error ? "This stage could not be loaded:\n" + error : null);
     }
 
-    /// <summary>Each frame while the stage runs: the progress bar follows the first leader; the ink gauge.</summary>
+    /// <summary>Each frame while the stage runs: the progress bar follows the first leader until the goal; the ink gauge.</summary>
     public void UpdateMethod()
     {
+        // The bar stands still once the crowd has reached the goal: the formation moves the leader about.
         var leader = CAC.PM?.GetPlayer(0);
-        if (leader is not null && CAC.SM is { } sm)
+        var forming = CAC.MGM?.GetState() >= MainGameManager.StateType.MOVE_END;
+        if (leader is not null && CAC.SM is { } sm && !forming)
         {
             SetStageProgress(sm.CalcMoveProgress(leader.Transform.Position));
         }
@@ -211,6 +213,9 @@ public sealed class UiManager : SingletonCustom<UiManager>
         var fill = stageSprite[0];
         var scaleX = fill.Transform.LocalScale.X == 0f ? 1f : fill.Transform.LocalScale.X;
         fill.Dimensions = fill.Dimensions with { X = Math.Clamp(_progress, 0f, 1f) * stageGaugeLength / scaleX };
+
+        // An empty fill is not drawn: its rounded ends would show as a stub.
+        fill.Visible = fill.Dimensions.X * MathF.Abs(scaleX) >= fill.Borders.Left + fill.Borders.Right;
     }
 
     public void SetScoreText(int _score)
@@ -430,10 +435,7 @@ public sealed class UiManager : SingletonCustom<UiManager>
             }
         }
 
-        if (stageSprite.Length > 0)
-        {
-            stageSprite[0].Dimensions = stageSprite[0].Dimensions with { X = 0f };
-        }
+        SetStageProgress(0f);
 
         var current = (_stageLevel + 1).ToString(CultureInfo.InvariantCulture);
         if (stageText.Length > 0)

@@ -52,6 +52,16 @@ public sealed class ResultScreenTests
     }
 
     [Fact]
+    public void The_result_shows_the_coins_picked_up_and_the_characters_rescued()
+    {
+        using var game = GameSession.Play(ResultPlay.StraightWithCoins(2).Target(0, 0f, 12f));
+        var result = ResultPlay.WalkToResult(game);
+        Assert.Equal("2", result.getCoinText!.Text);
+        Assert.Equal("1", result.bonusText!.Text);
+        Assert.Equal(120, result.GetPointNum);
+    }
+
+    [Fact]
     public void A_failure_offers_retry_and_skip_and_retry_plays_the_same_stage_again()
     {
         using var game = GameSession.Play(ResultPlay.Failing(), 3);
