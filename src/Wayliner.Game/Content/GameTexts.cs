@@ -11,5 +11,6 @@ public static class GameTexts
         "This stage could not be loaded: ",
         "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789 .,:;!?'\"()[]{}<>/\\-_=+*#%&@|~^$`",
         .. Title.OptionTexts.All,
+        .. Wayliner.Game.Hud.ResultManager.Texts,
     ];
 }
