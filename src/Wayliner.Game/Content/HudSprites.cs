@@ -8,7 +8,46 @@ public static class HudSprites
 {
     public const string CollectionName = "Hud";
 
-    public static SpriteCollection Register() => SpriteCatalog.GetOrRegister(CollectionName, Build);
+    /// <summary>Digits and signs for numbers drawn with sprites: "number_0" … "number_9", "number_minus", and the
+    /// characters themselves ("0" … "9", "+", "-", "x", ","); white with a navy outline.</summary>
+    public const string NumbersName = "Numbers";
+
+    /// <summary>The same characters in gold with a brown outline.</summary>
+    public const string NumbersGoldName = "NumbersGold";
+
+    public static SpriteCollection Register()
+    {
+        SpriteCatalog.GetOrRegister(NumbersName, () => BuildNumbers(NumbersName, Color.White, UiPalette.Ink));
+        SpriteCatalog.GetOrRegister(NumbersGoldName, () => BuildNumbers(NumbersGoldName, UiPalette.Gold, UiPalette.Darken(UiPalette.GoldDark, 0.35f)));
+        return SpriteCatalog.GetOrRegister(CollectionName, Build);
+    }
+
+    private static SpriteCollection BuildNumbers(string name, Color fill, Color outline)
+    {
+        var digit = new SpriteDefinition("number_0", 52f, 76f)
+        {
+            Shape = SpriteShape.None,
+            LabelSize = 72f,
+            LabelColor = fill,
+            LabelOutlineColor = outline,
+            LabelOutlineWidth = 7f,
+        };
+        var definitions = new List<SpriteDefinition>();
+        for (var d = 0; d <= 9; d++)
+        {
+            var text = d.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            definitions.Add(digit with { Name = "number_" + text, Label = text });
+            definitions.Add(digit with { Name = text, Label = text });
+        }
+
+        definitions.Add(digit with { Name = "number_minus", Label = "-" });
+        definitions.Add(digit with { Name = "number_plus", Label = "+" });
+        definitions.Add(digit with { Name = "-", Label = "-" });
+        definitions.Add(digit with { Name = "+", Label = "+" });
+        definitions.Add(digit with { Name = "x", Label = "×" });
+        definitions.Add(digit with { Name = ",", Label = ",", Size = new(28f, 76f) });
+        return new SpriteCollection(name, definitions);
+    }
 
     private static SpriteCollection Build()
     {
