@@ -49,6 +49,30 @@ public class RibbonTests
         Assert.All(nearCorner, d => Assert.Equal(0.5f * reach, d, 3));
     }
 
+    [Fact]
+    public void A_route_lies_over_a_wider_pale_rim_with_round_ends_and_fades_with_it()
+    {
+        var pink = new Color(1f, 0.4f, 0.6f, 0.3f);
+        var triangles = new List<ColoredVertex>();
+        Ribbon.BuildRoute([Vector3.Zero, new Vector3(0f, 0f, 4f)], 1f, 1f, pink, pink, triangles);
+
+        var rim = triangles.Where(v => v.Position.Y < Ribbon.Lift + Ribbon.RimStep * 0.5f).ToList();
+        var route = triangles.Where(v => v.Position.Y > Ribbon.Lift + Ribbon.RimStep * 0.5f).ToList();
+        var rimHalf = 0.5f + Ribbon.RimFraction;
+
+        Assert.Equal(route.Count, rim.Count);
+        Assert.All(rim, v => Assert.Equal(new Color(1f, 1f, 1f, 0.27f), v.Color));
+        Assert.All(route, v => Assert.Equal(pink, v.Color));
+        Assert.Equal(rimHalf, rim.Max(v => v.Position.X), 4);
+        Assert.Equal(0.5f, route.Max(v => v.Position.X), 4);
+
+        // The round ends reach half a width beyond the end points, the rim's a little further.
+        Assert.Equal(-0.5f, route.Min(v => v.Position.Z), 3);
+        Assert.Equal(4.5f, route.Max(v => v.Position.Z), 3);
+        Assert.Equal(-rimHalf, rim.Min(v => v.Position.Z), 3);
+        Assert.Equal(4f + rimHalf, rim.Max(v => v.Position.Z), 3);
+    }
+
     private static List<ColoredVertex> Build(Vector3[] points, float startWidth, float endWidth, Color start, Color end)
     {
         var triangles = new List<ColoredVertex>();

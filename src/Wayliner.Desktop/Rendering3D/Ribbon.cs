@@ -13,11 +13,40 @@ internal static class Ribbon
     /// <summary>Height above the points, world units.</summary>
     public const float Lift = 0.03f;
 
+    /// <summary>Width of the pale rim round a route on each side, as a fraction of the route's width.</summary>
+    public const float RimFraction = 0.2f;
+
+    /// <summary>How far the route itself lies above its rim, world units.</summary>
+    public const float RimStep = 0.004f;
+
+    /// <summary>Triangles of a round end cap.</summary>
+    public const int CapSegments = 8;
+
     private const float MaxMitre = 2f;
     private const float SamePoint = 1e-5f;
 
-    /// <summary>Appends the ribbon's triangles (three vertices each) to <paramref name="triangles"/>.</summary>
-    public static void Build(IEnumerable<Vector3> points, float startWidth, float endWidth, Color startColor, Color endColor, List<ColoredVertex> triangles)
+    /// <summary>
+    /// A drawn route: the ribbon with round ends over a pale rim a little wider than it, so the route stands out on
+    /// any ground and water. The rim is white at the route's own alpha, so a faded route fades with its rim.
+    /// </summary>
+    public static void BuildRoute(IEnumerable<Vector3> points, float startWidth, float endWidth, Color startColor, Color endColor, List<ColoredVertex> triangles)
+    {
+        var path = points as IReadOnlyList<Vector3> ?? [.. points];
+        var rim = 1f + 2f * RimFraction;
+        var rimStart = new Color(1f, 1f, 1f, startColor.A * 0.9f);
+        var rimEnd = new Color(1f, 1f, 1f, endColor.A * 0.9f);
+        Build(path, startWidth * rim, endWidth * rim, rimStart, rimEnd, triangles, caps: true);
+        var from = triangles.Count;
+        Build(path, startWidth, endWidth, startColor, endColor, triangles, caps: true);
+        for (var i = from; i < triangles.Count; i++)
+        {
+            var v = triangles[i];
+            triangles[i] = new ColoredVertex(v.Position + new Vector3(0f, RimStep, 0f), v.Color);
+        }
+    }
+
+    /// <summary>Appends the ribbon's triangles (three vertices each) to <paramref name="triangles"/>; with <paramref name="caps"/> both ends are rounded.</summary>
+    public static void Build(IEnumerable<Vector3> points, float startWidth, float endWidth, Color startColor, Color endColor, List<ColoredVertex> triangles, bool caps = false)
     {
         var path = new List<Vector3>();
         foreach (var p in points)
@@ -81,6 +110,32 @@ internal static class Ribbon
             triangles.Add(left[i]);
             triangles.Add(right[i + 1]);
             triangles.Add(left[i + 1]);
+        }
+
+        if (caps)
+        {
+            Cap(path[0] + lift, Flat(path[0] - path[1]), startWidth * 0.5f, startColor, triangles);
+            Cap(path[^1] + lift, Flat(path[^1] - path[^2]), endWidth * 0.5f, endColor, triangles);
+        }
+    }
+
+    /// <summary>A half disc at an end of the ribbon, bulging along <paramref name="outward"/>.</summary>
+    private static void Cap(Vector3 centre, Vector3 outward, float radius, Color color, List<ColoredVertex> triangles)
+    {
+        if (outward == Vector3.Zero || radius <= 0f)
+        {
+            return;
+        }
+
+        var side = new Vector3(outward.Z, 0f, -outward.X);
+        var mid = new ColoredVertex(centre, color);
+        for (var s = 0; s < CapSegments; s++)
+        {
+            var a0 = MathF.PI * s / CapSegments;
+            var a1 = MathF.PI * (s + 1) / CapSegments;
+            triangles.Add(mid);
+            triangles.Add(new ColoredVertex(centre + (side * MathF.Cos(a0) + outward * MathF.Sin(a0)) * radius, color));
+            triangles.Add(new ColoredVertex(centre + (side * MathF.Cos(a1) + outward * MathF.Sin(a1)) * radius, color));
         }
     }
 

@@ -9,7 +9,7 @@ namespace Wayliner.Desktop.Rendering3D;
 
 /// <summary>
 /// Draws <see cref="Scene.Current"/> into the design-sized picture, camera by camera in depth order. For each camera:
-/// viewport and clear → opaque surfaces → contact shadows → line ribbons → see-through surfaces (far to near) →
+/// viewport and clear → opaque surfaces → contact shadows → see-through surfaces (far to near) → line ribbons →
 /// particles and trails (perspective cameras; orthographic ones leave them to the 2D kit) → the 2D kit
 /// (<see cref="UiDrawer"/>) for orthographic cameras. The engine's projection already puts +X on the right of the
 /// picture, so no mirroring is needed; only the triangle winding differs from OpenGL's (see <see cref="GpuMesh"/>).
@@ -178,7 +178,6 @@ internal sealed class SceneRenderer : IDisposable
             DrawContactShadows();
         }
 
-        DrawLines(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
 
@@ -187,6 +186,12 @@ internal sealed class SceneRenderer : IDisposable
         {
             DrawMesh(m);
         }
+
+        // Routes lie on the ground, and on water too: drawn after the see-through surfaces so water never covers them.
+        Rlgl.DisableBackfaceCulling();
+        DrawLines(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
 
         if (!camera.Orthographic)
         {
@@ -419,7 +424,7 @@ internal sealed class SceneRenderer : IDisposable
 
             flat.Clear();
             var tint = line.Material.Color;
-            Ribbon.Build(line.WorldPositions(), line.StartWidth, line.EndWidth, line.StartColor * tint, line.EndColor * tint, flat);
+            Ribbon.BuildRoute([.. line.WorldPositions()], line.StartWidth, line.EndWidth, line.StartColor * tint, line.EndColor * tint, flat);
             DrawTriangles(flat);
         }
     }

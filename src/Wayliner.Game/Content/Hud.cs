@@ -74,8 +74,7 @@ internal static class Hud
         ui.damageFade = fade;
 
         var title = TitleScreen.Build(t, driver, ui.scoreText!);
-        var shop = Make.Child(t, "SkinSelect", Vector3.Zero).AddComponent<SkinSelectScene>();
-        shop.GameObject.SetActive(false);
+        var shop = ShopScreen.Build(t, title);
         return new Parts(ui, title, shop, coinAnchor.Transform);
     }
 

@@ -43,6 +43,7 @@ public static class MainGameScreen
     {
         Resources.Register(TemplateName, BuildScreen);
         Resources.Register(ResourceName.RESULT_MANAGER, ResultPanel.Build);
+        Effects.Register();
         Player.CopyTemplate = new Template("Player", () => LeaderFactory.Build(null));
     }
 

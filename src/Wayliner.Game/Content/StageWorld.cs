@@ -2,6 +2,7 @@ using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Content.Backgrounds;
 using Wayliner.Game.Core;
 using Wayliner.Game.Stage;
 
@@ -9,7 +10,8 @@ namespace Wayliner.Game.Content;
 
 /// <summary>
 /// The fixed part of every stage: the road (x −3 … 3, z 0 … 30), the surface the routes are drawn on, the field
-/// edges that stop a route, and two background sets (water areas, city areas) that follow the crowd along z.
+/// edges that stop a route, and two background sets (water areas, dry-land areas), each with one scenery per area
+/// that brings its own sky, fog and light.
 /// </summary>
 internal static class StageWorld
 {
@@ -20,9 +22,7 @@ internal static class StageWorld
     private static readonly Color Kerb = new(0.95f, 0.94f, 0.9f);
     private static readonly Color Paint = new(0.98f, 0.97f, 0.92f);
     private static readonly Color Grass = new(0.55f, 0.77f, 0.5f);
-    private static readonly Color Sea = new(0.25f, 0.62f, 0.86f, 0.92f);
     private static readonly Color SeaDeep = new(0.16f, 0.45f, 0.72f);
-    private static readonly Color Sand = new(0.96f, 0.88f, 0.66f);
 
     public static StageData Build(Transform parent)
     {
@@ -58,64 +58,72 @@ internal static class StageWorld
         return data;
     }
 
-    /// <summary>Set 0: sea with sandy banks, for the beach and boat areas.</summary>
+    /// <summary>
+    /// Set 0, the water areas, by area number: 1 the beach, 2 surfing, 3 the river, 4 the harbour (0 is never shown).
+    /// The sea bed under them all is common.
+    /// </summary>
     private static BackGroundObj BuildWater(Transform parent)
     {
         var set = Make.Child(parent, "WaterSet", Vector3.Zero);
         var bg = set.AddComponent<BackGroundObj>();
         var common = Make.Child(set.Transform, "Common", Vector3.Zero);
-        Make.Shape(common.Transform, "SeaBed", PrimitiveType.Cube, new Vector3(0f, -0.6f, Length * 0.5f), new Vector3(60f, 0.2f, 120f), SeaDeep);
-        Make.Shape(common.Transform, "Sea", PrimitiveType.Cube, new Vector3(0f, -0.03f, Length * 0.5f), new Vector3(HalfWidth * 2f + 0.6f, 0.04f, Length + 12f), Sea);
-        var beach = Make.Child(set.Transform, "Beach", Vector3.Zero);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Make.Shape(beach.Transform, "Sand", PrimitiveType.Cube, new Vector3(side * (HalfWidth + 6.3f), 0f, Length * 0.5f), new Vector3(12f, 0.3f, 120f), Sand);
-            for (var z = -2f; z < Length + 20f; z += 7f)
-            {
-                var x = side * (HalfWidth + 2.5f + (z % 3f) * 0.6f);
-                Make.Shape(beach.Transform, "Trunk", PrimitiveType.Cylinder, new Vector3(x, 1f, z), new Vector3(0.25f, 1f, 0.25f), new Color(0.6f, 0.45f, 0.32f));
-                Make.Shape(beach.Transform, "Palm", PrimitiveType.Sphere, new Vector3(x, 2.2f, z), new Vector3(1.6f, 0.6f, 1.6f), new Color(0.36f, 0.7f, 0.42f), shadow: true);
-            }
-        }
-
-        bg.objAnchor = [beach];
+        Make.Shape(common.Transform, "SeaBed", PrimitiveType.Cube, new Vector3(0f, -0.7f, 60f), new Vector3(260f, 0.2f, 320f), SeaDeep);
+        bg.objAnchor =
+        [
+            Make.Child(set.Transform, "Unused", Vector3.Zero),
+            WaterBackdrops.Beach(set.Transform),
+            WaterBackdrops.Surf(set.Transform),
+            WaterBackdrops.River(set.Transform),
+            WaterBackdrops.Harbour(set.Transform),
+        ];
         bg.commonObjs = [common];
-        set.SetActive(false);
+        Hide(bg);
         return bg;
     }
 
-    /// <summary>Set 1: asphalt, kerbs and lane marks between lawns and trees, for the city and bus areas.</summary>
+    /// <summary>
+    /// Set 1, the dry-land areas, by area number: 0 the town, 5 the suburb with the bus stop (1 to 4 are never
+    /// shown). The grass, the asphalt, kerbs and lane marks are common.
+    /// </summary>
     private static BackGroundObj BuildCity(Transform parent)
     {
         var set = Make.Child(parent, "CitySet", Vector3.Zero);
         var bg = set.AddComponent<BackGroundObj>();
         var common = Make.Child(set.Transform, "Common", Vector3.Zero);
-        Make.Shape(common.Transform, "Grass", PrimitiveType.Cube, new Vector3(0f, -0.12f, Length * 0.5f), new Vector3(60f, 0.2f, 120f), Grass);
-        Make.Shape(common.Transform, "Road", PrimitiveType.Cube, new Vector3(0f, -0.05f, Length * 0.5f), new Vector3(HalfWidth * 2f, 0.1f, Length + 12f), Asphalt);
+        Make.Shape(common.Transform, "Grass", PrimitiveType.Cube, new Vector3(0f, -0.12f, 60f), new Vector3(260f, 0.2f, 320f), Grass);
+        Make.Shape(common.Transform, "Road", PrimitiveType.Cube, new Vector3(0f, -0.05f, 40f), new Vector3(HalfWidth * 2f, 0.1f, 120f), Asphalt);
         foreach (var side in new[] { -1f, 1f })
         {
-            Make.Shape(common.Transform, "Kerb", PrimitiveType.Cube, new Vector3(side * (HalfWidth + 0.15f), 0.05f, Length * 0.5f), new Vector3(0.3f, 0.2f, Length + 12f), Kerb);
+            Make.Shape(common.Transform, "Kerb", PrimitiveType.Cube, new Vector3(side * (HalfWidth + 0.15f), 0.05f, 40f), new Vector3(0.3f, 0.2f, 120f), Kerb);
         }
 
-        for (var z = -4f; z < Length + 6f; z += 4f)
+        for (var z = -18f; z < 100f; z += 4f)
         {
             Make.Shape(common.Transform, "LaneMark", PrimitiveType.Cube, new Vector3(0f, 0.004f, z), new Vector3(0.14f, 0.01f, 1.8f), Paint);
         }
 
-        var park = Make.Child(set.Transform, "Park", Vector3.Zero);
-        for (var z = -2f; z < Length + 20f; z += 6f)
+        bg.objAnchor =
+        [
+            LandBackdrops.City(set.Transform),
+            Make.Child(set.Transform, "Unused1", Vector3.Zero),
+            Make.Child(set.Transform, "Unused2", Vector3.Zero),
+            Make.Child(set.Transform, "Unused3", Vector3.Zero),
+            Make.Child(set.Transform, "Unused4", Vector3.Zero),
+            LandBackdrops.Suburb(set.Transform),
+        ];
+        bg.commonObjs = [common];
+        Hide(bg);
+        return bg;
+    }
+
+    /// <summary>A set starts hidden with every alternative off, so no area's look applies before its area is chosen.</summary>
+    private static void Hide(BackGroundObj bg)
+    {
+        foreach (var alternative in bg.objAnchor)
         {
-            foreach (var side in new[] { -1f, 1f })
-            {
-                var x = side * (HalfWidth + 2.2f + (z % 4f) * 0.5f);
-                Make.Shape(park.Transform, "Trunk", PrimitiveType.Cylinder, new Vector3(x, 0.6f, z + side), new Vector3(0.3f, 0.6f, 0.3f), new Color(0.55f, 0.4f, 0.3f));
-                Make.Shape(park.Transform, "Crown", PrimitiveType.Sphere, new Vector3(x, 1.8f, z + side), new Vector3(1.7f), new Color(0.38f, 0.68f, 0.45f), shadow: true);
-            }
+            alternative.SetActive(false);
         }
 
-        bg.objAnchor = [park];
-        bg.commonObjs = [common];
-        set.SetActive(false);
-        return bg;
+        bg.GameObject.SetActive(false);
     }
 }

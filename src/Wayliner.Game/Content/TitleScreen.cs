@@ -99,7 +99,7 @@ public static class TitleScreen
         back.GameObject.SetActive(false);
         dialog.backGround = back;
 
-        var panel = Make.Child(t, "Panel", new Vector3(0f, 30f, 0f));
+        var panel = Make.Child(t, "Panel", new Vector3(0f, 70f, 0f));
         dialog.dialog = panel;
         var p = panel.Transform;
         Sliced(p, "Frame", "option_panel", Vector3.Zero, new Vector2(600f, 740f), DialogOrder + 1);

@@ -12,6 +12,7 @@ using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
 using Wayliner.Game.Hud;
 using Wayliner.Game.Progress;
+using Wayliner.Game.Scenes;
 
 namespace Wayliner.Game.Loop;
 
@@ -85,8 +86,10 @@ public sealed class AutoplayLoop : Behaviour
 
     private IEnumerator PlayOne(Outcome _outcome)
     {
-        // A fresh main game screen opens at its title a frame after it is built.
-        yield return WaitFor(() => CAC.MGM is { IsGameStart: true } m && m.CheckState(MainGameManager.StateType.TITLE) && FindActive("PlayButton") is not null, 10f);
+        // A fresh main game screen opens at its title a frame after it is built; the title takes taps once the
+        // screen's cover has cleared.
+        yield return WaitFor(() => CAC.MGM is { IsGameStart: true } m && m.CheckState(MainGameManager.StateType.TITLE) &&
+            FindActive("PlayButton") is not null && SceneManager.Instance?.GetFadeFlg() != true, 10f);
         var sm = CAC.SM;
         _outcome.Level = sm is null ? 0 : sm.IsBonusStage ? -sm.StageLevel : sm.StageLevel;
         _outcome.Bonus = sm?.IsBonusStage ?? false;

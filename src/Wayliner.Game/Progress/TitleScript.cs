@@ -177,7 +177,7 @@ public sealed class TitleScript : Behaviour
             return;
         }
 
-        ResetData();
+        OptionTexts.AskReset(ResetData);
     }
 
     /// <summary>

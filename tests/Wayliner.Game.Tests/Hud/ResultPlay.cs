@@ -49,5 +49,14 @@ internal static class ResultPlay
         game.Host.Step(3);
     }
 
+    /// <summary>Presses a button that changes the screen and waits until the new main game screen has started and its cover has cleared.</summary>
+    public static void ClickAndReload(GameSession game, string objectName)
+    {
+        var before = GameObject.FindObjectOfType<Wayliner.Game.Core.Scene_MainGame>();
+        Click(game, objectName);
+        game.RunUntil(() => GameObject.FindObjectOfType<Wayliner.Game.Core.Scene_MainGame>() is { } now && now != before && Wayliner.Game.Core.CAC.MGM is { IsGameStart: true } &&
+            !Wayliner.Game.Scenes.SceneManager.Instance!.GetFadeFlg(), 5f, "the next screen");
+    }
+
     public static bool IsShown(string objectName) => GameObject.Find(objectName)?.ActiveInHierarchy ?? false;
 }

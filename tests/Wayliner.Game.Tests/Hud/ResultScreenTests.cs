@@ -45,8 +45,7 @@ public sealed class ResultScreenTests
         Assert.Equal("+" + award, result.totalScore!.Text);
         Assert.Equal((50 + award).ToString(System.Globalization.CultureInfo.InvariantCulture), CAC.UM!.scoreText!.Text);
 
-        ResultPlay.Click(game, "NextButton");
-        game.Host.Step(3);
+        ResultPlay.ClickAndReload(game, "NextButton");
         Assert.Equal(Math.Abs(stored), CAC.SM!.StageLevel);
         Assert.Equal(stored < 0, CAC.SM.IsBonusStage);
     }
@@ -75,8 +74,7 @@ public sealed class ResultScreenTests
         Assert.False(ResultPlay.IsShown("Roulette"));
         Assert.Equal(3, GameSaveData.GetHighLevel());
 
-        ResultPlay.Click(game, "NextButton");
-        game.Host.Step(3);
+        ResultPlay.ClickAndReload(game, "NextButton");
         Assert.Equal(3, CAC.SM!.StageLevel);
         Assert.False(CAC.SM.IsBonusStage);
     }
@@ -108,7 +106,7 @@ public sealed class ResultScreenTests
         Assert.Equal(300, GameSaveData.GetHavePoint());
         Assert.Equal(-9, GameSaveData.GetHighLevel());
         Assert.False(MainGameManager.IsRetry);
-        game.Host.Step(3);
+        game.RunUntil(() => CAC.SM?.IsBonusStage == true, 5f, "the bonus stage");
         Assert.True(CAC.SM!.IsBonusStage);
         Assert.Equal(9, CAC.SM.StageLevel);
     }

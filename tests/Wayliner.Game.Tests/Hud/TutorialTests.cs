@@ -57,8 +57,7 @@ public sealed class TutorialTests
         Assert.Equal(passes, CAC.UM.tutorial.Passes);
 
         // The next screen (a retry) never shows it again.
-        ResultPlay.Click(game, "RetryButton");
-        game.Host.Step(3);
+        ResultPlay.ClickAndReload(game, "RetryButton");
         game.RunUntil(() => game.Flow.CheckState(MainGameManager.StateType.TITLE), 3f);
         ResultPlay.Click(game, "PlayButton");
         game.RunUntil(() => game.Flow.CheckState(MainGameManager.StateType.DRAW_ROUTE), 6f);

@@ -28,7 +28,7 @@ internal sealed class GameSession : IDisposable
     private readonly IAudioOutput savedOutput = Sound.Output;
     private readonly Random savedRandom = CalcManager.RandomSource;
 
-    private GameSession(int level, TestStage? stage, bool play, bool online = false, bool tutorialPlayed = true)
+    private GameSession(int level, TestStage? stage, bool play, IPreferenceStore? store = null, bool online = false, bool tutorialPlayed = true)
     {
         if (online)
         {
@@ -36,7 +36,7 @@ internal sealed class GameSession : IDisposable
         }
 
         Reset();
-        Prefs.Store = new MemoryPreferenceStore();
+        Prefs.Store = store ?? new MemoryPreferenceStore();
         Sound.Output = Audio;
         Device.Services = Device_;
         GameSaveData.ResetMemory();
@@ -55,6 +55,11 @@ internal sealed class GameSession : IDisposable
         Routes = Root.AddComponent<RouteScript>();
         Routes.Pointer = Host.Input;
         Host.Step(3);
+        if (!play)
+        {
+            // The title takes taps once the first screen's cover has cleared.
+            RunUntil(() => !Wayliner.Game.Scenes.SceneManager.Instance!.GetFadeFlg(), 5f, "the first screen's cover");
+        }
     }
 
     public HeadlessHost Host { get; }
@@ -96,8 +101,8 @@ internal sealed class GameSession : IDisposable
     /// <summary>Starts a session at the title of the stored level's layout file on a fresh save (the tutorial not yet played).</summary>
     public static GameSession FreshTitle() => new(0, null, play: false, tutorialPlayed: false);
 
-    /// <summary>Starts a session at the title.</summary>
-    public static GameSession Title(TestStage stage) => new(0, stage, play: false);
+    /// <summary>Starts a session at the title; a store from an earlier session plays a restart of the program.</summary>
+    public static GameSession Title(TestStage stage, IPreferenceStore? store = null) => new(0, stage, play: false, store);
 
     /// <summary>Draws one stroke with the pointer from its leader through these stage points (x, z) and waits until it is judged.</summary>
     public void DrawRoute(params (float X, float Z)[] points) => DrawRouteFor(-1, points);

@@ -20,6 +20,8 @@ internal sealed class TestStage
 
     public StageScript.Mission_Type Mission { get; init; } = StageScript.Mission_Type.DANCE;
 
+    public StageScript.Area_Type Area { get; init; } = StageScript.Area_Type.CITY;
+
     public bool Follow { get; init; } = true;
 
     public float SpeedMag { get; init; } = 1f;
@@ -128,6 +130,7 @@ internal sealed class TestStage
         var root = new GameObject("TestStage");
         var stage = root.AddComponent<StageScript>();
         stage.missionType = Mission;
+        stage.areaType = Area;
         stage.isTargetFollow = Follow;
         stage.moveSpeedMag = SpeedMag;
         var anchors = new List<Transform>();

@@ -51,6 +51,34 @@ public static class FigureMotions
         };
     }
 
+    /// <summary>Depth of the water at the thigh of a figure wading through it.</summary>
+    public const float WadeDepth = 0.2f;
+
+    /// <summary>Depth of the water at the waist of a figure treading water or swimming.</summary>
+    public const float FloatDepth = 0.3f;
+
+    /// <summary>How far a sinking figure goes below the surface by the end of its clip, beyond the float depth.</summary>
+    public const float SinkDepth = 0.75f;
+
+    /// <summary>
+    /// How far below its feet's ground a figure in water is drawn, units, for <paramref name="clip"/> at
+    /// <paramref name="time"/> seconds: treading water and swimming float waist deep, a sinking figure goes under
+    /// over its clip, everything else wades thigh deep.
+    /// </summary>
+    public static float Submersion(AnimationClip? clip, float time)
+    {
+        switch (clip?.Name)
+        {
+            case "TreadingWater" or "Swimming":
+                return FloatDepth;
+            case "Down":
+                var u = Math.Clamp(time / MathF.Max(clip.Length, 1e-3f), 0f, 1f);
+                return FloatDepth + SinkDepth * u * u;
+            default:
+                return WadeDepth;
+        }
+    }
+
     /// <summary>Clips that many figures play at once for a long time; a per-figure phase keeps a crowd from moving in lockstep.</summary>
     public static bool IsAmbient(AnimationClip? clip) =>
         clip?.Name is "Standby" or "Walk" or "Swimming" or "TreadingWater" or "KeeperIdle" or "KickerIdle";

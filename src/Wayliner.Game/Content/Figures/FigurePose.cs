@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayliner.Engine.Animation;
+using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 
@@ -24,8 +25,19 @@ public sealed class FigurePose : Behaviour
     private Part mouth;
     private Part[] eyes = [];
     private bool rested;
+    private bool wet;
     private float blinkClock;
     private float nextBlink;
+
+    /// <summary>
+    /// Where the stage is water, seen from above (x across, y along world z); null when there is none. Figures
+    /// standing inside it are drawn lowered into it by <see cref="FigureMotions.Submersion"/>; figures elsewhere
+    /// (previews on the interface) are not. The area's background sets it when it shows and clears it when it hides.
+    /// </summary>
+    public static Rect? Water { get; set; }
+
+    /// <summary>This figure stands in the water.</summary>
+    public bool InWater => Water is { } water && water.Contains(new Vector2(Transform.Position.X, Transform.Position.Z));
 
     public Animator? Animator { get; set; }
 
@@ -58,6 +70,7 @@ public sealed class FigurePose : Behaviour
     public void Apply()
     {
         EnsureRest();
+        wet = InWater;
         var animator = Animator;
         FigurePoseFrame.Resolved pose;
         if (animator is null || animator.CurrentClip is not { } clip)
@@ -91,8 +104,16 @@ public sealed class FigurePose : Behaviour
 
     protected override void LateUpdate() => Apply();
 
-    private FigurePoseFrame Sample(AnimationClip clip, float time) =>
-        FigureMotions.Evaluate(clip, FigureMotions.IsAmbient(clip) ? time + Phase : time);
+    private FigurePoseFrame Sample(AnimationClip clip, float time)
+    {
+        var f = FigureMotions.Evaluate(clip, FigureMotions.IsAmbient(clip) ? time + Phase : time);
+        if (wet)
+        {
+            f.Offset.Y -= FigureMotions.Submersion(clip, time);
+        }
+
+        return f;
+    }
 
     private void EnsureRest()
     {

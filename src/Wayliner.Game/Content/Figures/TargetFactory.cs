@@ -88,7 +88,50 @@ public static class TargetFactory
         renderer.Mesh = SwimRingMesh.Value;
         renderer.Material = new Material("Float", Color.White);
         renderer.CastShadows = true;
+        var sign = ring.AddComponent<FloatRing>();
+        sign.Ring = renderer;
+        sign.Heart = BuildHeart(ring.Transform);
         return ring;
+    }
+
+    /// <summary>A small shiny heart, its point down, facing forward.</summary>
+    public static Transform BuildHeart(Transform parent)
+    {
+        var heart = new GameObject("Heart");
+        heart.Transform.SetParent(parent, false);
+        var red = new Color(1f, 0.32f, 0.45f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Lobe(heart.Transform, new Vector3(side * 0.045f, 0.03f, 0f), red);
+        }
+
+        var point = new GameObject("Point");
+        point.Transform.SetParent(heart.Transform, false);
+        point.Transform.LocalPosition = new Vector3(0f, -0.04f, 0f);
+        point.Transform.LocalScale = new Vector3(0.19f, 0.13f, 0.07f);
+        point.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        var tip = point.AddComponent<MeshRenderer>();
+        tip.Primitive = PrimitiveType.Cone;
+        tip.Material = HeartMaterial(red);
+        return heart.Transform;
+
+        static void Lobe(Transform parent, Vector3 at, Color color)
+        {
+            var lobe = new GameObject("Lobe");
+            lobe.Transform.SetParent(parent, false);
+            lobe.Transform.LocalPosition = at;
+            lobe.Transform.LocalScale = new Vector3(0.1f, 0.1f, 0.07f);
+            var r = lobe.AddComponent<MeshRenderer>();
+            r.Primitive = PrimitiveType.Sphere;
+            r.Material = HeartMaterial(color);
+        }
+
+        static Material HeartMaterial(Color color)
+        {
+            var m = new Material("Heart", color);
+            m.SetColor("_EmissionColor", new Color(0.25f, 0.05f, 0.08f));
+            return m;
+        }
     }
 
     /// <summary>A faint ring on the ground around the feet (a ripple when standing in water).</summary>

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Wayliner.Engine.Rendering;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Content.Backgrounds;
+using Wayliner.Game.Content.Figures;
+using Wayliner.Game.Stage;
+using Wayliner.Game.Tests.Core;
+using Wayliner.Game.Tests.Play;
+using Area = Wayliner.Game.Stage.StageScript.Area_Type;
+
+namespace Wayliner.Game.Tests.Content;
+
+public sealed class BackdropTests : GameStaticsReset
+{
+    [Theory]
+    // area → the scenery that shows, whether the course is water
+    [InlineData(Area.CITY, "City", false)]
+    [InlineData(Area.BUS, "Suburb", false)]
+    [InlineData(Area.BEACH, "Beach", true)]
+    [InlineData(Area.SURFBOARD, "Surf", true)]
+    [InlineData(Area.CANOEING, "River", true)]
+    [InlineData(Area.SHIP, "Harbour", true)]
+    public void Each_area_shows_its_own_scenery_with_its_sky_and_the_figures_wade_only_in_water(Area area, string scenery, bool water)
+    {
+        using var game = GameSession.Play(new TestStage { Area = area }.Target(0, 1f, 10f));
+        game.Run(0.25f);
+
+        var shown = GameObject.FindObjectsOfType<AreaLook>().Where(l => l.GameObject.ActiveInHierarchy).ToList();
+        var look = Assert.Single(shown);
+        Assert.Equal(scenery, look.GameObject.Name);
+        Assert.Equal(look.skyBottom, RenderSettings.FogColor);
+        Assert.Equal(look.skyTop, RenderSettings.SkyTopColor);
+        Assert.True(RenderSettings.Fog);
+        Assert.Equal(water, FigurePose.Water is not null);
+
+        var target = game.Stage.Targets[0];
+        var pose = target.GetComponentInChildren<FigurePose>()!;
+        Assert.Equal(water, pose.InWater);
+        Assert.Equal(water ? -FigureMotions.WadeDepth : 0f, pose.LastFrame.Offset.Y, 1);
+
+        // Rescued: a swim ring in water, a heart over the head on land.
+        target.ShowFloat();
+        game.Run(0.125f);
+        var sign = target.GetComponentInChildren<FloatRing>()!;
+        Assert.Equal(water, sign.Wet);
+        Assert.Equal(water, sign.Ring!.Visible);
+        Assert.Equal(!water, sign.Heart!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Leaving_a_water_area_leaves_no_water_behind_for_the_next_screen()
+    {
+        using (var game = GameSession.Play(new TestStage { Area = Area.BEACH }))
+        {
+            game.Run(0.25f);
+            Assert.NotNull(FigurePose.Water);
+        }
+
+        Assert.Null(FigurePose.Water);
+    }
+}
