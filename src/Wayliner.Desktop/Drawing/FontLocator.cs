@@ -5,9 +5,21 @@ using Wayliner.Engine.Core;
 
 namespace Wayliner.Desktop.Drawing;
 
-/// <summary>A font file on this machine and the codepoints it covers.</summary>
-internal sealed record FontFile(string Path, IReadOnlyList<(int First, int Last)> Coverage)
+/// <summary>A font file on this machine, the face in it (for collections) and the codepoints it covers.</summary>
+internal sealed record FontFile(string Path, IReadOnlyList<(int First, int Last)> Coverage, int Index = 0)
 {
+    /// <summary>Single-face TrueType and OpenType files, and collections of them (one face is copied out to load).</summary>
+    public static bool IsLoadable(string path) =>
+        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ||
+        path.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otc", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>A collection file, whose face must be copied out before loading.</summary>
+    public bool IsCollection =>
+        Path.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) || Path.EndsWith(".otc", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>How many of <paramref name="codepoints"/> the face has.</summary>
+    public int CountCovered(IEnumerable<int> codepoints) => codepoints.Count(Covers);
+
     public bool Covers(int codepoint)
     {
         // Ranges come sorted from fontconfig; a binary search keeps large CJK tables quick.
@@ -67,23 +79,21 @@ internal static class FontLocator
 
     private static FontFile? Match(string pattern)
     {
-        var output = Run("fc-match", "-f", "%{file}\n%{charset}\n", pattern);
+        var output = Run("fc-match", "-f", "%{file}\n%{index}\n%{charset}\n", pattern);
         if (output is null)
         {
             return null;
         }
 
-        var lines = output.Split('\n', 2);
+        var lines = output.Split('\n', 3);
         var path = lines[0].Trim();
-
-        // raylib reads single-face TrueType and OpenType files, not collections.
-        if (path.Length == 0 || !File.Exists(path) ||
-            !(path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
+        if (path.Length == 0 || !File.Exists(path) || !FontFile.IsLoadable(path))
         {
             return null;
         }
 
-        return new FontFile(path, ParseCharset(lines.Length > 1 ? lines[1] : string.Empty));
+        var index = lines.Length > 1 && int.TryParse(lines[1].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? Math.Max(0, i) : 0;
+        return new FontFile(path, ParseCharset(lines.Length > 2 ? lines[2] : string.Empty), index);
     }
 
     /// <summary>Reads fontconfig's charset text: hex codepoints and ranges ("20-7e a0 ...").</summary>
@@ -112,7 +122,8 @@ internal static class FontLocator
         return ranges;
     }
 
-    private static string? Run(string program, params string[] arguments)
+    /// <summary>Runs a fontconfig tool with an argument list (no shell); its output, or null when it fails or is missing.</summary>
+    internal static string? Run(string program, params string[] arguments)
     {
         var start = new ProcessStartInfo(program)
         {

@@ -18,11 +18,19 @@ internal sealed unsafe class FontSet : ITextMeasurer
     /// <summary>Line height as a multiple of the font size (the headless measurer uses the same).</summary>
     public const float LineHeightFactor = 1.2f;
 
-    private const int MaxFallbackLookups = 6;
+    /// <summary>fontconfig searches for a face that has a missing character, over the whole run.</summary>
+    private const int MaxFallbackLookups = 8;
 
     private readonly List<LoadedFont> fonts = [];
     private readonly Dictionary<int, (int Font, int Glyph)> lookup = [];
+
+    /// <summary>The faces in use, in order of preference, with the codepoints each is loaded with.</summary>
+    private readonly List<Face> faces = [];
+
+    /// <summary>Codepoints no face has; they are not looked for again.</summary>
+    private readonly HashSet<int> missing = [];
     private (int Font, int Glyph)? questionMark;
+    private int fallbackLookups;
 
     private FontSet()
     {
@@ -50,6 +58,9 @@ internal sealed unsafe class FontSet : ITextMeasurer
 
     public float LineHeight(float fontSize) => LineHeightFactor * fontSize;
 
+    /// <summary>True when a loaded font holds the codepoint, or no face has it (it has been looked for).</summary>
+    public bool Has(int codepoint) => lookup.ContainsKey(codepoint) || missing.Contains(codepoint) || faces.Count == 0;
+
     /// <summary>The glyph that draws <paramref name="codepoint"/>, or the question mark when no font has it.</summary>
     public bool TryGetGlyph(int codepoint, out (int Font, int Glyph) glyph)
     {
@@ -69,10 +80,13 @@ internal sealed unsafe class FontSet : ITextMeasurer
 
     public Font FontAt(int index) => fonts[index].Font;
 
-    /// <summary>Finds and loads fonts for these codepoints (ASCII, digits and "?" are always added).</summary>
-    public static FontSet Load(IEnumerable<int> wanted)
+    /// <summary>
+    /// Finds and loads fonts for these codepoints (ASCII, digits and "?" are always added). With
+    /// <paramref name="japanese"/> that face draws whatever the primary face lacks before any other is searched.
+    /// </summary>
+    public static FontSet Load(IEnumerable<int> wanted, FontFile? japanese = null)
     {
-        var codepoints = new SortedSet<int>(wanted.Where(c => c is >= 32 and <= 0x10FFFF and (< 0x7F or > 0x9F) and (< 0xD800 or > 0xDFFF)));
+        var codepoints = new SortedSet<int>(wanted.Where(IsDrawable));
         for (var c = 32; c < 127; c++)
         {
             codepoints.Add(c);
@@ -87,56 +101,71 @@ internal sealed unsafe class FontSet : ITextMeasurer
             return set;
         }
 
-        // Give each codepoint to the first face that has it.
-        var assignments = new List<(FontFile File, List<int> Codepoints)> { (primary, []) };
-        var uncovered = new List<int>();
-        foreach (var c in codepoints)
+        set.faces.Add(new Face(primary));
+        if (japanese is not null && japanese.Path != primary.Path)
         {
-            if (primary.Covers(c))
-            {
-                assignments[0].Codepoints.Add(c);
-            }
-            else if (!Rune.IsWhiteSpace(new Rune(c)))
-            {
-                uncovered.Add(c);
-            }
+            set.faces.Add(new Face(japanese));
         }
 
-        var missing = new List<int>();
-        for (var lookups = 0; uncovered.Count > 0 && lookups < MaxFallbackLookups; lookups++)
-        {
-            var first = uncovered[0];
-            var fallback = FontLocator.FindCovering(first);
-            if (fallback is null || assignments.Exists(a => a.File.Path == fallback.Path))
-            {
-                missing.Add(first);
-                uncovered.RemoveAt(0);
-                continue;
-            }
-
-            var taken = uncovered.Where(fallback.Covers).ToList();
-            assignments.Add((fallback, taken));
-            uncovered.RemoveAll(fallback.Covers);
-        }
-
-        missing.AddRange(uncovered);
-        foreach (var (file, list) in assignments)
-        {
-            set.AddFile(file.Path, list);
-        }
-
+        set.Ensure(codepoints);
         if (set.fonts.Count == 0)
         {
             Log.Warning("Fonts: system fonts could not be loaded; using raylib's built-in font.");
+            set.faces.Clear();
             set.AddDefaultFont();
         }
 
-        if (missing.Count > 0)
+        return set;
+    }
+
+    /// <summary>
+    /// Makes sure the codepoints can be drawn: each one not loaded yet goes to the first face that has it (the
+    /// faces in use first, then one fontconfig finds) and the faces that gained codepoints are loaded again.
+    /// Codepoints no face has are remembered and show as "?". True when any glyph was added.
+    /// </summary>
+    public bool Ensure(IEnumerable<int> codepoints)
+    {
+        if (faces.Count == 0)
         {
-            Log.Warning($"Fonts: {missing.Count} characters have no font and show as \"?\" (first: U+{missing[0]:X4}).");
+            return false;
         }
 
-        return set;
+        var changed = new HashSet<Face>();
+        var newlyMissing = new List<int>();
+        foreach (var c in codepoints)
+        {
+            if (!IsDrawable(c) || lookup.ContainsKey(c) || missing.Contains(c) || Rune.IsWhiteSpace(new Rune(c)) && c != ' ')
+            {
+                continue;
+            }
+
+            var face = faces.Find(f => f.File.Covers(c)) ?? FindFallback(c);
+            if (face is null || !face.Codepoints.Add(c))
+            {
+                missing.Add(c);
+                newlyMissing.Add(c);
+                continue;
+            }
+
+            changed.Add(face);
+        }
+
+        foreach (var face in faces.Where(changed.Contains))
+        {
+            LoadFace(face);
+        }
+
+        if (changed.Count > 0)
+        {
+            RebuildLookup();
+        }
+
+        if (newlyMissing.Count > 0)
+        {
+            Log.Warning($"Fonts: {newlyMissing.Count} characters have no font and show as \"?\" (first: U+{newlyMissing[0]:X4}).");
+        }
+
+        return changed.Count > 0;
     }
 
     public void Unload()
@@ -155,25 +184,66 @@ internal sealed unsafe class FontSet : ITextMeasurer
 
         fonts.Clear();
         lookup.Clear();
+        faces.Clear();
+        missing.Clear();
         questionMark = null;
     }
 
-    private void AddFile(string path, List<int> codepoints)
+    private static bool IsDrawable(int c) => c is >= 32 and <= 0x10FFFF and (< 0x7F or > 0x9F) and (< 0xD800 or > 0xDFFF);
+
+    /// <summary>A face fontconfig finds for a codepoint no face in use has; null once the searches are used up.</summary>
+    private Face? FindFallback(int codepoint)
     {
-        if (codepoints.Count == 0)
+        if (fallbackLookups >= MaxFallbackLookups)
+        {
+            return null;
+        }
+
+        fallbackLookups++;
+        var file = FontLocator.FindCovering(codepoint);
+        if (file is null || faces.Exists(f => f.File.Path == file.Path && f.File.Index == file.Index))
+        {
+            return null;
+        }
+
+        var face = new Face(file);
+        faces.Add(face);
+        return face;
+    }
+
+    /// <summary>(Re)loads a face with its codepoints; large character sets get smaller glyphs so the atlas stays small.</summary>
+    private void LoadFace(Face face)
+    {
+        var array = face.Codepoints.ToArray();
+        if (array.Length == 0)
         {
             return;
         }
 
-        // Large character sets get smaller glyphs so the atlas stays a reasonable size.
-        var array = codepoints.ToArray();
+        var name = Path.GetFileName(face.File.Path);
+        byte[]? data = null;
+        if (face.File.IsCollection || face.File.Index > 0)
+        {
+            try
+            {
+                data = SfntCollection.ExtractFace(File.ReadAllBytes(face.File.Path), face.File.Index);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
+            {
+                Log.Warning($"Fonts: face {face.File.Index} of {name} could not be read ({e.Message}).");
+                return;
+            }
+        }
+
         var first = array.Length > 800 ? 48 : array.Length > 400 ? 64 : BaseSize;
         foreach (var size in new[] { first, 64, 40 }.Where(s => s <= first).Distinct())
         {
-            var font = Raylib.LoadFontEx(path, size, array, array.Length);
+            var font = data is null
+                ? Raylib.LoadFontEx(face.File.Path, size, array, array.Length)
+                : Raylib.LoadFontFromMemory(SfntCollection.IsCompactOutlines(data) ? ".otf" : ".ttf", data, size, array, array.Length);
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
             {
-                Log.Warning($"Fonts: {Path.GetFileName(path)} could not be loaded.");
+                Log.Warning($"Fonts: {name} could not be loaded.");
                 return;
             }
 
@@ -187,13 +257,38 @@ internal sealed unsafe class FontSet : ITextMeasurer
 
             if (empty > 0)
             {
-                Log.Warning($"Fonts: {empty} glyphs of {Path.GetFileName(path)} could not be packed and are blank.");
+                Log.Warning($"Fonts: {empty} glyphs of {name} could not be packed and are blank.");
             }
 
             Prepare(ref font);
-            Add(new LoadedFont(Path.GetFileName(path), font, 0f, OwnsData: true));
-            Log.Info($"Fonts: {Path.GetFileName(path)} at {size} px with {font.GlyphCount} glyphs.");
+            var loaded = new LoadedFont(name, font, 0f, OwnsData: true);
+            if (face.FontIndex is { } index)
+            {
+                Raylib.UnloadFont(fonts[index].Font);
+                fonts[index] = loaded;
+            }
+            else
+            {
+                face.FontIndex = fonts.Count;
+                fonts.Add(loaded);
+            }
+
+            Log.Info($"Fonts: {name} at {size} px with {font.GlyphCount} glyphs.");
             return;
+        }
+    }
+
+    /// <summary>Glyph lookup in face order: a codepoint is drawn by the first face loaded with it.</summary>
+    private void RebuildLookup()
+    {
+        lookup.Clear();
+        questionMark = null;
+        foreach (var face in faces)
+        {
+            if (face.FontIndex is { } index)
+            {
+                IndexGlyphs(index);
+            }
         }
     }
 
@@ -213,8 +308,13 @@ internal sealed unsafe class FontSet : ITextMeasurer
 
     private void Add(LoadedFont font)
     {
-        var index = fonts.Count;
         fonts.Add(font);
+        IndexGlyphs(fonts.Count - 1);
+    }
+
+    private void IndexGlyphs(int index)
+    {
+        var font = fonts[index];
         for (var i = 0; i < font.Font.GlyphCount; i++)
         {
             lookup.TryAdd(font.Font.Glyphs[i].Value, (index, i));
@@ -259,4 +359,14 @@ internal sealed unsafe class FontSet : ITextMeasurer
     }
 
     private sealed record LoadedFont(string Name, Font Font, float ExtraSpacing, bool OwnsData);
+
+    /// <summary>A face in use: its file, the codepoints it is loaded with, and where its loaded font sits.</summary>
+    private sealed class Face(FontFile file)
+    {
+        public FontFile File { get; } = file;
+
+        public SortedSet<int> Codepoints { get; } = [];
+
+        public int? FontIndex { get; set; }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Rendering;
@@ -7,20 +8,31 @@ namespace Wayliner.Desktop.Drawing;
 
 /// <summary>
 /// Draws the engine's 2D kit (sprites, nine-slices, clipped gauges, text, particles and trails) for the interface
-/// camera with raylib. The host calls <see cref="Initialize"/> once after opening the window, <see cref="Draw"/>
+/// camera with raylib. The host calls <see cref="Initialize(IEnumerable{string})"/> once after opening the window, <see cref="Draw"/>
 /// inside its render texture after the 3D pass, and <see cref="Shutdown"/> before closing. All raylib calls stay
 /// on the window's thread.
 /// </summary>
 public static class UiDrawer
 {
     private static readonly HashSet<string> ReportedFailures = [];
+
+    /// <summary>The text each drawn text or label was last checked for glyphs with (compared by reference).</summary>
+    private static readonly ConditionalWeakTable<object, string> CheckedTexts = [];
+    private static readonly List<int> Unchecked = [];
     private static FontSet? fonts;
 
     /// <summary>
-    /// Loads a font with the codepoints of <paramref name="texts"/> (plus ASCII, digits, "?" and every sprite label
-    /// in the catalogue) and installs its measurer, so text lays out with real glyph widths.
+    /// Loads fonts with the codepoints of <paramref name="texts"/> (plus ASCII, digits, "?" and every sprite label
+    /// in the catalogue) and installs their measurer, so text lays out with real glyph widths. Characters that
+    /// turn up later in a drawn text are loaded when they first show.
     /// </summary>
-    public static void Initialize(IEnumerable<string> texts)
+    public static void Initialize(IEnumerable<string> texts) => Initialize(texts, null);
+
+    /// <summary>
+    /// As <see cref="Initialize(IEnumerable{string})"/>, with the face that draws Japanese. Without one (an
+    /// English game) the texts' Japanese characters are not loaded up front.
+    /// </summary>
+    internal static void Initialize(IEnumerable<string> texts, FontFile? japanese)
     {
         if (fonts is not null)
         {
@@ -58,7 +70,16 @@ public static class UiDrawer
         }
 
         AddText("0123456789?+-×x%:/.,!…");
-        fonts = FontSet.Load(codepoints);
+        if (japanese is null)
+        {
+            codepoints.RemoveWhere(IsJapanese);
+        }
+        else
+        {
+            codepoints.UnionWith(JapaneseFonts.RequiredCodepoints);
+        }
+
+        fonts = FontSet.Load(codepoints, japanese);
         TextPainter.Fonts = fonts;
         TextMeasurement.Current = fonts;
 
@@ -89,6 +110,8 @@ public static class UiDrawer
         {
             return;
         }
+
+        EnsureGlyphs(items);
 
         var space = ScreenSpace.For(camera);
 
@@ -131,6 +154,52 @@ public static class UiDrawer
         TextPainter.Fonts = null;
         TextMeasurement.Current = null!;
         ReportedFailures.Clear();
+        CheckedTexts.Clear();
+    }
+
+    /// <summary>Kana, kanji and the full-width forms, which an English game does not load up front.</summary>
+    private static bool IsJapanese(int c) => c is (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF);
+
+    /// <summary>
+    /// Loads the glyphs of texts and labels that are drawn for the first time with characters no font holds yet
+    /// (a name typed in, a message of another screen). Layouts measured without them are measured again.
+    /// </summary>
+    private static void EnsureGlyphs(IReadOnlyList<Renderer> items)
+    {
+        if (fonts is null)
+        {
+            return;
+        }
+
+        Unchecked.Clear();
+        foreach (var item in items)
+        {
+            var text = item switch
+            {
+                TextMesh mesh => mesh.Text,
+                SpriteBase sprite => sprite.Definition?.Label,
+                _ => null,
+            };
+            if (string.IsNullOrEmpty(text) || (CheckedTexts.TryGetValue(item, out var seen) && ReferenceEquals(seen, text)))
+            {
+                continue;
+            }
+
+            CheckedTexts.AddOrUpdate(item, text);
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (rune.Value > 0x7E && !fonts.Has(rune.Value))
+                {
+                    Unchecked.Add(rune.Value);
+                }
+            }
+        }
+
+        if (Unchecked.Count > 0 && fonts.Ensure(Unchecked))
+        {
+            // A new measurer version makes every text lay itself out again with the new glyphs.
+            TextMeasurement.Current = fonts;
+        }
     }
 
     private static void DrawItem(Renderer item, ScreenSpace space)

@@ -43,7 +43,11 @@ internal sealed class DesktopHost : IDisposable
     private DesktopHost(Options options)
     {
         this.options = options;
-        device = new DesktopDevice(options.Language);
+
+        // A Japanese game needs a font with Japanese glyphs; without one it runs in English.
+        var detected = new DesktopDevice(options.Language);
+        var (language, japaneseFont) = JapaneseFonts.Resolve(detected.SystemLanguage, Game.Content.GameTexts.All);
+        device = language == detected.SystemLanguage ? detected : new DesktopDevice(language);
         Device.Services = device;
         Prefs.Store = PreferenceStoreLocator.Open(options.DataDirectory);
         Sound.Output = RaylibAudioOutput.Open();
@@ -64,7 +68,7 @@ internal sealed class DesktopHost : IDisposable
             start = StartScenes.Build(options.Scene);
         }
 
-        UiDrawer.Initialize(start.Texts);
+        UiDrawer.Initialize(start.Texts, japaneseFont);
         renderer = new SceneRenderer();
     }
 
@@ -116,6 +120,12 @@ internal sealed class DesktopHost : IDisposable
             var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             input.Poll(box);
             var frameTime = Raylib.GetFrameTime();
+            if (Raylib.IsWindowFocused() != AppLifecycle.HasFocus)
+            {
+                // The reminder notification moves with every change of the window's focus.
+                AppLifecycle.RaiseFocus(!AppLifecycle.HasFocus);
+            }
+
             scene.Tick(frameTime);
             Sound.Output.Update(frameTime);
             DrawFrame(box, shake.Next(frameTime) * box.Scale);

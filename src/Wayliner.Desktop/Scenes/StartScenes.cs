@@ -7,7 +7,7 @@ internal static class StartScenes
 {
     public const string Default = "game";
 
-    public const string NamesForHelp = "game|demo|axes";
+    public const string NamesForHelp = "game|demo|axes|ads";
 
     private static readonly Dictionary<string, Func<StartScene>> Builders = new(StringComparer.Ordinal)
     {
@@ -15,6 +15,11 @@ internal static class StartScenes
         {
             DemoScene.Build();
             return new StartScene(DemoScene.Texts);
+        },
+        ["ads"] = static () =>
+        {
+            GameRoot.Create().AddComponent<Wayliner.Game.Ads.AdShowcase>();
+            return new StartScene([.. GameTexts.All, .. Wayliner.Game.Ads.AdShowcase.Texts]);
         },
         ["axes"] = static () =>
         {

@@ -26,6 +26,8 @@ public sealed class ServiceEventLog
     /// <summary>How many lines stay in <see cref="Recent"/>.</summary>
     public const int MaxRecent = 256;
 
+    private static readonly UTF8Encoding NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly object gate = new();
     private readonly List<string> recent = [];
     private bool reportedFailure;
@@ -152,7 +154,7 @@ public sealed class ServiceEventLog
                 File.Move(FilePath, FilePath + ".1", overwrite: true);
             }
 
-            File.AppendAllText(FilePath, text + "\n", Encoding.UTF8);
+            File.AppendAllText(FilePath, text + "\n", NoBom);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

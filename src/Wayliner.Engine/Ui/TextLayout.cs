@@ -68,9 +68,11 @@ public sealed class TextLayout
         var rows = BreakLines(glyphs, maxWidth);
         var defaultHeight = measurer.LineHeight(MathF.Max(0f, baseSize * sizeScale));
         var built = new List<(List<TextSpan> Spans, float Width, float Height)>();
-        foreach (var row in rows)
+        foreach (var (row, breakStyle) in rows)
         {
-            built.Add(BuildLine(row, styles, measurer, defaultHeight));
+            // A line with nothing to draw is as tall as the size in force where it ends ("<size=20>\n</size>").
+            var emptyHeight = breakStyle is { } style ? measurer.LineHeight(styles[style].Size) : defaultHeight;
+            built.Add(BuildLine(row, styles, measurer, emptyHeight));
         }
 
         var blockWidth = built.Count == 0 ? 0f : built.Max(l => l.Width);
@@ -106,9 +108,10 @@ public sealed class TextLayout
             (>= 0xFF00 and <= 0xFF60) or (>= 0xFFE0 and <= 0xFFE6) or (>= 0x20000 and <= 0x3FFFD);
     }
 
-    private static List<List<Glyph>> BreakLines(List<Glyph> glyphs, float maxWidth)
+    /// <summary>The rows, each with the style of the line break that ends it (null for the last row and wrapped rows).</summary>
+    private static List<(List<Glyph> Row, int? BreakStyle)> BreakLines(List<Glyph> glyphs, float maxWidth)
     {
-        var rows = new List<List<Glyph>>();
+        var rows = new List<(List<Glyph>, int?)>();
         var line = new List<Glyph>();
         var width = 0f;
         var breakAt = -1;
@@ -117,7 +120,7 @@ public sealed class TextLayout
         {
             if (g.Rune.Value == '\n')
             {
-                rows.Add(line);
+                rows.Add((line, g.Style));
                 line = [];
                 width = 0f;
                 breakAt = -1;
@@ -137,12 +140,12 @@ public sealed class TextLayout
                 {
                     var rest = line.GetRange(breakAt, line.Count - breakAt);
                     line.RemoveRange(breakAt, line.Count - breakAt);
-                    rows.Add(line);
+                    rows.Add((line, null));
                     line = rest;
                 }
                 else
                 {
-                    rows.Add(line);
+                    rows.Add((line, null));
                     line = [];
                 }
 
@@ -158,12 +161,12 @@ public sealed class TextLayout
             }
         }
 
-        rows.Add(line);
+        rows.Add((line, null));
         return rows;
     }
 
     private static (List<TextSpan> Spans, float Width, float Height) BuildLine(
-        List<Glyph> row, List<(Color? Color, float Size)> styles, ITextMeasurer measurer, float defaultHeight)
+        List<Glyph> row, List<(Color? Color, float Size)> styles, ITextMeasurer measurer, float emptyHeight)
     {
         var end = row.Count;
         while (end > 0 && Rune.IsWhiteSpace(row[end - 1].Rune))
@@ -179,7 +182,7 @@ public sealed class TextLayout
 
         if (end == 0)
         {
-            height = defaultHeight;
+            height = emptyHeight;
         }
 
         var spans = new List<TextSpan>();

@@ -265,6 +265,7 @@ public sealed partial class AdManager : SingletonCustom<AdManager>
             return;
         }
 
+        FindAppQuitDialog();
         Provider ??= new DesktopAdProvider();
 
         // On a phone the platform asks the player about tracking and answers later; the desktop and headless services

@@ -234,12 +234,13 @@ public sealed class HouseAdManager : SingletonCustom<HouseAdManager>
             showRecommendTextNo = RandomSource.Next(0, Math.Max(1, recommendTextNum));
         }
 
-        text?.SetSprite(RecommendTextSprite());
+        HouseAdSprites.Register();
+        text?.SetSprite(HouseAdSprites.CollectionName, RecommendTextSprite());
 
         var app = RecommendedApp();
         if (app >= 0)
         {
-            appBtn?.SetSprite(appDataList[app].iconTex);
+            appBtn?.SetSprite(HouseAdSprites.CollectionName, appDataList[app].iconTex);
         }
     }
 

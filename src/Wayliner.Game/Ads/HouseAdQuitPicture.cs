@@ -12,11 +12,15 @@ public static class HouseAdQuitPicture
     /// <summary>A built picture and the link it stands for.</summary>
     public readonly record struct Filled(GameObject Picture, string Url, int Entry);
 
+    /// <summary>A picked house ad: the builder of its picture (called with the dialog's ad anchor) and its link.</summary>
+    public readonly record struct Picked(Func<Transform, GameObject?> Build, string Url, int Entry);
+
     /// <summary>
-    /// Picks a native house ad and builds its picture under <paramref name="parent"/> at <paramref name="size"/>;
-    /// null when there is no house-ad manager or no entry is allowed.
+    /// Picks a native house ad now and returns how to build its picture later, at <paramref name="size"/> from sorting
+    /// order <paramref name="order"/> up (<see cref="HouseAdArt.ORDER_SPAN"/> orders); null when there is no house-ad
+    /// manager or no entry is allowed.
     /// </summary>
-    public static Filled? Build(Transform parent, Vector2 size, int order)
+    public static Picked? Pick(Vector2 size, int order)
     {
         if (HouseAdManager.Instance is not { } manager)
         {
@@ -29,7 +33,20 @@ public static class HouseAdQuitPicture
             return null;
         }
 
-        var picture = HouseAdArt.Build(parent, entry, data, size, order);
-        return picture is null ? null : new Filled(picture, data.GetUrl(), entry);
+        return new Picked(parent => HouseAdArt.Build(parent, entry, data, size, order), data.GetUrl(), entry);
+    }
+
+    /// <summary>
+    /// Picks a native house ad and builds its picture under <paramref name="parent"/> at <paramref name="size"/>;
+    /// null when there is no house-ad manager or no entry is allowed.
+    /// </summary>
+    public static Filled? Build(Transform parent, Vector2 size, int order)
+    {
+        if (Pick(size, order) is not { } picked || picked.Build(parent) is not { } picture)
+        {
+            return null;
+        }
+
+        return new Filled(picture, picked.Url, picked.Entry);
     }
 }

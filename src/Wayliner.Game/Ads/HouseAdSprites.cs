@@ -40,7 +40,7 @@ public static class HouseAdSprites
         [(int)HouseAdType.CLOUDPOST_COURIER] = new(Rgb(0xA8, 0xE6, 0xFF), Rgb(0x5B, 0x9C, 0xF0), Rgb(0xFF, 0xFF, 0xFF), SpriteShape.Circle, SpriteIcon.Gift, "PLAY FREE", "無料で遊ぶ"),
         [(int)HouseAdType.MOSSMERE_GARDEN] = new(Rgb(0xA6, 0xE8, 0x7A), Rgb(0x3E, 0xA0, 0x52), Rgb(0xFF, 0xF1, 0xA8), SpriteShape.Heart, SpriteIcon.Drop, "PLAY FREE", "無料で遊ぶ"),
         [(int)HouseAdType.LANTERNFAIR] = new(Rgb(0x4B, 0x2E, 0x8C), Rgb(0xE8, 0x6A, 0x3A), Rgb(0xFF, 0xC9, 0x4A), SpriteShape.Circle, SpriteIcon.Star, "PLAY FREE", "無料で遊ぶ"),
-        [(int)HouseAdType.SNOWBALL_SHOVE] = new(Rgb(0xE6, 0xF6, 0xFF), Rgb(0x7A, 0xB8, 0xF0), Rgb(0xFF, 0xFF, 0xFF), SpriteShape.Circle, SpriteIcon.Crown, "PLAY FREE", "無料で遊ぶ"),
+        [(int)HouseAdType.SNOWBALL_SHOVE] = new(Rgb(0xB4, 0xE2, 0xFF), Rgb(0x3F, 0x8C, 0xE0), Rgb(0xFF, 0xFF, 0xFF), SpriteShape.Circle, SpriteIcon.Crown, "PLAY FREE", "無料で遊ぶ"),
         [(int)HouseAdType.HONEYHEIST_BEARS] = new(Rgb(0xFF, 0xD8, 0x4D), Rgb(0xE0, 0x7B, 0x10), Rgb(0x8A, 0x4B, 0x12), SpriteShape.Diamond, SpriteIcon.Lock, "PLAY FREE", "無料で遊ぶ"),
         [(int)HouseAdType.ORBIT_OVEN] = new(Rgb(0x2B, 0x2F, 0x6E), Rgb(0x8E, 0x4F, 0xD8), Rgb(0xFF, 0x9E, 0xD2), SpriteShape.Ring, SpriteIcon.Star, "PLAY FREE", "無料で遊ぶ"),
         [(int)HouseAdType.QUILLARK_FRIENDS] = new(Rgb(0x6B, 0xE0, 0x7E), Rgb(0x1E, 0xA8, 0x4C), Rgb(0xFF, 0xFF, 0xFF), SpriteShape.Heart, SpriteIcon.Heart, "ADD FRIEND", "友だち追加"),

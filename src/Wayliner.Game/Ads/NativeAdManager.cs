@@ -188,7 +188,7 @@ public sealed class NativeAdManager : Behaviour
         PlayButtonSound();
     }
 
-    private int PictureOrder => (adTex?.Graphic?.SortingOrder ?? NativeAdPanel.PANEL_ORDER) + 1;
+    private int PictureOrder => adTex?.EffectiveSortingOrder ?? NativeAdPanel.PANEL_ORDER + 3;
 
     protected override void Update()
     {

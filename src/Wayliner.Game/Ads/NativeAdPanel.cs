@@ -21,6 +21,22 @@ public static class NativeAdPanel
     // In front of the interface camera, where the screens put their interface.
     private const float PANEL_DISTANCE = 100f;
 
+    private const string LINK_ENGLISH = "Get it free";
+    private const string LINK_JAPANESE = "無料で入手";
+    private const string LOADING_ENGLISH = "Loading…";
+    private const string LOADING_JAPANESE = "読み込み中…";
+    private const string READY_ENGLISH = "Ready!";
+    private const string READY_JAPANESE = "準備完了！";
+    private const string START_ENGLISH = "START";
+    private const string START_JAPANESE = "スタート";
+
+    /// <summary>Every text the panel can show (its own words and our titles), so the front end can load their glyphs.</summary>
+    public static IReadOnlyList<string> Texts { get; } =
+    [
+        LINK_ENGLISH, LINK_JAPANESE, LOADING_ENGLISH, LOADING_JAPANESE, READY_ENGLISH, READY_JAPANESE, START_ENGLISH, START_JAPANESE, " …", " ・・・",
+        .. HouseAdCatalog.CreateDefault().Where(d => d.isReleased).SelectMany(d => new[] { d.appName, d.appDesc }),
+    ];
+
     /// <summary>Builds the panel on the current screen's interface camera; null when there is none.</summary>
     public static NativeAdManager? Build()
     {
@@ -71,7 +87,7 @@ public static class NativeAdPanel
 
         var link = Sprite(content.Transform, "LinkButton", "native_button", new Vector3(0f, -170f, 0f), PANEL_ORDER + 3);
         manager.adButton = link.GameObject.AddComponent<UiButton>();
-        var linkText = Text(link.Transform, "Text", english ? "Get it free" : "無料で入手", new Vector3(0f, 3f, 0f), 34f, Color.White, PANEL_ORDER + 4);
+        var linkText = Text(link.Transform, "Text", english ? LINK_ENGLISH : LINK_JAPANESE, new Vector3(0f, 3f, 0f), 34f, Color.White, PANEL_ORDER + 4);
         linkText.OutlineColor = UiPalette.BlueDark;
         linkText.OutlineWidth = 3f;
 
@@ -80,14 +96,14 @@ public static class NativeAdPanel
         gauge.SetSprite(HouseAdSprites.CollectionName, "native_gauge_fill");
         gauge.SortingOrder = PANEL_ORDER + 3;
         manager.gaugeTex = gauge;
-        manager.loadingTextNow = Text(panel.Transform, "LoadingNow", english ? "Loading…" : "読み込み中…", new Vector3(0f, -312f, 0f), 30f, UiPalette.GrayDark, PANEL_ORDER + 3);
-        manager.loadingTextEnd = Text(panel.Transform, "LoadingEnd", english ? "Ready!" : "準備完了！", new Vector3(0f, -312f, 0f), 30f, UiPalette.GreenDark, PANEL_ORDER + 3);
+        manager.loadingTextNow = Text(panel.Transform, "LoadingNow", english ? LOADING_ENGLISH : LOADING_JAPANESE, new Vector3(0f, -312f, 0f), 30f, UiPalette.GrayDark, PANEL_ORDER + 3);
+        manager.loadingTextEnd = Text(panel.Transform, "LoadingEnd", english ? READY_ENGLISH : READY_JAPANESE, new Vector3(0f, -312f, 0f), 30f, UiPalette.GreenDark, PANEL_ORDER + 3);
         manager.loadingTextEnd.GameObject.SetActive(false);
 
         var start = Sprite(panel.Transform, "StartButton", "native_start", new Vector3(0f, -392f, 0f), PANEL_ORDER + 3);
         start.GameObject.AddComponent<UiButton>().OnClick += manager.ClickStart;
         manager.startButton = start;
-        var startText = Text(start.Transform, "Text", english ? "START" : "スタート", new Vector3(0f, 4f, 0f), 46f, Color.White, PANEL_ORDER + 4);
+        var startText = Text(start.Transform, "Text", english ? START_ENGLISH : START_JAPANESE, new Vector3(0f, 4f, 0f), 46f, Color.White, PANEL_ORDER + 4);
         startText.OutlineColor = UiPalette.OrangeDark;
         startText.OutlineWidth = 4f;
         manager.startButtonText = startText;

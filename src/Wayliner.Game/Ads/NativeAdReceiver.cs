@@ -40,6 +40,8 @@ public sealed class NativeAdReceiver : Behaviour
 
     protected override void OnEnable() => Registry[adViewId] = this;
 
+    protected override void OnDestroy() => Unregister();
+
     protected override void OnDisable()
     {
         if (isDontDestroy)
@@ -47,14 +49,19 @@ public sealed class NativeAdReceiver : Behaviour
             return;
         }
 
-        if (Registry.TryGetValue(adViewId, out var registered) && registered == this)
-        {
-            Registry.Remove(adViewId);
-        }
+        Unregister();
 
         if (hasReceivedNativeAd && Device.Services.Platform == PlatformKind.Android)
         {
             Log.Info("Native ads of " + GameObject.Name + " released");
+        }
+    }
+
+    private void Unregister()
+    {
+        if (Registry.TryGetValue(adViewId, out var registered) && registered == this)
+        {
+            Registry.Remove(adViewId);
         }
     }
 }

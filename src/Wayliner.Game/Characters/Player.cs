@@ -167,7 +167,7 @@ public sealed partial class Player : Behaviour
             afterEffect[i]?.GameObject.SetActive(i == mission);
         }
 
-        Body?.Init();
+        Content.Skins.SkinWardrobe.Dress(Body);
         var isBonus = CAC.SM?.IsBonusStage ?? false;
         if (isBonus)
         {
@@ -271,7 +271,7 @@ public sealed partial class Player : Behaviour
     }
 
     /// <summary>The body takes the skin the player has chosen (after the shop closes).</summary>
-    public void UpdateSkin() => Body?.ChangeSelectSkin(GameSaveData.GetSelectSkinNo(GameSaveData.SKIN_TYPE_SPECIAL));
+    public void UpdateSkin() => Content.Skins.SkinWardrobe.Dress(Body);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -61,10 +61,18 @@ public static class DailySprites
             new SpriteDefinition("daily_coin", 150f, 150f) { Shape = SpriteShape.None, Icon = SpriteIcon.Coin, IconColor = UiPalette.Gold, IconScale = 1f },
             new SpriteDefinition("daily_spark", 40f, 40f) { Shape = SpriteShape.Star, CornerRadius = 3f, Fill = Color.White },
             button,
+            new SpriteDefinition("name_row", 520f, 112f)
+            {
+                CornerRadius = 30f,
+                Fill = Color.White,
+                BorderColor = UiPalette.Lighten(UiPalette.PanelEdge, 0.2f),
+                BorderWidth = 3f,
+                SliceBorders = new SliceInsets(34f, 34f, 34f, 34f),
+            },
             new SpriteDefinition("name_field", 380f, 84f)
             {
                 CornerRadius = 22f,
-                Fill = Color.White,
+                Fill = Color.FromBytes(0xF3, 0xF7, 0xFD),
                 BorderColor = UiPalette.Lighten(UiPalette.Blue, 0.2f),
                 BorderWidth = 5f,
                 SliceBorders = new SliceInsets(28f, 28f, 28f, 28f),
@@ -78,7 +86,7 @@ public static class DailySprites
                 Shadow = SpriteShadow.Soft,
                 SliceBorders = new SliceInsets(28f, 28f, 28f, 28f),
             },
-            new SpriteDefinition("name_dice", 84f, 84f)
+            new SpriteDefinition("name_dice", 72f, 72f)
             {
                 Shape = SpriteShape.Circle,
                 Fill = UiPalette.Lighten(UiPalette.Blue, 0.15f),

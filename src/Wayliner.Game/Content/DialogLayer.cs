@@ -31,7 +31,7 @@ public static class DialogLayer
         blockSprite.SetSprite(DialogSprites.CollectionName, DialogSprites.TOUCH_BLOCK);
         blockSprite.SizeOverride = OverlayLayer.FullScreen;
         blockSprite.SortingOrder = ORDER_BLOCK;
-        blockSprite.Color = OverlayLayer.Transparent(blockSprite.Color);
+        blockSprite.Color = blockSprite.Color with { A = 0f };
         OverlayLayer.Blocker(block, OverlayLayer.FullScreen);
         dm.mTouchBlock = block.AddComponent<SpriteController>();
         block.SetActive(false);

@@ -18,6 +18,9 @@ public static class DialogSprites
     public const string NO = "common_no";
     public const string BACK = "pause_back_button";
     public const string PLAIN_BUTTON = "bg_dm_button";
+    public const string PLAIN_GRAY_BUTTON = "bg_dm_button_gray";
+    public const string AD_FRAME = "quit_ad_frame";
+    public const string TOAST = "toast_strip";
 
     /// <summary>The button faces' native size; the dialog stretches them as nine-slices.</summary>
     public static readonly Vector2 ButtonSize = new(223f, 96f);
@@ -80,6 +83,21 @@ public static class DialogSprites
             },
             new SpriteDefinition(TOUCH_BLOCK, 16f, 16f) { Shape = SpriteShape.Rectangle, Fill = new Color(0.03f, 0.05f, 0.12f) },
             face with { LabelOutlineColor = UiPalette.OrangeDark },
+            no with { Name = PLAIN_GRAY_BUTTON, Label = null },
+            new SpriteDefinition(AD_FRAME, 520f, 300f)
+            {
+                CornerRadius = 28f,
+                Fill = Color.FromBytes(0xF1, 0xEE, 0xE6),
+                BorderColor = UiPalette.PanelEdge,
+                BorderWidth = 4f,
+                SliceBorders = new SliceInsets(34f, 34f, 34f, 34f),
+            },
+            new SpriteDefinition(TOAST, 680f, 110f)
+            {
+                Shape = SpriteShape.Pill,
+                Fill = new Color(0.05f, 0.07f, 0.15f),
+                SliceBorders = new SliceInsets(55f, 55f, 55f, 55f),
+            },
             yes,
             yes with { Name = YES + "_english", Label = "YES" },
             no,

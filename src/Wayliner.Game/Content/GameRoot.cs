@@ -19,6 +19,7 @@ public static class GameRoot
         HudSprites.Register();
         TitleSprites.Register();
         MainGameScreen.Register();
+        SubScreens.Register();
         StageLayoutInstaller.Install();
         Stage.StageObjMove.IsGameEnded = static () => CAC.MGM?.IsGameEnd ?? false;
 
@@ -28,8 +29,7 @@ public static class GameRoot
         Engine.Simulation.Physics.IgnoreLayerCollision(targetLayer, targetLayer);
 
         var root = new GameObject("GameRoot");
-        root.AddComponent<SceneManager>();
-        OverlayLayer.Create();
+        OverlayLayer.Create(root.AddComponent<SceneManager>());
         new GameObject("AudioManager").AddComponent<AudioManager>();
         new GameObject("AdManager").AddComponent<AdManager>();
         Services.GameServices.Create();

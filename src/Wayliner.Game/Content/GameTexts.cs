@@ -11,5 +11,9 @@ public static class GameTexts
         "This stage could not be loaded: ",
         "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789 .,:;!?'\"()[]{}<>/\\-_=+*#%&@|~^$`",
         .. Title.OptionTexts.All,
+        .. DialogTexts.All,
+        .. Ads.NativeAdPanel.Texts,
+        .. Daily.DailyTexts.All,
+        .. Wayliner.Game.Hud.ResultManager.Texts,
     ];
 }

@@ -34,15 +34,15 @@ internal static class LoginBonusPanel
         var panel = Make.Child(popup.Transform, "Panel", new Vector3(0f, 30f, 0f));
         Sliced(panel.Transform, "Frame", "daily_panel", Vector3.Zero, new Vector2(600f, 560f), Order + 1);
 
-        var glow = Make.Sprite(panel.Transform, "Glow", "daily_glow", new Vector3(0f, 40f, 0f), Order + 2, DailySprites.CollectionName);
+        var glow = Make.Sprite(panel.Transform, "Glow", "daily_glow", new Vector3(0f, 70f, 0f), Order + 2, DailySprites.CollectionName);
         glow.Color = new Color(1f, 1f, 1f, 0.9f);
-        var rays = Make.Child(panel.Transform, "Rays", new Vector3(0f, 40f, 0f));
+        var rays = Make.Child(panel.Transform, "Rays", new Vector3(0f, 70f, 0f));
         Make.Sprite(rays.Transform, "RaysA", "daily_rays", Vector3.Zero, Order + 3, DailySprites.CollectionName);
         var second = Make.Sprite(rays.Transform, "RaysB", "daily_rays", Vector3.Zero, Order + 3, DailySprites.CollectionName);
         second.Transform.LocalEulerAngles = new Vector3(0f, 0f, 36f);
         second.Color = new Color(1f, 1f, 1f, 0.7f);
-        Make.Sprite(panel.Transform, "Coin", "daily_coin", new Vector3(0f, 40f, 0f), Order + 4, DailySprites.CollectionName);
-        foreach (var (x, y, s) in new[] { (-150f, 130f, 1f), (160f, 100f, 0.7f), (-120f, -30f, 0.55f), (135f, -10f, 0.85f) })
+        Make.Sprite(panel.Transform, "Coin", "daily_coin", new Vector3(0f, 70f, 0f), Order + 4, DailySprites.CollectionName);
+        foreach (var (x, y, s) in new[] { (-150f, 160f, 1f), (160f, 130f, 0.7f), (-120f, 0f, 0.55f), (135f, 20f, 0.85f) })
         {
             var spark = Make.Sprite(panel.Transform, "Spark", "daily_spark", new Vector3(x, y, 0f), Order + 4, DailySprites.CollectionName);
             spark.Transform.LocalScale = new Vector3(s, s, 1f);
@@ -53,20 +53,22 @@ internal static class LoginBonusPanel
         heading.OutlineColor = UiPalette.Darken(UiPalette.Pink, 0.35f);
         heading.OutlineWidth = 5f;
 
-        var welcome = Make.Text(panel.Transform, "Welcome", english ? "Welcome back!" : "おかえりなさい！", new Vector3(0f, -96f, 0f), 36f, UiPalette.Ink, Order + 6);
+        var welcome = Make.Text(panel.Transform, "Welcome", english ? "Welcome back!" : "おかえりなさい！", new Vector3(0f, -66f, 0f), 36f, UiPalette.Ink, Order + 6);
         welcome.Color = UiPalette.Ink;
-        var amount = Make.Text(panel.Transform, "BonusText", "+0", new Vector3(0f, -150f, 0f), 72f, UiPalette.Gold, Order + 6);
+        var amount = Make.Text(panel.Transform, "BonusText", "+0", new Vector3(0f, -124f, 0f), 72f, UiPalette.Gold, Order + 6);
         amount.OutlineColor = UiPalette.GoldDark;
         amount.OutlineWidth = 6f;
         amount.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
         amount.ShadowOffset = new Vector2(0f, -5f);
 
-        var ok = Make.Sprite(panel.Transform, "CloseButton", "daily_button", new Vector3(0f, -262f, 0f), Order + 6, DailySprites.CollectionName);
+        var ok = Make.Sprite(panel.Transform, "CloseButton", "daily_button", new Vector3(0f, -226f, 0f), Order + 6, DailySprites.CollectionName);
         ok.GameObject.AddComponent<UiButton>().OnClick += bonus.ClickClose;
         var okText = Make.Text(ok.Transform, "Text", "OK", new Vector3(0f, 4f, 0f), 52f, Color.White, Order + 7);
         okText.OutlineColor = UiPalette.GreenDark;
         okText.OutlineWidth = 5f;
 
+        // Shown only when a bonus is paid.
+        popup.SetActive(false);
         bonus.obj = popup;
         bonus.panel = panel.Transform;
         bonus.bonusText = amount;

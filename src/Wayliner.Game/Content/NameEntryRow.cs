@@ -8,13 +8,16 @@ using Wayliner.Game.NameEntry;
 namespace Wayliner.Game.Content;
 
 /// <summary>
-/// The name row of the options panel: a caption, a white field that opens the keyboard when tapped, and a round
-/// button that proposes a random name. 560 units wide and about 150 tall, centred on its position.
+/// The name row of the options panel, shaped like its switch rows (a white strip 520 × 112): the caption, a field
+/// that opens the keyboard when tapped, and a round button that proposes a random name.
 /// </summary>
 public static class NameEntryRow
 {
-    /// <summary>A name holds at most this weight (half-width katakana count half).</summary>
+    /// <summary>A name holds at most this weight (half-width katakana count half): room for the longer default names.</summary>
     public const int NAME_LIMIT = GameDataParams.NAME_CHAR_LIMIT * 2;
+
+    public static readonly Vector2 ROW_SIZE = new(520f, 112f);
+    public static readonly Vector2 FIELD_SIZE = new(300f, 76f);
 
     /// <summary>
     /// Builds the row under <paramref name="parent"/> at <paramref name="position"/>, drawn from sorting order
@@ -26,29 +29,30 @@ public static class NameEntryRow
         var english = Define.IsEnglishLanguage();
         var root = Make.Child(parent, "NameRow", position);
         var entry = root.AddComponent<PlayerNameEntry>();
+        Sliced(root.Transform, "Strip", "name_row", Vector3.Zero, ROW_SIZE, order);
 
-        var caption = Make.Text(root.Transform, "Caption", english ? "Your name" : "なまえ", new Vector3(-270f, 62f, 0f), 32f, UiPalette.Ink, order);
+        var caption = Make.Text(root.Transform, "Caption", english ? "Name" : "なまえ", new Vector3(-238f, 0f, 0f), 36f, UiPalette.Ink, order + 1);
         caption.Anchor = TextAnchor.MiddleLeft;
+        caption.Alignment = TextAlignment.Left;
 
-        var fieldObj = Make.Child(root.Transform, "NameField", new Vector3(-50f, 0f, 0f));
-        var frame = fieldObj.AddComponent<SlicedSprite>();
-        frame.SetSprite(DailySprites.CollectionName, PlayerNameEntry.FRAME_SPRITE);
-        frame.Dimensions = new Vector2(460f, 84f);
-        frame.SortingOrder = order;
-        var value = Make.Text(fieldObj.Transform, "Value", string.Empty, new Vector3(-205f, 0f, 0f), 40f, UiPalette.Ink, order + 1);
+        var fieldObj = Make.Child(root.Transform, "NameField", new Vector3(22f, 0f, 0f));
+        var frame = Sliced(fieldObj.Transform, "Frame", PlayerNameEntry.FRAME_SPRITE, Vector3.Zero, FIELD_SIZE, order + 1);
+        var value = Make.Text(fieldObj.Transform, "Value", string.Empty, new Vector3(-FIELD_SIZE.X * 0.5f + 18f, 0f, 0f), 34f, UiPalette.Ink, order + 2);
         value.Anchor = TextAnchor.MiddleLeft;
         value.Alignment = TextAlignment.Left;
-        var hint = Make.Text(fieldObj.Transform, "Hint", english ? "Tap to enter a name" : "タップして入力", new Vector3(-205f, 0f, 0f), 32f, UiPalette.GrayDark, order + 1);
+        var hint = Make.Text(fieldObj.Transform, "Hint", english ? "Tap to enter" : "タップして入力", value.Transform.LocalPosition, 30f, UiPalette.GrayDark, order + 2);
         hint.Anchor = TextAnchor.MiddleLeft;
+        hint.Alignment = TextAlignment.Left;
 
-        // The field takes its tap area from the frame's button when it wakes.
+        // The field takes its tap area from its button when it wakes.
         var tap = fieldObj.AddComponent<UiButton>();
-        tap.HitSize = frame.Dimensions;
+        tap.HitSize = FIELD_SIZE + new Vector2(0f, 24f);
+        tap.SortingOrder = order + 2;
         var field = fieldObj.AddComponent<InputFieldCustom>();
         field.characterLimit = NAME_LIMIT;
         field.inputText = value;
 
-        var dice = Make.Sprite(root.Transform, "RandomName", "name_dice", new Vector3(238f, 0f, 0f), order, DailySprites.CollectionName);
+        var dice = Make.Sprite(root.Transform, "RandomName", "name_dice", new Vector3(220f, 0f, 0f), order + 1, DailySprites.CollectionName);
         var diceButton = dice.GameObject.AddComponent<UiButton>();
 
         entry.field = field;
@@ -56,6 +60,17 @@ public static class NameEntryRow
         entry.frame = frame;
         entry.randomButton = diceButton;
         entry.canAct = canAct;
+        entry.valueWidth = FIELD_SIZE.X - 36f;
         return entry;
+    }
+
+    private static SlicedSprite Sliced(Transform parent, string name, string spriteName, Vector3 position, Vector2 size, int order)
+    {
+        var obj = Make.Child(parent, name, position);
+        var sprite = obj.AddComponent<SlicedSprite>();
+        sprite.SetSprite(DailySprites.CollectionName, spriteName);
+        sprite.Dimensions = size;
+        sprite.SortingOrder = order;
+        return sprite;
     }
 }

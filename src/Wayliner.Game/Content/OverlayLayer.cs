@@ -3,12 +3,13 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
+using Wayliner.Game.Scenes;
 
 namespace Wayliner.Game.Content;
 
 /// <summary>
-/// The interface that outlives the screens: the message dialog and, above it, the loading cover, on their own
-/// interface camera and layer. The camera is drawn after the main game screen's interface camera, so the overlay
+/// The interface that outlives the screens: the message dialog, the toast, the quit panel and, above them all, the
+/// loading cover, on their own interface camera and layer. The camera is drawn after the main game screen's interface camera, so the overlay
 /// covers the stage and the HUD, and its touch blockers take the pointer from the buttons beneath (see
 /// <see cref="UiInput"/>). It sits far from both the stage and the main game's interface (x = 20000), one unit per
 /// design pixel with the origin at the screen centre, like the main game's interface.
@@ -25,8 +26,11 @@ public static class OverlayLayer
 
     public static readonly Vector3 Origin = new(20000f, 0f, 0f);
 
-    /// <summary>Builds the overlay root with its camera and the dialog manager.</summary>
-    public static GameObject Create()
+    /// <summary>
+    /// Builds the overlay root with its camera, the dialog manager and the screen-change cover, and hands the cover
+    /// to the scene manager when one is given. The tree is built whole before any of it wakes up.
+    /// </summary>
+    public static GameObject Create(SceneManager? sceneManager = null)
     {
         if (Layers.LayerToName(LAYER) != LAYER_NAME)
         {
@@ -34,10 +38,26 @@ public static class OverlayLayer
         }
 
         DialogSprites.Register();
+        LoadingSprites.Register();
+        return new Template("Overlay", () => Build(sceneManager)).Instantiate();
+    }
+
+    private static GameObject Build(SceneManager? sceneManager)
+    {
         var root = new GameObject("Overlay") { Layer = LAYER };
         root.Transform.Position = Origin;
         BuildCamera(root.Transform);
         DialogLayer.Build(root.Transform);
+        ToastLayer.Build(root.Transform);
+        var quit = QuitDialogLayer.Build(root.Transform);
+        var loading = LoadingLayer.Build(root.Transform, out var canvas);
+        if (sceneManager is not null)
+        {
+            sceneManager.mLoadingManager = loading;
+            sceneManager.mFadeCanvas = canvas;
+            sceneManager.mAppQuitDialog = quit;
+        }
+
         return root;
     }
 
@@ -66,6 +86,4 @@ public static class OverlayLayer
 
     /// <summary>Large enough to cover any window shape the letterbox allows.</summary>
     internal static Vector2 FullScreen => new(Screen.DesignWidth * 4f, Screen.DesignHeight * 4f);
-
-    internal static Color Transparent(Color c) => c with { A = 0f };
 }

@@ -176,6 +176,26 @@ public sealed partial class PlayerManager
         }
     }
 
+    /// <summary>
+    /// True when nothing covers the stage: a stroke must not start under a dialog, a panel or the quit question,
+    /// whose own buttons take the pointer.
+    /// </summary>
+    private bool IsScreenOnTop()
+    {
+        if (Scenes.SceneManager.Instance is not { } scenes)
+        {
+            return true;
+        }
+
+        if (scenes.mAppQuitDialog is { IsShow: true } || scenes.GetFadeFlg())
+        {
+            return false;
+        }
+
+        var driver = GetComponentInParent<Scene_MainGame>();
+        return driver is null || driver.IsActive();
+    }
+
     /// <summary>One frame of drawing, in the flow state DRAW_ROUTE.</summary>
     private void StateDrawRoute()
     {
@@ -192,7 +212,7 @@ public sealed partial class PlayerManager
         }
 
         var touchPos = touch.GetTouchPos(TouchManager.TOUCH_TYPE.MAX, 0);
-        if (!isTouch && touch.TouchFlg(0))
+        if (!isTouch && touch.TouchFlg(0) && IsScreenOnTop())
         {
             for (var p = 0; p < player.Count; p++)
             {

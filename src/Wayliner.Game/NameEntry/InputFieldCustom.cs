@@ -8,6 +8,7 @@ using Wayliner.Engine.Timing;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Core;
 using Wayliner.Game.Scenes;
+using Wayliner.Game.Ui.Text;
 
 namespace Wayliner.Game.NameEntry;
 
@@ -344,7 +345,7 @@ public sealed class InputFieldCustom : Behaviour
     }
 
     private static float Weight(string _element) =>
-        _element.Length == 1 && NameWidth.IsCharHalfKatakana(_element[0]) && !NameWidth.IsChar2Byte(_element[0]) &&
+        _element.Length == 1 && StringExtension.IsCharHalfKatakana(_element[0]) && !StringExtension.IsChar2Byte(_element[0]) &&
         CutomCharacterList.CurrentFont.Contains(_element[0]) ? 0.5f : 1f;
 
     private void CloseKeyboard()

@@ -28,7 +28,11 @@ public sealed class PlayerNameEntry : Behaviour
     /// <summary>When set, the row reacts only while this holds (the panel it sits on accepts presses).</summary>
     public Func<bool>? canAct;
 
+    /// <summary>The width the name may take in the field; a longer name is drawn smaller. 0 for no fitting.</summary>
+    public float valueWidth;
+
     private bool isStarted;
+    private float baseFontSize = -1f;
 
     /// <summary>Puts a proposed name (a random one for the device's language) into the field and stores it.</summary>
     public void ClickRandomName()
@@ -85,6 +89,29 @@ public sealed class PlayerNameEntry : Behaviour
         if (field is not null && !field.IsOpen)
         {
             field.DisableFlg = !CanAct();
+        }
+
+        FitValue();
+    }
+
+    /// <summary>Shrinks the shown name (and the caret) so it stays inside the field.</summary>
+    private void FitValue()
+    {
+        if (field?.inputText is not { } text || valueWidth <= 0f)
+        {
+            return;
+        }
+
+        if (baseFontSize < 0f)
+        {
+            baseFontSize = text.FontSize;
+        }
+
+        var width = text.PreferredWidth * (baseFontSize / MathF.Max(1f, text.FontSize));
+        var size = width > valueWidth ? MathF.Floor(baseFontSize * valueWidth / width) : baseFontSize;
+        if (size != text.FontSize)
+        {
+            text.FontSize = size;
         }
     }
 

@@ -28,6 +28,12 @@ public static class RoutePlanner
 
     private const int MAX_ATTEMPTS = 8;
 
+    /// <summary>The first attempts also pick up coins near the way; later ones only clear the stage.</summary>
+    private const int COIN_ATTEMPTS = 3;
+
+    /// <summary>A coin is worth a detour when it lies this close to the route, and the route grows by at most this much.</summary>
+    private const float COIN_REACH = 1.2f;
+
     private static readonly Clearance[] Clearances =
     [
         new(0.42f, 1.0f, 0.24f, 4f),
@@ -35,6 +41,32 @@ public static class RoutePlanner
         new(0.34f, 0.8f, 0.22f, 2f),
         new(0.65f, 1.5f, 0.3f, 6f),
     ];
+
+    private static readonly Dictionary<string, RoutePlan> ClearedPlans = [];
+
+    /// <summary>
+    /// As <see cref="Plan(int, int)"/>, but a layout that was cleared once is not planned again: levels that play the
+    /// same layout (level 11 plays level 0's) share its plan. For a loop that plays stage after stage.
+    /// </summary>
+    public static RoutePlan PlanOnce(int _level)
+    {
+        var path = StageData.StagePathFor(Math.Abs(_level), _level < 0);
+        if (ClearedPlans.TryGetValue(path, out var known))
+        {
+            return known with { Level = _level };
+        }
+
+        var plan = Plan(_level);
+        if (plan.Cleared)
+        {
+            ClearedPlans[path] = plan;
+        }
+
+        return plan;
+    }
+
+    /// <summary>Forgets the plans <see cref="PlanOnce"/> keeps (after layouts change).</summary>
+    public static void ForgetPlans() => ClearedPlans.Clear();
 
     /// <summary>Plans and checks the routes of stored level <paramref name="_level"/> (negative: the bonus stage after level −L).</summary>
     public static RoutePlan Plan(int _level, int _seed = DEFAULT_SEED)
@@ -59,11 +91,11 @@ public static class RoutePlanner
         while (attempt < MAX_ATTEMPTS)
         {
             var order = orders[orderNo % orders.Count];
-            var routes = Compose(map, Clearances[clearanceNo % Clearances.Length], order);
+            var routes = Compose(map, Clearances[clearanceNo % Clearances.Length], order, attempt < COIN_ATTEMPTS, out var why);
             attempt++;
             if (routes is null)
             {
-                notes.Add($"no route at clearance {clearanceNo}, order {string.Join("", order)}");
+                notes.Add($"no route at clearance {clearanceNo}, order {string.Join("", order)}: {why}");
                 Advance(ref orderNo, ref clearanceNo, orders.Count);
                 continue;
             }
@@ -142,8 +174,10 @@ public static class RoutePlanner
     }
 
     /// <summary>Routes for every leader, planned in <paramref name="_order"/>; each keeps off the routes planned before it.</summary>
-    private static IReadOnlyList<IReadOnlyList<Vector2>>? Compose(StageMap _map, Clearance _clearance, int[] _order)
+    private static IReadOnlyList<IReadOnlyList<Vector2>>? Compose(StageMap _map, Clearance _clearance, int[] _order, bool _coins, out string _why)
     {
+        var taken = new HashSet<Vector2>();
+        _why = string.Empty;
         var n = _map.LeaderStarts.Count;
         var routes = new List<Vector2>?[n];
         foreach (var leader in _order)
@@ -160,20 +194,27 @@ public static class RoutePlanner
             keepOff.AddRange(_map.Characters.Where(c => c.TypeNo != leader).Select(c => (c.Position, 0.45f)));
             var lines = routes.Where(r => r is not null).Select(r => ((IReadOnlyList<Vector2>)r!, 0.9f));
             var search = new RouteSearch(_map, _clearance, keepOff, lines);
-            var end = GoalPoint(_map, leader, n);
-            if (end is null)
-            {
-                return null;
-            }
-
             List<Vector2>? best = null;
-            foreach (var stops in StopOrders(_map.LeaderStarts[leader], _map.Stops[leader], end.Value).Take(6))
+            Stop[] bestStops = [];
+            var bestEnd = Vector2.Zero;
+            foreach (var end in GoalPoints(_map, leader, n))
             {
-                var route = search.Find(_map.LeaderStarts[leader], stops, end.Value, 0.25f);
-                if (route is not null && RouteSearch.Length(route) <= INK_BUDGET &&
-                    (best is null || RouteSearch.Length(route) < RouteSearch.Length(best)))
+                foreach (var stops in StopOrders(_map.LeaderStarts[leader], _map.Stops[leader], end).Take(6))
                 {
-                    best = route;
+                    var route = search.Find(_map.LeaderStarts[leader], stops, end, 0.25f, out var unreached);
+                    _why = route is null ? $"leader {leader} cannot reach {unreached}" : $"leader {leader}'s route is {RouteSearch.Length(route):0.0} long";
+                    if (route is not null && RouteSearch.Length(route) <= INK_BUDGET &&
+                        (best is null || RouteSearch.Length(route) < RouteSearch.Length(best)))
+                    {
+                        best = route;
+                        bestStops = stops;
+                        bestEnd = end;
+                    }
+                }
+
+                if (best is not null)
+                {
+                    break;
                 }
             }
 
@@ -182,26 +223,95 @@ public static class RoutePlanner
                 return null;
             }
 
-            routes[leader] = best;
+            routes[leader] = _coins ? WithCoins(_map, search, _map.LeaderStarts[leader], bestStops, bestEnd, best, taken) : best;
         }
 
         return routes.Select(r => (IReadOnlyList<Vector2>)r!).ToArray();
     }
 
-    /// <summary>Where leader <paramref name="_leader"/> of <paramref name="_count"/> ends: spread across the nearest goal area.</summary>
-    private static Vector2? GoalPoint(StageMap _map, int _leader, int _count)
+    /// <summary>
+    /// Where leader <paramref name="_leader"/> of <paramref name="_count"/> may end, best first: spread across the
+    /// nearest goal area, just inside it; on a bonus stage as deep into the zone as possible first.
+    /// </summary>
+    private static IEnumerable<Vector2> GoalPoints(StageMap _map, int _leader, int _count)
     {
         if (_map.Goals.Count == 0)
         {
-            return null;
+            yield break;
         }
 
         var (min, max) = _map.Goals.OrderBy(g => g.Min.Y).First();
         var left = MathF.Max(min.X + 0.5f, _map.X0 + 0.6f);
         var right = MathF.Min(max.X - 0.5f, _map.X0 + (_map.Nx - 1) * StageMap.CELL - 0.6f);
         var x = _count <= 1 || right <= left ? (left + right) * 0.5f : left + (right - left) * (_leader + 0.5f) / _count;
-        var z = MathF.Min(min.Y + 1f, (min.Y + max.Y) * 0.5f);
-        return new Vector2(x, z);
+        var near = MathF.Min(min.Y + 1f, (min.Y + max.Y) * 0.5f);
+        if (_map.IsBonus)
+        {
+            for (var z = max.Y - 1.2f; z > near; z -= 2f)
+            {
+                yield return new Vector2(x, z);
+            }
+        }
+
+        yield return new Vector2(x, near);
+    }
+
+    /// <summary>
+    /// <paramref name="_route"/> with detours to the coins near it, one at a time, each kept while the route stays
+    /// within the ink and grows by little.
+    /// </summary>
+    private static List<Vector2> WithCoins(StageMap _map, RouteSearch _search, Vector2 _start, Stop[] _stops, Vector2 _end,
+        List<Vector2> _route, HashSet<Vector2> _taken)
+    {
+        var stops = _stops.ToList();
+        var route = _route;
+        foreach (var coin in _map.Coins.Where(c => !_taken.Contains(c)).OrderBy(c => RouteSearch.DistanceToLine(c, _route)))
+        {
+            if (RouteSearch.DistanceToLine(coin, route) > COIN_REACH)
+            {
+                continue;
+            }
+
+            // The coin goes between the stops it lies between along the route.
+            var at = Progress(route, coin);
+            var index = stops.Count(s => Progress(route, s.Position) < at);
+            var tried = new List<Stop>(stops);
+            tried.Insert(index, new Stop(coin, 0.3f, "a coin"));
+            var candidate = _search.Find(_start, tried, _end, 0.25f, out _);
+            if (candidate is not null && RouteSearch.Length(candidate) <= MathF.Min(INK_BUDGET - 0.5f, RouteSearch.Length(route) + COIN_REACH * 2f))
+            {
+                route = candidate;
+                stops = tried;
+                _taken.Add(coin);
+            }
+        }
+
+        return route;
+    }
+
+    /// <summary>How far along <paramref name="_route"/> the point nearest <paramref name="_p"/> lies.</summary>
+    private static float Progress(IReadOnlyList<Vector2> _route, Vector2 _p)
+    {
+        var best = float.MaxValue;
+        var progress = 0f;
+        var walked = 0f;
+        for (var i = 1; i < _route.Count; i++)
+        {
+            var a = _route[i - 1];
+            var ab = _route[i] - a;
+            var length = ab.Length();
+            var u = length < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(_p - a, ab) / (length * length), 0f, 1f);
+            var d = Vector2.Distance(_p, a + ab * u);
+            if (d < best)
+            {
+                best = d;
+                progress = walked + u * length;
+            }
+
+            walked += length;
+        }
+
+        return progress;
     }
 
     /// <summary>Orders of the stops, shortest straight tour first.</summary>

@@ -56,18 +56,21 @@ internal sealed class RouteSearch
 
     /// <summary>
     /// The route from <paramref name="_start"/> through <paramref name="_stops"/> in order to <paramref name="_end"/>
-    /// (within <paramref name="_endReach"/>), pulled straight; null when some stop cannot be reached.
+    /// (within <paramref name="_endReach"/>), pulled straight; null when some stop cannot be reached (named in
+    /// <paramref name="_unreached"/>).
     /// </summary>
-    public List<Vector2>? Find(Vector2 _start, IReadOnlyList<Stop> _stops, Vector2 _end, float _endReach)
+    public List<Vector2>? Find(Vector2 _start, IReadOnlyList<Stop> _stops, Vector2 _end, float _endReach, out string _unreached)
     {
+        _unreached = string.Empty;
         var from = map.CellOf(_start);
         var route = new List<Vector2> { _start };
-        var targets = _stops.Select(s => (s.Position, s.Reach)).Append((_end, _endReach)).ToArray();
-        foreach (var (position, reach) in targets)
+        var targets = _stops.Select(s => (s.Position, s.Reach, s.Label)).Append((_end, _endReach, "the goal")).ToArray();
+        foreach (var (position, reach, label) in targets)
         {
             var cells = Path(from, position, reach);
             if (cells is null)
             {
+                _unreached = $"{label} at {position.X:0.0},{position.Y:0.0}";
                 return null;
             }
 

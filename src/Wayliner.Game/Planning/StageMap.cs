@@ -54,11 +54,17 @@ internal sealed class StageMap
 
     public List<Vector2> LeaderStarts { get; } = [];
 
+    /// <summary>A bonus stage: the further into its goal zone, the better.</summary>
+    public bool IsBonus { get; private set; }
+
     /// <summary>Per leader: the places its route must touch (its single characters and its groups).</summary>
     public List<List<Stop>> Stops { get; } = [];
 
     /// <summary>Every waiting character with the leader it belongs to (others must keep off them).</summary>
     public List<(Vector2 Position, int TypeNo)> Characters { get; } = [];
+
+    /// <summary>Coins, worth a small detour.</summary>
+    public List<Vector2> Coins { get; } = [];
 
     /// <summary>Goal areas as x–z rectangles (min, max).</summary>
     public List<(Vector2 Min, Vector2 Max)> Goals { get; } = [];
@@ -113,7 +119,10 @@ internal sealed class StageMap
 
         var size = data.GetRoadSize();
         var start = data.sizeAnchor.Length > 0 ? data.sizeAnchor[0].Position : new Vector3(-size.X * 0.5f, 0f, 0f);
-        var map = new StageMap((int)MathF.Round(size.X / CELL) + 1, (int)MathF.Round((size.Z + 2f) / CELL) + 1, start.X, start.Z - 1f);
+        var map = new StageMap((int)MathF.Round(size.X / CELL) + 1, (int)MathF.Round((size.Z + 2f) / CELL) + 1, start.X, start.Z - 1f)
+        {
+            IsBonus = CAC.SM?.IsBonusStage ?? false,
+        };
 
         foreach (var leader in pm.Players)
         {
@@ -142,6 +151,12 @@ internal sealed class StageMap
                 {
                     map.Stops[owner].Add(new Stop(new Vector2(centre.X, centre.Z), 0.35f, so.Name));
                 }
+            }
+
+            if (so.Type == StageObj.ObjType.COIN)
+            {
+                var p = so.Transform.Position;
+                map.Coins.Add(new Vector2(p.X, p.Z));
             }
 
             // Every variant counts: the stage start may show any of them.

@@ -12,6 +12,11 @@ public sealed class SkinObject : Behaviour
     /// <summary>Pieces that follow a named pivot of the figure (for example "LegL"), with their pose on that pivot.</summary>
     public readonly List<(Transform piece, string pivotName)> followPieces = [];
 
+    /// <summary>Names of the figure's own pieces this object covers (a fringe under a beanie); hidden while it is worn.</summary>
+    public readonly List<string> hidePieceNames = [];
+
+    private readonly List<GameObject> hiddenPieces = [];
+
     /// <summary>
     /// Gives the object's mesh the material <paramref name="mat"/>, and the mesh of its first child too when it has
     /// children.
@@ -32,6 +37,11 @@ public sealed class SkinObject : Behaviour
     /// <summary>Moves every following piece onto its pivot under <paramref name="_figureRoot"/>, keeping its local pose.</summary>
     public void FitTo(Transform _figureRoot)
     {
+        foreach (var name in hidePieceNames)
+        {
+            HideAll(_figureRoot, name);
+        }
+
         foreach (var (piece, pivotName) in followPieces)
         {
             var pivot = Find(_figureRoot, pivotName);
@@ -63,8 +73,31 @@ public sealed class SkinObject : Behaviour
         }
 
         followPieces.Clear();
+        foreach (var hidden in hiddenPieces)
+        {
+            if (!hidden.IsDestroyed)
+            {
+                hidden.SetActive(true);
+            }
+        }
+
+        hiddenPieces.Clear();
         GameObject.SetActive(false);
         GameObject.Destroy(GameObject);
+    }
+
+    private void HideAll(Transform root, string name)
+    {
+        if (root.GameObject.Name == name && root.GameObject.ActiveSelf)
+        {
+            root.GameObject.SetActive(false);
+            hiddenPieces.Add(root.GameObject);
+        }
+
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            HideAll(root.GetChild(i), name);
+        }
     }
 
     private static Transform? Find(Transform root, string name)

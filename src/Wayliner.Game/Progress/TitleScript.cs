@@ -2,9 +2,11 @@ using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Engine.Ui;
+using Wayliner.Game.Ads;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
 using Wayliner.Game.Scenes;
+using Wayliner.Game.Services;
 using Wayliner.Game.Title;
 
 namespace Wayliner.Game.Progress;
@@ -26,8 +28,6 @@ public sealed class TitleScript : Behaviour
     /// </summary>
     public static bool IsShopReady { get; set; }
 
-    /// <summary>The recommended-app button appears once house ads can fill it.</summary>
-    public static bool IsRecommendAppReady { get; set; }
 
     /// <summary>Coins of the install bonus.</summary>
     public int BONUS_POINT = 1000;
@@ -85,14 +85,18 @@ public sealed class TitleScript : Behaviour
         {
             UpdateHavePoint();
             rootObj?.SetActive(true);
-            if (storeBtn is not null)
-            {
-                storeBtn.SetActive(IsRecommendAppReady);
-            }
+
+            // The recommended app comes from the house ads; without them there is nothing to recommend.
+            storeBtn?.SetActive(HouseAdManager.Instance is not null);
 
             if (shopBtn is not null)
             {
                 shopBtn.SetActive(IsShopReady);
+            }
+
+            if (!serverFlg)
+            {
+                ServerDataClient.Instance?.CallServer(CallbackServerData);
             }
 
             if (!isInit && !Scene_MainGame.IsStartUp)
@@ -149,7 +153,7 @@ public sealed class TitleScript : Behaviour
         }
 
         Hide();
-        sceneDriver?.skinSelectScene?.GameObject.SetActive(true);
+        sceneDriver?.skinSelectScene?.Show();
         GameSaveData.SetSelectMainGameMode(GameSaveData.MainGameMode.SKIN_SELECT);
         PlayButtonSe();
     }
@@ -162,7 +166,7 @@ public sealed class TitleScript : Behaviour
             return;
         }
 
-        // The store page comes from the house ads, which fill this button when they arrive.
+        HouseAdManager.Instance?.OpenRecommendAppStore(HouseAdType.MAX);
         PlayButtonSe();
     }
 
@@ -177,7 +181,7 @@ public sealed class TitleScript : Behaviour
             return;
         }
 
-        ResetData();
+        OptionTexts.AskReset(ResetData);
     }
 
     /// <summary>
@@ -191,8 +195,25 @@ public sealed class TitleScript : Behaviour
         PlayButtonSe();
     }
 
-    /// <summary>The house-ad settings have arrived from the backend.</summary>
-    public void CallbackServerData() => serverFlg = true;
+    /// <summary>
+    /// The backend's house-ad settings have arrived. A Japanese game hands the recommended app, text and native
+    /// entry and the allowed lists to the house ads; an English game uses none of them. A failed call carries no
+    /// settings, and the house ads keep their own.
+    /// </summary>
+    public void CallbackServerData(ReturnServer _data)
+    {
+        serverFlg = true;
+        if (Define.IsEnglishLanguage() || HouseAdManager.Instance is not { } houseAds || _data is not { success: true })
+        {
+            return;
+        }
+
+        houseAds.showRecommendAppNo = _data.appNum;
+        houseAds.showRecommendTextNo = _data.appTextNum;
+        houseAds.showRecommendNativeNo = _data.nativeNum;
+        houseAds.ShowAppData = _data.showAppData;
+        houseAds.ShowNativeData = _data.showNativeData;
+    }
 
     /// <summary>Writes the balance into the coin text.</summary>
     public void UpdateHavePoint()

@@ -1,8 +1,6 @@
-using System.Collections;
 using Wayliner.Engine.Controls;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Engine.Timing;
 using Wayliner.Engine.Tweening;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
@@ -12,8 +10,9 @@ namespace Wayliner.Game.Scenes;
 
 /// <summary>
 /// Owns the screen on view and the layer stack. Screens are templates instantiated under this object; the main game
-/// screen is rebuilt on every entry. The back key goes to the top layer only.
-/// Until the loading fades exist, a change swaps the screens on the next frame, under the game pause.
+/// screen is rebuilt on every entry, the others are kept inactive for reuse. A change runs behind the loading
+/// manager's cover under the game pause: cover, retire the old screen, an optional loading picture, swap in the new
+/// screen (pause lifted), uncover. The back key goes to the top layer only.
 /// </summary>
 public sealed class SceneManager : SingletonCustom<SceneManager>
 {
@@ -24,6 +23,8 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
         CONNECT = 1,
         MAIN_GAME = 2,
         SKIN_SELECT = 3,
+
+        /// <summary>As an argument: the pending next screen.</summary>
         MAX = 4,
     }
 
@@ -38,19 +39,33 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
     /// <summary>A layer's close callback; two are equal when they name the same method of the same object.</summary>
     public delegate void LayerClose(LayerCloseType _type);
 
+    /// <summary>Seconds the loading picture is held when the target screen has to be built from its template.</summary>
+    public const float LOADING_TIME = 0.5f;
+
     public static readonly string[] LOAD_SCENE_NAME = ["Scene_Title", "Scene_Connect", "Scene_MainGame", "Scene_SkinSelect"];
 
-    private readonly GameObject?[] mSceneObject = new GameObject?[4];
-    private readonly Template?[] mSceneObjectPref = new Template?[4];
+    /// <summary>The cover of screen changes.</summary>
+    public LoadingManager? mLoadingManager;
+
+    /// <summary>The object that carries the cover; activated at start.</summary>
+    public GameObject? mFadeCanvas;
+
+    /// <summary>The quit panel, offered by the back key when nothing but the screen itself is open.</summary>
+    public AppQuitDialog? mAppQuitDialog;
+
+    private GameObject?[] mSceneObject = new GameObject?[4];
+    private Template?[] mSceneObjectPref = new Template?[4];
     private readonly List<LayerClose> mLayerCloseList = [];
     private SceneType mPrevScene;
     private SceneType mNowScene;
     private SceneType mNextScene;
     private SceneType mBeforLastScene;
-    private bool isChanging;
 
     /// <summary>The first screen; the shipped start screen is the main game.</summary>
     public SceneType START_SCENE { get; set; } = SceneType.MAIN_GAME;
+
+    /// <summary>The layers, bottom first.</summary>
+    public IReadOnlyList<LayerClose> Layers => mLayerCloseList;
 
     public SceneType GetNowScene() => mNowScene;
 
@@ -68,29 +83,41 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
 
     public bool CheckBeforePrevScene(SceneType _scene) => mBeforLastScene == _scene;
 
-    /// <summary>True while a screen change runs.</summary>
-    public bool GetFadeFlg() => isChanging;
+    /// <summary>True while the loading manager runs a fade.</summary>
+    public bool GetFadeFlg() => mLoadingManager?.GetFadeFlg() ?? false;
 
     /// <summary>The live instance of a screen, or null.</summary>
     public GameObject? GetSceneObject(SceneType _scene) => mSceneObject[(int)_scene];
 
-    /// <summary>Requests a change of screen; ignored while a change runs.</summary>
-    public void NextScene(SceneType _scene, int _type = 0, bool _NonLoadingScene = false, float _loadingDelay = 0f)
+    /// <summary>Keeps the loading picture hidden during the next change.</summary>
+    public void HideLoadingText() => mLoadingManager?.HideLoadingText();
+
+    /// <summary>
+    /// Requests a change to <paramref name="_scene"/> behind a fade of <paramref name="_type"/> (<c>OUT</c> for an
+    /// ordinary change; <c>NONE</c> is taken as <c>OUT</c>), after <paramref name="_loadingDelay"/> seconds. The loading
+    /// picture is held for <see cref="LOADING_TIME"/> unless <paramref name="_NonLoadingScene"/> is set or the screen
+    /// is live. Ignored while a fade runs. Game time stops until the new screen is in.
+    /// </summary>
+    public void NextScene(SceneType _scene, LoadingManager.FADE_TYPE _type = LoadingManager.FADE_TYPE.OUT, bool _NonLoadingScene = false, float _loadingDelay = 0f)
     {
-        _ = _type;
-        _ = _NonLoadingScene;
-        if (isChanging)
+        if (GetFadeFlg())
         {
             return;
         }
 
-        isChanging = true;
+        if (mLoadingManager is null)
+        {
+            Log.Error("SceneManager: no loading manager; the screen cannot change.");
+            return;
+        }
+
         mNextScene = _scene;
+        var loadingTime = _NonLoadingScene || (_scene != SceneType.MAX && mSceneObject[(int)_scene] is not null) ? 0f : LOADING_TIME;
+        mLoadingManager.STATE_FADE(_type == LoadingManager.FADE_TYPE.NONE ? LoadingManager.FADE_TYPE.OUT : _type, true, loadingTime, _loadingDelay);
         StateBaseClass.SetPauseFlg(StateBaseClass.PAUSE_LEVEL.GAME);
-        StartRoutine(Change(_loadingDelay));
     }
 
-    /// <summary>Retires the current screen: the main game is destroyed, others are kept inactive.</summary>
+    /// <summary>Retires the current screen under the full cover: the main game is destroyed, others are kept inactive.</summary>
     public void DestroyScene(SceneType _scene = SceneType.MAX)
     {
         _ = _scene;
@@ -100,22 +127,26 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
             return;
         }
 
-        if (mNowScene == SceneType.MAIN_GAME)
-        {
-            GameObject.DestroyImmediate(live);
-            mSceneObject[(int)mNowScene] = null;
-            Resources.UnloadUnusedAssets();
-        }
-        else
+        if (mNowScene != SceneType.MAIN_GAME)
         {
             live.SetActive(false);
+            return;
         }
+
+        GameObject.DestroyImmediate(live);
+        mSceneObject[(int)mNowScene] = null;
+        Resources.UnloadUnusedAssets();
+        GC.Collect();
     }
 
-    /// <summary>Swaps in the next screen (<see cref="SceneType.MAX"/> means the pending one).</summary>
+    /// <summary>
+    /// Swaps in a screen (<see cref="SceneType.MAX"/>: the pending one): the dialog is closed without an answer, the
+    /// layer stack emptied, sounds, delayed calls and tweens stopped, then the screen activated or built.
+    /// </summary>
     public void LoadScene(SceneType _scene)
     {
         var target = _scene == SceneType.MAX ? mNextScene : _scene;
+        mNextScene = target;
         DM.Instance?.DialogClose(LayerCloseType.CHANGE_SCENE);
         mLayerCloseList.Clear();
         AudioManager.Instance?.SeStop(AudioManager.SE_INDEX.MAX_NUM);
@@ -123,36 +154,45 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
         Tweens.KillAll();
         mBeforLastScene = mPrevScene;
         mPrevScene = mNowScene;
-        var live = mSceneObject[(int)target];
-        if (live is not null)
+        var index = (int)target;
+        if (mSceneObject[index] is { } live)
         {
             live.SetActive(true);
         }
         else
         {
-            mSceneObjectPref[(int)target] ??= Resources.Load(LOAD_SCENE_NAME[(int)target]);
-            if (mSceneObjectPref[(int)target] is { } template)
+            mSceneObjectPref[index] ??= Resources.Load(LOAD_SCENE_NAME[index]);
+            if (mSceneObjectPref[index] is { } template)
             {
                 var obj = template.Instantiate(Transform);
                 obj.Transform.LocalPosition = System.Numerics.Vector3.Zero;
                 obj.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
-                mSceneObject[(int)target] = obj;
+                mSceneObject[index] = obj;
+            }
+            else
+            {
+                Log.Error($"SceneManager: no screen template {LOAD_SCENE_NAME[index]}.");
             }
 
+            // A screen other than the main game lets its template go once it is left.
             if (mNowScene != SceneType.MAIN_GAME && mNowScene != target)
             {
                 mSceneObjectPref[(int)mNowScene] = null;
+                Resources.UnloadUnusedAssets();
+                GC.Collect();
             }
         }
 
-        mNowScene = target;
+        mNowScene = mNextScene;
     }
 
+    /// <summary>Pushes a layer.</summary>
     public void AddNowLayerCloseCallBack(LayerClose _callBack) => mLayerCloseList.Add(_callBack);
 
+    /// <summary>The top layer's callback, or null with an empty stack.</summary>
     public LayerClose? GetNowLayerCloseCallBack() => mLayerCloseList.Count == 0 ? null : mLayerCloseList[^1];
 
-    /// <summary>Pops the top layer.</summary>
+    /// <summary>Pops the top layer; owners call it when their layer has finished closing.</summary>
     public void CloseComplete()
     {
         if (mLayerCloseList.Count > 0)
@@ -161,10 +201,23 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
         }
     }
 
+    protected override void Awake() => Log.Info("SceneManager: analytics initialised");
+
     protected override void Start()
     {
+        mFadeCanvas?.SetActive(true);
+        mLoadingManager?.GameObject.SetActive(true);
+        mSceneObject = new GameObject?[4];
+        mSceneObjectPref = new Template?[4];
         mPrevScene = mNowScene = mNextScene = mBeforLastScene = START_SCENE;
-        LoadScene(START_SCENE);
+        if (mLoadingManager is null)
+        {
+            // Without a cover the first screen still comes up.
+            LoadScene(START_SCENE);
+            return;
+        }
+
+        NextScene(START_SCENE, LoadingManager.FADE_TYPE.IN_IMMEDIATE, false, 0f);
     }
 
     protected override void Update()
@@ -175,22 +228,14 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
         }
 
         AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
-        GetNowLayerCloseCallBack()?.Invoke(LayerCloseType.BACK_KEY);
-    }
+        var top = GetNowLayerCloseCallBack();
+        var onlyTheScreen = mLayerCloseList.Count == 1 && !GetFadeFlg();
+        top?.Invoke(LayerCloseType.BACK_KEY);
 
-    private IEnumerator Change(float _delay)
-    {
-        if (_delay > 0f)
+        // The back key that the screen itself lets pass, with nothing over it, asks whether to quit.
+        if (onlyTheScreen && mLayerCloseList.Count == 1 && GetNowLayerCloseCallBack() == top && !GetFadeFlg())
         {
-            yield return new WaitForSecondsRealtime(_delay);
+            mAppQuitDialog?.Show(true);
         }
-
-        // The old screen is retired and the new one built at the end of a frame, outside every manager's update.
-        yield return null;
-        DestroyScene(SceneType.MAX);
-        LoadScene(SceneType.MAX);
-        StateBaseClass.SetPauseFlg(StateBaseClass.PAUSE_LEVEL.NONE);
-        isChanging = false;
-        Log.Info($"Scene changed to {mNowScene}");
     }
 }

@@ -16,6 +16,9 @@ public sealed class GameServices : Behaviour
     /// <summary>Builds the services' object. Call once, with the other objects that live for the whole run.</summary>
     public static GameObject Create()
     {
+        // Registered now, so the front end loads the glyphs of their labels with the rest.
+        AdSprites.Register();
+        HouseAdSprites.Register();
         var obj = new GameObject("GameServices");
         obj.AddComponent<GameServices>();
         return obj;
@@ -33,8 +36,9 @@ public sealed class GameServices : Behaviour
 
         GameObject.AddComponent<SocialActivation>();
         GameObject.AddComponent<LocalPushNotification>();
-        GameObject.AddComponent<ServerDataClient>();
-        GameObject.AddComponent<HouseAdManager>();
+        // Each on its own object: a second client or manager destroys its whole object, never its neighbours.
+        new GameObject("ServerDataClient").AddComponent<ServerDataClient>();
+        new GameObject("HouseAdManager").AddComponent<HouseAdManager>();
         if (ServerDataClient.Settings.IsEnabled)
         {
             Log.Info("House-ad settings are read from the backend at " + ServerDataClient.Settings.Endpoint);

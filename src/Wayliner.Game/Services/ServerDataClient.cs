@@ -79,7 +79,17 @@ public sealed class ServerDataClient : Behaviour
 
     private async Task ReadAndPost(ServerDataSettings settings, Scene scene, int call)
     {
-        var result = await ServerDataReader.ReadAsync(settings).ConfigureAwait(false);
+        ServerDataReader.Result result;
+        try
+        {
+            result = await ServerDataReader.ReadAsync(settings).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            // The reader reports its own failures; anything else still ends the call with an answer.
+            result = new ServerDataReader.Result(new ReturnServer(), e.GetType().Name + ": " + e.Message);
+        }
+
         scene.Post(() => Complete(call, result));
     }
 

@@ -42,7 +42,9 @@ public static class ServerDataReader
             return Fail("the settings backend is off");
         }
 
-        using var timeout = new CancellationTokenSource(settings.Timeout);
+        // A timeout from 1 ms to 5 minutes, whatever the settings say.
+        var limit = TimeSpan.FromTicks(Math.Clamp(settings.Timeout.Ticks, TimeSpan.TicksPerMillisecond, TimeSpan.TicksPerMinute * 5));
+        using var timeout = new CancellationTokenSource(limit);
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, address);
@@ -64,7 +66,7 @@ public static class ServerDataReader
         }
         catch (OperationCanceledException)
         {
-            return Fail($"no answer within {settings.Timeout.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s");
+            return Fail($"no answer within {limit.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s");
         }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
         {

@@ -1,5 +1,6 @@
 using Wayliner.Engine.Core;
 using Wayliner.Game.Core;
+using Wayliner.Game.Dialogs;
 
 namespace Wayliner.Game.Title;
 
@@ -26,10 +27,35 @@ public static class OptionTexts
         [.. NOT_SUPPORTED_EN, .. NOT_SUPPORTED_JP, .. RESET_CONFIRM_EN, .. RESET_CONFIRM_JP,
             BGM_JP, BGM_EN, SE_JP, SE_EN, VIBE_JP, VIBE_EN, TAGLINE_JP, TAGLINE_EN, "はい", "いいえ"];
 
-    /// <summary>The notice that this device cannot vibrate.</summary>
+    /// <summary>The notice that this device cannot vibrate: a message without buttons, closed by a tap on it.</summary>
     public static void ShowNotSupported()
     {
         var lines = Define.IsEnglishLanguage() ? NOT_SUPPORTED_EN : NOT_SUPPORTED_JP;
-        Log.Info(string.Join(" ", lines));
+        if (DM.Instance is not { } dm)
+        {
+            Log.Warning($"{nameof(DM)} is nothing: {string.Join(" ", lines)}");
+            return;
+        }
+
+        dm.OpenDialog(DM.PARAM_LIST.DIALOG_TEXT, lines);
+    }
+
+    /// <summary>
+    /// Asks whether to delete every save: "Yes" runs <paramref name="_reset"/>, "No" (or the back key) keeps
+    /// everything. False when no dialog could be shown, and then nothing is deleted.
+    /// </summary>
+    public static bool AskReset(Action _reset)
+    {
+        if (DM.Instance is not { } dm)
+        {
+            Log.Warning($"{nameof(DM)} is nothing: the data reset needs a confirmation and was not done");
+            return false;
+        }
+
+        dm.OpenDialog(
+            DM.PARAM_LIST.DIALOG_TEXT, Define.IsEnglishLanguage() ? RESET_CONFIRM_EN : RESET_CONFIRM_JP,
+            DM.PARAM_LIST.CALL_BACK, DM.List(_reset, null),
+            DM.PARAM_LIST.SHOW_BACK_FADE, true);
+        return dm.IsOpen();
     }
 }

@@ -3,6 +3,7 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
 using Wayliner.Game.Dialogs;
+using Wayliner.Game.Scenes;
 using Wayliner.Game.Tests.Play;
 using P = Wayliner.Game.Dialogs.DM.PARAM_LIST;
 
@@ -48,9 +49,10 @@ public sealed class DialogOverStageTests
     {
         using var game = GameSession.Title(new TestStage().Goal(0f, 26f));
         var dm = DM.Instance!;
+        game.RunUntil(() => !SceneManager.Instance!.GetFadeFlg(), 1f, "the first screen's fade");
         var firstScreen = GameObject.Find(Wayliner.Game.Content.MainGameScreen.TemplateName);
-        Scenes.SceneManager.Instance!.NextScene(Scenes.SceneManager.SceneType.MAIN_GAME, 0, false, 0f);
-        game.RunUntil(() => !Scenes.SceneManager.Instance.GetFadeFlg(), 5f, "the screen change");
+        SceneManager.Instance!.NextScene(SceneManager.SceneType.MAIN_GAME, 0, false, 0f);
+        game.RunUntil(() => !SceneManager.Instance.GetFadeFlg(), 5f, "the screen change");
         Assert.True(firstScreen!.IsDestroyed);
         Assert.Same(dm, DM.Instance);
 
@@ -61,5 +63,49 @@ public sealed class DialogOverStageTests
         game.Run(0.6f);
         Assert.Equal(0, answered);
         Assert.False(dm.IsOpen());
+    }
+
+    public enum Cover
+    {
+        Dialog,
+        QuitQuestion,
+    }
+
+    [Theory]
+    [InlineData(Cover.Dialog)]
+    [InlineData(Cover.QuitQuestion)]
+    public void A_stroke_from_the_leader_does_not_start_under_a_cover_and_does_once_it_has_gone(Cover cover)
+    {
+        using var game = GameSession.Play(new TestStage().Goal(0f, 26f));
+        game.RunUntil(() => !SceneManager.Instance!.GetFadeFlg(), 2f, "the first screen's fade");
+        if (cover == Cover.Dialog)
+        {
+            DM.Instance!.OpenDialog(P.DIALOG_TEXT, "Hello", P.CALL_BACK, DM.List(() => { }, () => { }));
+        }
+        else
+        {
+            game.Host.Input.PressBack();
+            game.Host.Step(2);
+            Assert.True(SceneManager.Instance!.mAppQuitDialog!.IsShow);
+        }
+
+        game.Run(0.6f);
+        game.DrawRouteFor(0, (0f, 26f));
+        game.Run(0.5f);
+        Assert.True(game.Flow.CheckState(MainGameManager.StateType.DRAW_ROUTE));
+        Assert.False(game.Leader().IsMove);
+
+        if (cover == Cover.Dialog)
+        {
+            game.Host.Input.PressBack();
+        }
+        else
+        {
+            SceneManager.Instance!.mAppQuitDialog!.ClickCancelBtn();
+        }
+
+        game.Run(0.6f);
+        game.DrawRouteFor(0, (0f, 26f));
+        Assert.True(game.RunUntilDecided(30f));
     }
 }

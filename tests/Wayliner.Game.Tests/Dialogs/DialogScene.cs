@@ -30,7 +30,7 @@ internal sealed class DialogScene : IDisposable
         var root = new GameObject("Root");
         Scenes = root.AddComponent<SceneManager>();
         Scenes.START_SCENE = SceneManager.SceneType.TITLE;
-        Overlay = OverlayLayer.Create();
+        Overlay = OverlayLayer.Create(Scenes);
         Host.Step(2);
     }
 

@@ -117,50 +117,83 @@ public sealed class ContentLayoutTests
     }
 
     [Fact]
-    public void Stage_0_is_a_first_dance_with_one_leader_a_few_coins_and_one_obstacle()
+    public void The_catalogue_holds_eleven_stages_of_area_0_and_two_bonus_stages()
+    {
+        var expected = Enumerable.Range(0, GameDataParams.AREA_STAGE_NUM).Select(l => StageData.StagePathFor(l, false))
+            .Concat(Enumerable.Range(0, GameDataParams.BONUS_STAGE_NUM).Select(b => StageData.StagePathFor(b * GameDataParams.BONUS_STAGE_BORDER, true)));
+        Assert.Subset(new HashSet<string>(Paths()), new HashSet<string>(expected));
+    }
+
+    [Fact]
+    public void The_first_stage_teaches_drawing_one_leader_one_friend_and_an_open_road()
     {
         var layout = StageLayoutFiles.Read("Stage/Theme0/Area0/Stage_0").Layout!;
 
-        Assert.Equal((StageScript.Mission_Type.DANCE, 1, true), (layout.Mission, layout.PlayerCount, layout.IsTargetFollow));
-        Assert.InRange(layout.TargetCount, 2, 3);
-        Assert.InRange(layout.Objects.Count(o => o.Type == ObjType.COIN), 3, 5);
-        var obstacle = Assert.Single(layout.Objects, o => o.Type is not (ObjType.COIN or ObjType.GOAL));
-        Assert.InRange(obstacle.Position.Z, layout.PlayerAnchors[0].Position.Z + 1f, layout.Goals.Single().Position.Z - 2f);
-        Assert.Empty(obstacle.Movers);
+        Assert.Equal((StageScript.Mission_Type.DANCE, 1, true, 1), (layout.Mission, layout.PlayerCount, layout.IsTargetFollow, layout.TargetCount));
+        Assert.All(layout.Objects, o => Assert.True(o.Type is ObjType.COIN or ObjType.GOAL, $"{o.Name} ({o.Type}) stands in the way"));
+    }
+
+    /// <summary>Each stage brings something in: what it is, seen in its layout.</summary>
+    public static TheoryData<int, string> Lessons => new()
+    {
+        { 1, "obstacles" }, { 2, "groups" }, { 2, "scenery" }, { 3, "deadly" }, { 3, "speed" }, { 4, "life-saving" },
+        { 5, "saws" }, { 5, "propellers" }, { 6, "two leaders" }, { 6, "life-saving" }, { 7, "movers" }, { 8, "bus" }, { 9, "football" }, { 10, "duck" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lessons))]
+    public void Each_stage_brings_in_something_new(int level, string lesson)
+    {
+        var layout = StageLayoutFiles.Read(StageData.StagePathFor(level, false)).Layout!;
+        var types = layout.Objects.Select(o => o.Type).ToHashSet();
+        bool Has(ObjType t) => types.Contains(t);
+        var seen = lesson switch
+        {
+            "obstacles" => layout.Objects.Count(o => o.Colliders.Any(c => c is { IsTrigger: false, Tag: GameDataParams.TAG_OBJECT })) >= 3,
+            "groups" => Has(ObjType.CHARA_GROUP),
+            "scenery" => layout.Objects.Any(o => o.Colliders.Any(c => c.Tag == GameDataParams.TAG_BACKG_ROUNND)),
+            "deadly" => layout.Objects.Any(o => o.HitNg.Player && o.Movers.Count == 0 && o.Type == ObjType.NEEDLE),
+            "speed" => Has(ObjType.SPEED_UP),
+            "life-saving" => layout.Mission == StageScript.Mission_Type.LIFE_SAVING && Has(ObjType.BUOY) && Has(ObjType.JELLYFISH),
+            "saws" => layout.Objects.Any(o => o.Type == ObjType.SAW && o.HitNg.Player && o.Colliders.Any(c => c.OnMovingPart)),
+            "propellers" => layout.Objects.Any(o => o.Type == ObjType.PROPELLER && o.HitNg.Player),
+            "two leaders" => layout.PlayerCount == 2,
+            "movers" => layout.Objects.Any(o => o.Movers.OfType<StageObjMoveLayout>().Any()) && layout.Objects.Any(o => o.Movers.OfType<TfMoveObjLayout>().Any()),
+            "bus" => layout.Mission == StageScript.Mission_Type.BUS && !layout.IsTargetFollow,
+            "football" => Has(ObjType.KEEPER) && Has(ObjType.KICKER) && Has(ObjType.DEFENDER),
+            "duck" => layout.Mission == StageScript.Mission_Type.DUCK && layout.TargetCount == 0,
+            _ => false,
+        };
+        Assert.True(seen, $"stage {level} lacks {lesson}");
     }
 
     [Fact]
-    public void Stage_1_saves_swimmers_on_the_beach_past_a_buoy_rope_and_a_jellyfish()
+    public void Every_object_type_with_a_behaviour_of_its_own_appears_in_some_stage()
     {
-        var layout = StageLayoutFiles.Read("Stage/Theme0/Area0/Stage_1").Layout!;
-
-        Assert.Equal((StageScript.Mission_Type.LIFE_SAVING, StageScript.Area_Type.BEACH, true), (layout.Mission, layout.Area, layout.IsTargetFollow));
-        Assert.InRange(layout.TargetCount, 2, 3);
-        var buoy = Assert.Single(layout.Objects, o => o.Type == ObjType.BUOY);
-        Assert.True(buoy.RopePoints.Count >= 2);
-        var jellyfish = Assert.Single(layout.Objects, o => o.Type == ObjType.JELLYFISH);
-        Assert.Contains(jellyfish.Colliders, c => c is { IsTrigger: true, SizeOnly: false });
+        var used = Paths().SelectMany(p => StageLayoutFiles.Read(p).Layout!.Objects.Select(o => o.Type)).ToHashSet();
+        ObjType[] ownBehaviour =
+        [
+            ObjType.COIN, ObjType.ROCK, ObjType.GOAL, ObjType.BUOY, ObjType.JELLYFISH, ObjType.SPEED_UP, ObjType.KEEPER,
+            ObjType.KICKER, ObjType.CONCRETE, ObjType.PROPELLER, ObjType.SAW, ObjType.SLOPE, ObjType.CHARA_GROUP,
+        ];
+        Assert.All(ownBehaviour, t => Assert.Contains(t, used));
     }
 
-    [Fact]
-    public void Stage_2_has_two_leaders_each_with_their_own_to_rescue_on_their_own_side()
+    [Theory]
+    [MemberData(nameof(LayoutPaths))]
+    public void Every_stage_has_fewer_characters_than_skins_besides_the_players(string path)
     {
-        var layout = StageLayoutFiles.Read("Stage/Theme0/Area0/Stage_2").Layout!;
-
-        Assert.Equal((StageScript.Mission_Type.DANCE, 2), (layout.Mission, layout.PlayerCount));
-        var group = layout.Objects.Where(o => o.Type == ObjType.CHARA_GROUP).SelectMany(o => o.GroupTargets.Select(t => (t.TypeNo, X: o.Position.X + t.Position.X)));
-        var everyone = layout.Targets.Select(t => (t.TypeNo, t.Position.X)).Concat(group).ToList();
-        Assert.All(Enumerable.Range(0, 2), p => Assert.Contains(everyone, t => t.TypeNo == p));
-
-        // Leader 0 starts on the left, leader 1 on the right, and so do the ones they rescue: the routes need not cross.
-        Assert.True(layout.PlayerAnchors[0].Position.X < 0f && layout.PlayerAnchors[1].Position.X > 0f);
-        Assert.All(everyone, t => Assert.True(t.TypeNo == 0 ? t.X < 0f : t.X > 0f, $"typeNo {t.TypeNo} at x = {t.X}"));
+        var layout = StageLayoutFiles.Read(path).Layout!;
+        Assert.True(layout.TargetCount < Game.Content.Figures.FigureModels.Count - 1,
+            $"{layout.TargetCount} characters, {Game.Content.Figures.FigureModels.Count} skins");
     }
 
-    [Fact]
-    public void The_bonus_stage_has_a_slope_along_z_and_zones_beyond_it()
+    [Theory]
+    [InlineData("Stage/Theme0/Bonus/Stage_0")]
+    [InlineData("Stage/Theme0/Bonus/Stage_1")]
+    public void A_bonus_stage_has_a_slope_along_z_and_zones_beyond_it(string path)
     {
-        var layout = StageLayoutFiles.Read("Stage/Theme0/Bonus/Stage_0").Layout!;
+        var layout = StageLayoutFiles.Read(path).Layout!;
 
         var slope = Assert.Single(layout.Objects, o => o.Type == ObjType.SLOPE);
         var start = slope.Position + slope.CommonAnchors[0];

@@ -58,6 +58,7 @@ public sealed class StageLayoutReaderErrorTests
         { "objects[1].colliders[0].model", "\"flat\"", "objects[1].colliders[0].model: the object has no model \"flat\"" },
         { "objects[1].colliders[1].radius", null, "objects[1].colliders[1].radius: missing; this field is needed" },
         { "objects[1].colliders[1].sizeOnly", "true", "objects[1].colliders[1].sizeOnly: only a box can give the size" },
+        { "objects[1].colliders[0]", "{ \"shape\": \"box\", \"size\": [1, 1, 1], \"sizeOnly\": true, \"movingPart\": true }", "objects[1].colliders[0].movingPart: a size-only box is no collider and cannot ride on the moving part" },
         { "objects[1].colliders[1].tag", "\"Backgrund\"", "objects[1].colliders[1].tag: unknown tag \"Backgrund\"" },
         { "objects[1].colliders[1].layer", "\"Objects\"", "objects[1].colliders[1].layer: unknown layer \"Objects\"" },
         { "objects[1].colliders[1]", "{ \"shape\": \"capsule\", \"radius\": 0.3, \"height\": 1, \"direction\": \"w\" }", "objects[1].colliders[1].direction: unknown axis \"w\" (x, y or z)" },

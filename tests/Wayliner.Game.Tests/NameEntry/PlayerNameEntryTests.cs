@@ -8,8 +8,8 @@ namespace Wayliner.Game.Tests.NameEntry;
 
 public sealed class PlayerNameEntryTests : NameEntryTestBase
 {
-    private static readonly Vector2 FieldPoint = new(-50f, 100f);
-    private static readonly Vector2 DicePoint = new(238f, 100f);
+    private static readonly Vector2 FieldPoint = new(22f, 100f);
+    private static readonly Vector2 DicePoint = new(220f, 100f);
 
     private bool panelAcceptsPresses = true;
 
@@ -79,11 +79,35 @@ public sealed class PlayerNameEntryTests : NameEntryTestBase
         Assert.Equal(string.Empty, GameSaveData.GetPlayerName());
     }
 
+    [Fact]
+    public void A_long_name_is_drawn_smaller_to_stay_inside_the_field()
+    {
+        var row = BuildRow();
+        var text = row.field!.inputText!;
+        var size = text.FontSize;
+
+        Tap(FieldPoint);
+        Type("ながいながいおなまえです\n");
+        Host.Step(2);
+
+        Assert.Equal("ながいながいおなまえ", row.field.Text);
+        Assert.True(text.FontSize < size);
+        Assert.True(text.PreferredWidth <= row.valueWidth, $"{text.PreferredWidth} > {row.valueWidth}");
+
+        row.field.Text = "Ann";
+        Host.Step();
+        Assert.Equal(size, text.FontSize);
+    }
+
     private static Engine.Storage.IPreferenceStore Prefs() => Engine.Storage.Prefs.Store;
 
     private PlayerNameEntry BuildRow()
     {
+        // The panel's backdrop swallows touches below the row, as the options panel's does.
         var panel = new GameObject("Panel") { Layer = Camera.GameObject.Layer };
+        var backdrop = panel.AddComponent<Engine.Ui.UiButton>();
+        backdrop.HitSize = new Vector2(750f, 1334f);
+        backdrop.SortingOrder = 30;
         var row = NameEntryRow.Build(panel.Transform, new Vector3(0f, 100f, 0f), 40, () => panelAcceptsPresses);
         Host.Step();
         return row;

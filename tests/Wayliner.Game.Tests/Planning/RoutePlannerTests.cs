@@ -1,5 +1,6 @@
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
+using Wayliner.Game.Content.Stages;
 using Wayliner.Game.Core;
 using Wayliner.Game.Planning;
 using Wayliner.Game.Tests.Play;
@@ -35,6 +36,65 @@ public sealed class RoutePlannerTests(ITestOutputHelper output)
 
         Assert.True(game.RunUntilDecided(60f), $"level {level} fails when replayed");
         Assert.Equal(game.Stage.Targets.Length, game.Crowd.Players.Sum(p => p.TargetList.Count));
+        output.WriteLine($"coins picked up: {game.Crowd.GetCoin}");
+    }
+
+    /// <summary>A road barred by spikes with one gap on the left, a friend beyond it, and a saw sweeping the right side.</summary>
+    private const string Barred = """
+        {
+          "format": 1, "mission": "DANCE", "area": "CITY", "isTargetFollow": true,
+          "playerAnchors": [ { "position": [1.5, 0, 2] } ],
+          "targets": [ { "typeNo": 0, "position": [1.5, 0, 16] } ],
+          "objects": [
+            { "type": "GOAL", "position": [1.2, 0, 27],
+              "colliders": [ { "shape": "box", "center": [0, 0.5, 0], "size": [3, 1, 3], "layer": "GoalCheck", "trigger": true } ] },
+            { "type": "NEEDLE", "position": [0.9, 0, 10], "hitNg": { "player": true, "target": true },
+              "colliders": [ { "shape": "box", "center": [0, 0.3, 0], "size": [4.2, 0.6, 1], "trigger": true } ] },
+            { "type": "SAW", "position": [1.5, 0, 21], "scale": 0.5, "models": ["halfRoad"], "hitNg": { "player": true, "target": true },
+              "colliders": [ { "shape": "sphere", "radius": 0.9, "trigger": true, "movingPart": true } ] }
+          ]
+        }
+        """;
+
+    [Fact]
+    public void A_plan_goes_round_deadly_things_and_everything_a_moving_one_sweeps()
+    {
+        var layout = StageLayoutReader.Read(Barred, "barred.json").Layout!;
+        var plan = RoutePlanner.Plan(layout);
+
+        Assert.True(plan.Cleared, plan.Note);
+        var route = Assert.Single(plan.Routes);
+
+        // Through the gap on the left of the spikes (x −1.2 … 3 at z 10) …
+        var atSpikes = PointAt(route, 10f);
+        Assert.True(atSpikes.X < -1.2f - 0.3f, $"the route crosses the spikes' row at x = {atSpikes.X:0.00}");
+
+        // … and past the saw's whole run (x 0.3 … 2.7 with the blade, at z 21) on the left.
+        var atSaw = PointAt(route, 21f);
+        Assert.True(atSaw.X < 0.3f - 0.5f - 0.3f, $"the route passes the saw at x = {atSaw.X:0.00}");
+    }
+
+    [Fact]
+    public void A_stage_no_route_can_clear_gives_no_plan_and_says_why()
+    {
+        var layout = StageLayoutReader.Read(Barred.Replace("\"size\": [4.2, 0.6, 1]", "\"size\": [7, 0.6, 1]"), "closed.json").Layout!;
+        var plan = RoutePlanner.Plan(layout);
+
+        Assert.False(plan.Cleared);
+        Assert.Empty(plan.Routes);
+        Assert.Contains("cannot reach", plan.Note);
+    }
+
+    [Fact]
+    public void A_layout_cleared_once_is_not_planned_again_for_a_level_that_plays_it_again()
+    {
+        RoutePlanner.ForgetPlans();
+        var first = RoutePlanner.PlanOnce(3);
+        var again = RoutePlanner.PlanOnce(3 + GameDataParams.AREA_STAGE_NUM);
+        Assert.True(first.Cleared, first.Note);
+        Assert.Same(first.Routes, again.Routes);
+        Assert.Equal(3 + GameDataParams.AREA_STAGE_NUM, again.Level);
+        RoutePlanner.ForgetPlans();
     }
 
     [Fact]
@@ -57,6 +117,21 @@ public sealed class RoutePlannerTests(ITestOutputHelper output)
         // The game around it goes on: its stage is drawn and cleared.
         game.DrawRoute((-1.6f, 9.5f), (-0.2f, 14.8f), (1.7f, 15f), (-0.8f, 21f), (0f, 26.5f));
         Assert.True(game.RunUntilDecided(40f));
+    }
+
+    /// <summary>Where the route crosses depth <paramref name="_z"/> (the first crossing).</summary>
+    private static System.Numerics.Vector2 PointAt(IReadOnlyList<System.Numerics.Vector2> _route, float _z)
+    {
+        for (var i = 1; i < _route.Count; i++)
+        {
+            var (a, b) = (_route[i - 1], _route[i]);
+            if ((a.Y - _z) * (b.Y - _z) <= 0f && a.Y != b.Y)
+            {
+                return System.Numerics.Vector2.Lerp(a, b, (_z - a.Y) / (b.Y - a.Y));
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException($"the route never reaches z = {_z}");
     }
 
     private static float Length(IReadOnlyList<System.Numerics.Vector2> _route)

@@ -19,6 +19,9 @@ public sealed class ButtonPlayTests
         game.Host.Step(3);
     }
 
+    private static void WaitForScreenChange(GameSession game) =>
+        game.RunUntil(() => !Wayliner.Game.Scenes.SceneManager.Instance!.GetFadeFlg(), 5f, "the screen change");
+
     [Fact]
     public void Play_on_the_title_starts_the_run_and_drawing_follows()
     {
@@ -26,6 +29,8 @@ public sealed class ButtonPlayTests
         Assert.True(GameObject.Find("Title")!.ActiveSelf);
         Assert.True(game.Flow.CheckState(MainGameManager.StateType.TITLE));
 
+        // The title takes no taps until the first screen's cover has cleared.
+        WaitForScreenChange(game);
         Click(game, "PlayButton");
         Assert.False(GameObject.Find("Title")?.ActiveSelf ?? false);
         Assert.True(GameSaveData.CheckSelectMainGameMode(GameSaveData.MainGameMode.MAIN));
@@ -53,7 +58,7 @@ public sealed class ButtonPlayTests
         var firstScreen = GameObject.Find(Wayliner.Game.Content.MainGameScreen.TemplateName);
         Click(game, "SpeedButton");
         Click(game, "RetryButton");
-        game.Host.Step(3);
+        WaitForScreenChange(game);
         var secondScreen = GameObject.Find(Wayliner.Game.Content.MainGameScreen.TemplateName);
         Assert.NotNull(secondScreen);
         Assert.NotSame(firstScreen, secondScreen);
@@ -71,7 +76,7 @@ public sealed class ButtonPlayTests
         game.RunUntil(() => game.Result?.IsShown == true, 8f, "the result");
         Assert.Equal(-4, GameSaveData.GetHighLevel());
         Click(game, "NextButton");
-        game.Host.Step(3);
+        WaitForScreenChange(game);
         Assert.True(CAC.SM!.IsBonusStage);
         Assert.Equal(4, CAC.SM.StageLevel);
         Assert.Null(CAC.SM.LoadError);
@@ -85,7 +90,7 @@ public sealed class ButtonPlayTests
         Assert.True(game.RunUntilDecided(40f));
         game.RunUntil(() => game.Result?.IsShown == true, 8f, "the result");
         Click(game, "NextButton");
-        game.Host.Step(3);
+        WaitForScreenChange(game);
         Assert.Equal(1, CAC.SM!.StageLevel);
         Assert.False(CAC.SM.IsBonusStage);
         Assert.Null(CAC.SM.LoadError);

@@ -227,4 +227,55 @@ public sealed class ScrollManagerTests : IDisposable
     }
 
     private static Vector2 At(float x, float y) => new(375f + x, 667f + y);
+
+    [Fact]
+    public void Dragging_the_bar_knob_scrolls_the_strip_and_the_knob_follows_a_drag_of_the_strip()
+    {
+        var bar = BuildBar();
+        host.Step();
+
+        // The knob at three quarters of the bar puts the strip at three quarters of its range.
+        host.Input.Press(At(-200f, -300f));
+        host.Step();
+        host.Input.Move(At(100f, -300f));
+        host.Step(2);
+        Assert.True(scroll.IsTouchScrollBarKnob());
+        Assert.Equal(0.75f, bar.GetScrollValue(), 3);
+        Assert.Equal(-750f, strip.LocalPosition.X, 1);
+        Release();
+        host.Step(30);
+        Assert.Equal(-750f, strip.LocalPosition.X, 1);
+
+        // A drag of the strip itself moves the knob back towards the start.
+        Drag(from: -100f, to: 200f, steps: 6);
+        Release();
+        host.Step(30);
+        Assert.Equal(scroll.GetNowScrollPer(SCROLL_DIR.HORIZONTAL, SCROLL_TYPE.LEFT), bar.GetScrollValue(), 3);
+        Assert.True(bar.GetScrollValue() < 0.75f);
+    }
+
+    private ScrollBarManager BuildBar()
+    {
+        var obj = new GameObject("bar");
+        obj.Transform.Position = new Vector3(0f, -300f, 0f);
+        var bar = obj.AddComponent<ScrollBarManager>();
+        bar.scrollStartAnchor = Child(obj.Transform, "start", new Vector3(-200f, 0f, 0f));
+        bar.scrollEndAnchor = Child(obj.Transform, "end", new Vector3(200f, 0f, 0f));
+        var knob = Child(obj.Transform, "knob", Vector3.Zero).GameObject;
+        var sprite = knob.AddComponent<Wayliner.Engine.Ui.Sprite>();
+        sprite.SetSprite(Wayliner.Engine.Ui.SpriteCatalog.DefaultCollectionName, "circle");
+        sprite.SizeOverride = new Vector2(40f, 40f);
+        bar.knob = knob;
+        scroll.isScrollBar = true;
+        scroll.scrollBarManager = bar;
+        return bar;
+    }
+
+    private static Transform Child(Transform parent, string name, Vector3 local)
+    {
+        var t = new GameObject(name).Transform;
+        t.SetParent(parent, false);
+        t.LocalPosition = local;
+        return t;
+    }
 }

@@ -28,18 +28,20 @@ internal static class PartSkins
     public static WearBuilder Cap(Color a, Color trim)
     {
         var w = Head("Cap");
-        w.Add("Cap", PrimitiveType.Sphere, new(0f, Y + 0.07f, -0.01f), new(0.425f, 0.33f, 0.425f), a);
-        w.Add("Brim", PrimitiveType.Cylinder, new(0f, Y + 0.085f, 0.205f), new(0.28f, 0.014f, 0.2f), WearBuilder.Shade(a, 0.8f), new(8f, 0f, 0f));
-        w.Add("Button", PrimitiveType.Sphere, new(0f, Top + 0.045f, -0.01f), new(0.05f), trim);
+        w.Skin.hidePieceNames.Add("Fringe");
+        w.Add("Cap", PrimitiveType.Sphere, new(0f, Y + 0.11f, -0.01f), new(0.425f, 0.33f, 0.425f), a);
+        w.Add("Brim", PrimitiveType.Cylinder, new(0f, Y + 0.1f, 0.2f), new(0.28f, 0.014f, 0.2f), WearBuilder.Shade(a, 0.8f), new(8f, 0f, 0f));
+        w.Add("Button", PrimitiveType.Sphere, new(0f, Top + 0.085f, -0.01f), new(0.05f), trim);
         return w;
     }
 
     public static WearBuilder Beanie(Color a, Color trim)
     {
         var w = Head("Beanie");
-        w.Add("Beanie", PrimitiveType.Sphere, new(0f, Y + 0.075f, -0.02f), new(0.43f, 0.37f, 0.43f), a);
-        w.Add("Cuff", PrimitiveType.Cylinder, new(0f, Y + 0.06f, -0.02f), new(0.435f, 0.035f, 0.435f), trim);
-        w.Add("Pompom", PrimitiveType.Sphere, new(0f, Top + 0.08f, -0.03f), new(0.12f), trim);
+        w.Skin.hidePieceNames.Add("Fringe");
+        w.Add("Beanie", PrimitiveType.Sphere, new(0f, Y + 0.12f, -0.02f), new(0.43f, 0.37f, 0.43f), a);
+        w.Add("Cuff", PrimitiveType.Cylinder, new(0f, Y + 0.1f, -0.02f), new(0.435f, 0.035f, 0.435f), trim);
+        w.Add("Pompom", PrimitiveType.Sphere, new(0f, Top + 0.12f, -0.03f), new(0.12f), trim);
         return w;
     }
 
@@ -98,12 +100,11 @@ internal static class PartSkins
             }
             else
             {
-                w.Add("Ear", PrimitiveType.Cone, new(side * 0.11f, Top + 0.02f, -0.02f), new(0.12f, 0.13f, 0.07f), fur, new(0f, 0f, side * -22f));
-                w.Add("Inner", PrimitiveType.Cone, new(side * 0.108f, Top + 0.015f, 0.005f), new(0.07f, 0.09f, 0.03f), inner, new(0f, 0f, side * -22f));
+                w.Add("Ear", PrimitiveType.Cone, new(side * 0.12f, Top + 0.06f, -0.02f), new(0.15f, 0.16f, 0.08f), fur, new(0f, 0f, side * -22f));
+                w.Add("Inner", PrimitiveType.Cone, new(side * 0.118f, Top + 0.05f, 0.015f), new(0.09f, 0.11f, 0.03f), inner, new(0f, 0f, side * -22f));
             }
         }
 
-        w.Add("Band", PrimitiveType.Capsule, new(0f, Top - 0.03f, -0.03f), new(0.05f, 0.03f, 0.05f), fur);
         return w;
     }
 
@@ -117,12 +118,13 @@ internal static class PartSkins
     public static WearBuilder Viking(Color metal, Color horn)
     {
         var w = Head("Viking");
-        w.Add("Helmet", PrimitiveType.Sphere, new(0f, Y + 0.08f, -0.01f), new(0.43f, 0.35f, 0.43f), metal);
-        w.Add("Rim", PrimitiveType.Cylinder, new(0f, Y + 0.08f, -0.01f), new(0.44f, 0.03f, 0.44f), WearBuilder.Shade(metal, 0.7f));
+        w.Skin.hidePieceNames.Add("Fringe");
+        w.Add("Helmet", PrimitiveType.Sphere, new(0f, Y + 0.12f, -0.01f), new(0.43f, 0.35f, 0.43f), metal);
+        w.Add("Rim", PrimitiveType.Cylinder, new(0f, Y + 0.1f, -0.01f), new(0.44f, 0.03f, 0.44f), WearBuilder.Shade(metal, 0.7f));
         w.Add("Nose", PrimitiveType.Cube, new(0f, Y + 0.06f, 0.205f), new(0.03f, 0.09f, 0.02f), WearBuilder.Shade(metal, 0.7f));
         foreach (var side in new[] { -1f, 1f })
         {
-            w.Add("Horn", PrimitiveType.Cone, new(side * 0.22f, Top - 0.01f, -0.02f), new(0.08f, 0.2f, 0.08f), horn, new(0f, 0f, side * -55f));
+            w.Add("Horn", PrimitiveType.Cone, new(side * 0.22f, Top + 0.02f, -0.02f), new(0.08f, 0.2f, 0.08f), horn, new(0f, 0f, side * -55f));
         }
 
         return w;

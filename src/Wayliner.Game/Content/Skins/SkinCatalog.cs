@@ -169,8 +169,8 @@ public static class SkinCatalog
         }
 
         // Full sets: five part numbers (head, face, body, legs, feet), cheaper than the pieces bought one by one.
-        skins.Add(Set("Cowpoke", 3500, 9, 6, 3, 2, 1, 5));
-        skins.Add(Set("Sailor", 2800, 11, 2, -1, 6, 2, 1));
+        skins.Add(Set("Cowpoke", 2800, 9, 6, 3, 2, 1, 5));
+        skins.Add(Set("Sailor", 1800, 11, 2, -1, 6, 2, 1));
         skins.Add(Set("Super Hero", 7500, 17, -1, 7, 8, 7, 7));
         skins.Add(Set("Royal Gold", 15000, 22, 11, -1, 9, 8, 8));
         return skins;

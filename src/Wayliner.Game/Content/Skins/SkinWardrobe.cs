@@ -110,6 +110,27 @@ public static class SkinWardrobe
         }
     }
 
+    /// <summary>
+    /// Dresses a leader's body in what the player wears; without a skin catalogue in the scene the body simply
+    /// takes the worn whole-character skin.
+    /// </summary>
+    public static void Dress(CharacterScript? _body)
+    {
+        if (_body is null)
+        {
+            return;
+        }
+
+        var list = GameObject.FindObjectOfType<SkinListManager>(true);
+        if (list is null)
+        {
+            _body.Init();
+            return;
+        }
+
+        DressBody(list, _body);
+    }
+
     /// <summary>The worn skin of a type; a stored number outside the catalogue (other than -1) is stored as 0.</summary>
     public static int CheckedSelectNo(SkinListManager _list, Type _type)
     {

@@ -113,6 +113,11 @@ public static class StageBuilder
             so.line = BuildRope(obj.Transform);
         }
 
+        if (_o.HitNg.Player && DangerFootprint(_o) is { } footprint)
+        {
+            StageModels.DangerMark(obj.Transform, footprint.Centre, footprint.Size);
+        }
+
         if (_o.Rigidbody is { } body)
         {
             so.rigid = StageLayoutParts.AddRigidbody(obj, body);
@@ -134,6 +139,33 @@ public static class StageBuilder
         }
 
         return so;
+    }
+
+    /// <summary>
+    /// Where a deadly object stands on the road, in its own space: its size box, else the boxes of its colliders that
+    /// stand still (a part that moves draws its own warning with its model); null when it has none.
+    /// </summary>
+    private static (Vector3 Centre, Vector2 Size)? DangerFootprint(StageObjectLayout _o)
+    {
+        if (_o.Models.Count > 0 && _o.Colliders.FirstOrDefault(c => c is { Shape: StageColliderShape.Box, SizeOnly: true }) is { } sizeBox)
+        {
+            return (sizeBox.Center, new Vector2(sizeBox.Size.X, sizeBox.Size.Z));
+        }
+
+        var boxes = _o.Colliders.Where(c => !c.SizeOnly && !c.OnMovingPart).Select(c => c.Shape switch
+        {
+            StageColliderShape.Box => (c.Center, new Vector2(c.Size.X, c.Size.Z)),
+            _ => (c.Center, new Vector2(c.Radius * 2f)),
+        }).ToList();
+        if (boxes.Count == 0)
+        {
+            return null;
+        }
+
+        var min = boxes.Select(b => new Vector2(b.Center.X, b.Center.Z) - b.Item2 * 0.5f).Aggregate(Vector2.Min);
+        var max = boxes.Select(b => new Vector2(b.Center.X, b.Center.Z) + b.Item2 * 0.5f).Aggregate(Vector2.Max);
+        var mid = (min + max) * 0.5f;
+        return (new Vector3(mid.X, 0f, mid.Y), max - min);
     }
 
     private static Target PlaceTarget(Transform _parent, StageTargetLayout _t)

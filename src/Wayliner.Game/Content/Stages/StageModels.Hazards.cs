@@ -40,6 +40,53 @@ public static partial class StageModels
         Cylinder(blade, "Hub", Vector3.Zero, 0.22f, 0.09f, P.Coral, new Vector3(90f, 0f, 0f));
     }
 
+    /// <summary>
+    /// A saw for half the road: a big blade (1.8 across, its hub 0.9 up) riding a striped rail 5.4 long, meant to be
+    /// scaled by half so it runs 2.7 along one side of the road. The blade is the moving part.
+    /// </summary>
+    private static void BigSaw(Transform root)
+    {
+        Box(root, "Slot", new Vector3(0f, 0.1f, 0f), new Vector3(5.6f, 0.2f, 0.6f), P.Ink);
+        for (var i = 0; i < 14; i++)
+        {
+            Box(root, "Stripe", new Vector3(-2.6f + i * 0.4f, 0.12f, -0.31f), new Vector3(0.2f, 0.2f, 0.02f), i % 2 == 0 ? P.Yellow : P.Ink);
+            Box(root, "Stripe", new Vector3(-2.6f + i * 0.4f, 0.12f, 0.31f), new Vector3(0.2f, 0.2f, 0.02f), i % 2 == 0 ? P.Yellow : P.Ink);
+        }
+
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Box(root, "Stop", new Vector3(side * 2.85f, 0.35f, 0f), new Vector3(0.3f, 0.7f, 0.8f), P.Coral, shadow: true);
+            Box(root, "StopCap", new Vector3(side * 2.85f, 0.72f, 0f), new Vector3(0.34f, 0.06f, 0.84f), P.Yellow);
+        }
+
+        var blade = Pivot(root, MOVING_PART, new Vector3(0f, 0.9f, 0f));
+        Cylinder(blade, "Blade", Vector3.Zero, 1.8f, 0.08f, P.Metal, new Vector3(90f, 0f, 0f), shadow: true);
+        Cylinder(blade, "Ring", new Vector3(0f, 0f, -0.045f), 1.3f, 0.02f, Color.Lerp(P.Metal, P.MetalDark, 0.5f), new Vector3(90f, 0f, 0f));
+        for (var i = 0; i < 16; i++)
+        {
+            var angle = i * MathF.Tau / 16f;
+            var at = new Vector3(MathF.Sin(angle) * 0.9f, MathF.Cos(angle) * 0.9f, 0f);
+            Glow(Box(blade, "Tooth", at, new Vector3(0.2f, 0.2f, 0.06f), Color.Lerp(P.Metal, P.White, 0.5f), new Vector3(0f, 0f, 45f - angle * Mathf.Rad2Deg)),
+                new Color(0.25f, 0.25f, 0.28f));
+        }
+
+        Cylinder(blade, "Hub", Vector3.Zero, 0.4f, 0.14f, P.Coral, new Vector3(90f, 0f, 0f));
+    }
+
+    /// <summary>
+    /// The warning under a deadly thing: a flat red plate with a white rim around the footprint
+    /// (<paramref name="size"/> across x and z, centred on <paramref name="centre"/>), so it reads as "keep off".
+    /// </summary>
+    public static GameObject DangerMark(Transform parent, Vector3 centre, Vector2 size)
+    {
+        var mark = new GameObject("DangerMark");
+        mark.Transform.SetParent(parent, worldPositionStays: false);
+        mark.Transform.LocalPosition = new Vector3(centre.X, 0f, centre.Z);
+        Flat(Box(mark.Transform, "Rim", new Vector3(0f, 0.012f, 0f), new Vector3(size.X + 0.3f, 0.01f, size.Y + 0.3f), P.White.WithAlpha(0.75f)));
+        Flat(Box(mark.Transform, "Plate", new Vector3(0f, 0.018f, 0f), new Vector3(size.X + 0.16f, 0.01f, size.Y + 0.16f), new Color(0.95f, 0.25f, 0.25f, 0.55f)));
+        return mark;
+    }
+
     /// <summary>A fan on a post: three bright blades on a rotor (the moving part) that spins about z at 1.2 up.</summary>
     private static void Propeller(Transform root)
     {

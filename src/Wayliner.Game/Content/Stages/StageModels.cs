@@ -58,7 +58,7 @@ public static partial class StageModels
         [ObjType.CONCRETE] = [("block", ConcreteBlock), ("barrier", Barrier)],
         [ObjType.CONE_AND_POLE] = [("pole", ConeAndPole)],
         [ObjType.PROPELLER] = [("fan", Propeller)],
-        [ObjType.SAW] = [("rail", Saw)],
+        [ObjType.SAW] = [("rail", Saw), ("halfRoad", BigSaw)],
         [ObjType.POWER_DOUBLE] = [("orbs", r => PowerOrbs(r, 2))],
         [ObjType.SLOPE] = [("ramp", Ramp)],
         [ObjType.CHARA_GROUP] = [("mat", GroupMat)],

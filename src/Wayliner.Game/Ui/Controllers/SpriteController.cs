@@ -10,7 +10,7 @@ namespace Wayliner.Game.Ui.Controllers;
 /// The game's handle on a plain sprite of the same object: name, colour, scale and size, and the switch to the
 /// English picture ("_english" after the name) on any device whose language is not Japanese.
 /// </summary>
-public class SpriteController : Behaviour
+public class SpriteController : Behaviour, IColorable
 {
     /// <summary>This picture carries words and has an English variant.</summary>
     public bool ENGLISH_CHANGE_FLG;

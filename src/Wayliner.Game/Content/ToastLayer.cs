@@ -1,0 +1,30 @@
+using System.Numerics;
+using Wayliner.Engine.Core;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Ui;
+using Wayliner.Game.Dialogs;
+
+namespace Wayliner.Game.Content;
+
+/// <summary>The toast: a translucent strip with its message in the lower third of the screen, clear until a message comes.</summary>
+public static class ToastLayer
+{
+    public const int ORDER = 950;
+
+    public static ToastManager Build(Transform parent)
+    {
+        var obj = Make.Child(parent, "ToastManager", new Vector3(0f, -380f, 0f), OverlayLayer.LAYER);
+        var toast = obj.AddComponent<ToastManager>();
+        var strip = Make.Child(obj.Transform, "BackFade", Vector3.Zero);
+        var sprite = strip.AddComponent<SlicedSprite>();
+        sprite.SetSprite(DialogSprites.CollectionName, DialogSprites.TOAST);
+        sprite.Dimensions = new Vector2(680f, 110f);
+        sprite.SortingOrder = ORDER;
+        sprite.Color = sprite.Color with { A = 0f };
+        toast.mBackFade = sprite;
+        var text = Make.Text(obj.Transform, "ToastText", string.Empty, new Vector3(0f, 2f, 0f), 38f, Color.White with { A = 0f }, ORDER + 1);
+        text.MaxWidth = 640f;
+        toast.mToastText = text;
+        return toast;
+    }
+}
