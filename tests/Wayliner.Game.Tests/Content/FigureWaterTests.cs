@@ -1,3 +1,7 @@
+using System.Numerics;
+using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
+using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Content.Figures;
 
 namespace Wayliner.Game.Tests.Content;
@@ -21,5 +25,32 @@ public sealed class FigureWaterTests
             ?? FigureAnimation.GoalDances().First(c => c.Name == clip);
 
         Assert.Equal(depth, FigureMotions.Submersion(found, seconds), 4);
+    }
+
+    [Theory]
+    // where the figure stands → in the water or not
+    [InlineData(0f, 0f, 10f, true)]
+    [InlineData(0f, 0.1f, 10f, true)]
+    [InlineData(0f, 0.6f, 10f, false)] // up on a ramp or a platform, or in the air
+    [InlineData(0f, -0.4f, 10f, true)] // sinking
+    [InlineData(9f, 0f, 10f, false)] // out of the water's bounds (on the beach)
+    [InlineData(10000f, 0f, 0f, false)] // a preview on the interface
+    public void Only_figures_down_in_the_water_stand_in_it(float x, float y, float z, bool wet)
+    {
+        using var host = new HeadlessHost();
+        var saved = FigurePose.Water;
+        try
+        {
+            FigurePose.Water = new Rect(-4.5f, -14f, 9f, 66f);
+            var figure = new GameObject("Figure");
+            figure.Transform.Position = new Vector3(x, y, z);
+            var pose = figure.AddComponent<FigurePose>();
+
+            Assert.Equal(wet, pose.InWater);
+        }
+        finally
+        {
+            FigurePose.Water = saved;
+        }
     }
 }
