@@ -64,6 +64,9 @@ public static class TitleScreen
         title.storeBtn = Button(t, "StoreButton", "btn_recommend", new Vector3(300f, 448f, 0f), title.ClickRecommendAppButton, Order + 1).GameObject;
         title.upgradeBtnAnchor = Make.Child(t, UPGRADE_BTN_ANCHOR, new Vector3(-235f, -385f, 0f)).Transform;
 
+        // Nothing here uses the logo's room: the recommended app would run into the coin counter above it.
+        title.logoLessButtonShift = 0f;
+
         var dialog = BuildOptionDialog(screen.Transform, title);
         title.optionDialog = dialog.GetComponent<OptionDialog>();
 

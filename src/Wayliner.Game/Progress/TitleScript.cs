@@ -23,11 +23,10 @@ public sealed class TitleScript : Behaviour
     public const string PREF_INSTALL_BONUS = "PREF_INSTALL_BONUS";
 
     /// <summary>
-    /// The shop button appears once the skin shop screen exists; until then it stays hidden and its press does
-    /// nothing. Turn this on in the same change that fills the shop.
+    /// The shop button appears once the skin shop screen exists (its builder turns this on); until then it stays
+    /// hidden and its press does nothing.
     /// </summary>
     public static bool IsShopReady { get; set; }
-
 
     /// <summary>Coins of the install bonus.</summary>
     public int BONUS_POINT = 1000;
