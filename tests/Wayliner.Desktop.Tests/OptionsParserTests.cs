@@ -45,6 +45,7 @@ public class OptionsParserTests
     [InlineData(new[] { "--play" }, "Play", true)]
     [InlineData(new[] { "--report" }, "Report", true)]
     [InlineData(new[] { "--no-ads" }, "NoAds", true)]
+    [InlineData(new[] { "--headless", "--autoplay-loop", "7" }, "AutoplayLoop", 7)]
     [InlineData(new[] { "--play", "--autoplay" }, "Autoplay", true)]
     public void ReadsEachOption(string[] args, string property, object expected) =>
         Assert.Equal(expected, typeof(Options).GetProperty(property)!.GetValue(Parse(args)));
@@ -59,6 +60,9 @@ public class OptionsParserTests
     [InlineData(new[] { "--frames", "ten" }, "at least 1")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--lang", "fr" }, "--lang is en or ja")]
+    [InlineData(new[] { "--autoplay-loop", "0" }, "at least 1")]
+    [InlineData(new[] { "--autoplay-loop", "3", "--play" }, "cannot be used with --play")]
+    [InlineData(new[] { "--autoplay-loop", "3", "--draw", "0,26" }, "cannot be used with --play")]
     [InlineData(new[] { "--window", "450" }, "WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "450x" }, "WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "20x800" }, "sides are")]

@@ -54,6 +54,9 @@ internal sealed class Options
     /// <summary>The advertising layer is off: no sponsor panels, no banner, no video rewards.</summary>
     public bool NoAds { get; set; }
 
+    /// <summary>From the title, play this many stages through the pointer, one JSON line each; a headless run then quits.</summary>
+    public int? AutoplayLoop { get; set; }
+
     /// <summary>Print one JSON line when the run is decided; a headless run then quits.</summary>
     public bool Report { get; set; }
 }

@@ -37,6 +37,7 @@ internal static class OptionsParser
         new("--draw", "\"x,z x,z ...\"", "once drawing is allowed, draw a stroke through these stage points (repeat for a second leader)", (o, v) => o.Strokes.Add(Stroke(v))) { Repeatable = true },
         new("--autoplay", null, "with --play: plan routes that clear the stage and draw them with the mouse, as a player would", (o, _) => o.Autoplay = true),
         new("--no-ads", null, "switch the sponsor panels and the banner off (no video rewards are offered)", (o, _) => o.NoAds = true),
+        new("--autoplay-loop", "N", "from the title, play N stages as a player would (Play, routes, Next or Retry), one JSON line per stage", (o, v) => o.AutoplayLoop = PositiveInt("--autoplay-loop", v)),
         new("--report", null, "print one JSON line when the run is decided (headless: then quit)", (o, _) => o.Report = true),
         new("--help", null, "this list", (o, _) => o.ShowHelp = true),
     ];
@@ -148,6 +149,11 @@ internal static class OptionsParser
         if (o.Autoplay && o.Strokes.Count > 0)
         {
             throw new OptionException("--autoplay draws its own routes; it cannot be used with --draw");
+        }
+
+        if (o.AutoplayLoop is not null && (o.Play || o.Autoplay || o.Strokes.Count > 0 || o.Report))
+        {
+            throw new OptionException("--autoplay-loop plays from the title and draws its own routes; it cannot be used with --play, --autoplay, --draw or --report");
         }
 
         if (o.ScreenshotPath is not null && o.Frames is { } last && o.ScreenshotFrame > last)

@@ -37,6 +37,15 @@ internal static class GameStart
             }
         }
 
+        if (options.AutoplayLoop is { } stages)
+        {
+            var loop = root.AddComponent<Game.Loop.AutoplayLoop>();
+            loop.Pointer = pointer;
+            loop.Routes = script;
+            loop.Count = stages;
+            loop.QuitWhenDone = options.Headless;
+        }
+
         RunReport? report = null;
         if (options.Report)
         {

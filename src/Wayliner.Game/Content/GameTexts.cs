@@ -14,5 +14,6 @@ public static class GameTexts
         .. DialogTexts.All,
         .. Ads.NativeAdPanel.Texts,
         .. Daily.DailyTexts.All,
+        .. Wayliner.Game.Hud.ResultManager.Texts,
     ];
 }

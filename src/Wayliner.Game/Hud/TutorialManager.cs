@@ -1,110 +1,220 @@
 using System.Collections;
 using System.Numerics;
+using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
+using Wayliner.Engine.Tweening;
+using Wayliner.Engine.Ui;
+using Wayliner.Game.Cameras;
+using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Hud;
 
 /// <summary>
-/// The drawing tutorial: a finger travels from the first leader to the goal while the game draws the route after it,
-/// again and again, until the player starts drawing.
+/// Shows how to draw a route: a hand fades in at the start of a path, slides along it for 4 s while the game draws
+/// the route line after it, fades out and starts again, until the player touches a leader. Shown only while the
+/// tutorial has never been completed.
 /// </summary>
 public sealed class TutorialManager : Behaviour
 {
-    /// <summary>Seconds the finger takes from the start of its path to its end.</summary>
-    private const float TRAVEL_TIME = 4f;
+    /// <summary>Scale the hand appears from and vanishes to.</summary>
+    public const float EXPAND = 1.5f;
 
-    private static bool isShowed;
+    /// <summary>Seconds of each fade.</summary>
+    public const float FADE_TIME = 0.25f;
+
+    /// <summary>Seconds the hand takes from the start of its path to its end.</summary>
+    public const float TRAVEL_TIME = 4f;
+
+    /// <summary>
+    /// The tutorials shown: at most one per scene, so a private game (the route planner's) never hides or blocks the
+    /// player's.
+    /// </summary>
+    private static readonly List<TutorialManager> shown = [];
     private Routine? drawLine;
     private int tutorialNo;
 
-    /// <summary>The tutorial's root, shown while it runs.</summary>
-    public GameObject? rootObj;
+    /// <summary>One tutorial: its root, the travelling anchor, the hand and the path (interface world space).</summary>
+    public sealed class TutorialObj
+    {
+        public GameObject? rootObj;
 
-    /// <summary>The object that travels along the path (interface-camera world space).</summary>
-    public Transform? fingerAnchor;
+        public Transform? fingerAnchor;
 
-    /// <summary>The path's points in interface-camera world space; filled when the stage is known.</summary>
-    public Vector3[] moveAnchor = [];
+        public SpriteBase? fingerObj;
+
+        public SlicedSprite? line;
+
+        /// <summary>The path's points; the first is its start. Empty: the path is asked of <see cref="PathSource"/>.</summary>
+        public Vector3[] moveAnchor = [];
+
+        public float lineLength;
+
+        public Vector3 startPos;
+    }
+
+    /// <summary>The tutorials, by number; number 0 is the route-drawing tutorial.</summary>
+    public TutorialObj[] tutorialObj = [new()];
 
     public Action? callBackLoopStart;
 
     public Action? callBackLoopEnd;
 
+    /// <summary>
+    /// Stage points (x, z on the road) of the path the hand shows, asked each pass when the tutorial has no fixed path;
+    /// projected onto the interface through the stage camera.
+    /// </summary>
+    public Func<Vector3[]>? PathSource { get; set; }
+
     public int TutorialNo => tutorialNo;
 
-    public bool IsShow() => isShowed;
+    /// <summary>Passes of the hand begun since the tutorial was shown.</summary>
+    public int Passes { get; private set; }
 
+    /// <summary>True while a tutorial of this scene is shown.</summary>
+    public bool IsShow() => IsShowed;
+
+    private bool IsShowed
+    {
+        get
+        {
+            shown.RemoveAll(t => !t.IsAlive);
+            return shown.Any(t => t.GameObject.Scene == GameObject.Scene);
+        }
+    }
+
+    /// <summary>Shows tutorial <paramref name="_no"/> (-1: the current one); nothing while one is shown.</summary>
     public void Show(int _no)
     {
-        if (isShowed)
+        if (IsShowed)
         {
             return;
         }
 
+        StopHand();
         if (_no >= 0)
         {
             tutorialNo = _no;
         }
 
-        rootObj?.SetActive(true);
-        if (tutorialNo == 0)
+        if (Current() is not { } tutorial)
         {
-            drawLine = StartRoutine(HandLoop());
+            Log.Warning("Over Index");
+            return;
         }
 
-        isShowed = true;
+        tutorial.rootObj?.SetActive(true);
+        Passes = 0;
+        if (tutorialNo == 0)
+        {
+            drawLine = StartRoutine(HandLoop(tutorial));
+        }
+
+        shown.Add(this);
     }
 
+    /// <summary>Hides the tutorial shown: the hand stops at once.</summary>
     public void Hide()
     {
-        if (!isShowed)
+        if (!shown.Contains(this))
         {
             return;
         }
 
         StopRoutine(drawLine);
         drawLine = null;
-        rootObj?.SetActive(false);
-        isShowed = false;
+        StopHand();
+        Current()?.rootObj?.SetActive(false);
+        shown.Remove(this);
     }
 
-    /// <summary>The world position of the travelling finger.</summary>
-    public Vector3 GetFingerPos() => fingerAnchor?.Position ?? Vector3.Zero;
+    /// <summary>The world position of the current tutorial's travelling anchor.</summary>
+    public Vector3 GetFingerPos() => Current()?.fingerAnchor?.Position ?? Vector3.Zero;
 
-    protected override void OnDestroy() => isShowed = false;
+    protected override void OnDestroy() => shown.Remove(this);
 
-    private IEnumerator HandLoop()
+    private TutorialObj? Current() => tutorialNo >= 0 && tutorialNo < tutorialObj.Length ? tutorialObj[tutorialNo] : null;
+
+    private void StopHand()
     {
-        while (rootObj is null || rootObj.ActiveSelf)
+        Tweens.KillTweensOf(this);
+        if (Current() is { } tutorial)
         {
-            if (fingerAnchor is null || moveAnchor.Length < 2)
+            if (tutorial.fingerAnchor is not null)
+            {
+                Tweens.KillTweensOf(tutorial.fingerAnchor);
+            }
+
+            if (tutorial.fingerObj is not null)
+            {
+                Tweens.KillTweensOf(tutorial.fingerObj);
+                Tweens.KillTweensOf(tutorial.fingerObj.Transform);
+            }
+        }
+    }
+
+    private IEnumerator HandLoop(TutorialObj _tutorial)
+    {
+        while (_tutorial.rootObj is null || _tutorial.rootObj.ActiveSelf)
+        {
+            var path = Path(_tutorial);
+            var anchor = _tutorial.fingerAnchor;
+            var hand = _tutorial.fingerObj;
+            if (anchor is null || path.Length < 2)
             {
                 yield break;
             }
 
-            fingerAnchor.Position = moveAnchor[0];
-            yield return new WaitForSeconds(0.75f);
-            callBackLoopStart?.Invoke();
-            var elapsed = 0f;
-            while (elapsed < TRAVEL_TIME)
+            anchor.Position = path[0];
+            if (hand is not null)
             {
-                elapsed += Time.DeltaTime;
-                fingerAnchor.Position = PointAlong(elapsed / TRAVEL_TIME);
-                yield return null;
+                hand.Color = Color.White.WithAlpha(0f);
+                hand.Transform.LocalScale = new Vector3(EXPAND, EXPAND, 1f);
+                hand.GameObject.SetActive(true);
+                Tweens.Scale(hand.Transform, Vector3.One, FADE_TIME).SetTarget(this);
+                Tweens.Color(hand, Color.White, FADE_TIME).SetTarget(this);
             }
 
-            yield return new WaitForSeconds(0.5f);
+            yield return new WaitForSeconds(FADE_TIME + 0.5f);
+            Passes++;
+            callBackLoopStart?.Invoke();
+            Tweens.MovePath(anchor, path, TRAVEL_TIME).SetEase(Ease.Linear).SetTarget(this);
+            yield return new WaitForSeconds(TRAVEL_TIME + 0.5f);
+
+            StopHand();
             callBackLoopEnd?.Invoke();
+            if (hand is not null)
+            {
+                Tweens.Scale(hand.Transform, new Vector3(EXPAND, EXPAND, 1f), FADE_TIME).SetTarget(this);
+                Tweens.Color(hand, Color.Black.WithAlpha(0f), FADE_TIME).SetTarget(this);
+            }
+
             yield return new WaitForSeconds(1f);
         }
     }
 
-    private Vector3 PointAlong(float _t)
+    /// <summary>The hand's path in interface world space: the fixed one, or the stage path projected.</summary>
+    private Vector3[] Path(TutorialObj _tutorial)
     {
-        var segments = moveAnchor.Length - 1;
-        var x = Math.Clamp(_t, 0f, 1f) * segments;
-        var i = Math.Min((int)x, segments - 1);
-        return Vector3.Lerp(moveAnchor[i], moveAnchor[i + 1], x - i);
+        if (_tutorial.moveAnchor.Length >= 2)
+        {
+            return _tutorial.moveAnchor;
+        }
+
+        var stage = PathSource?.Invoke() ?? [];
+        var stageCamera = CAC.CM?.CameraObj;
+        var uiCamera = GlobalCameraManager.Instance?.GetMainCamera();
+        if (stageCamera is null || uiCamera is null || _tutorial.fingerAnchor is null)
+        {
+            return [];
+        }
+
+        var z = _tutorial.fingerAnchor.Position.Z;
+        return [.. stage.Select(p =>
+        {
+            var screen = stageCamera.WorldToScreenPoint(p);
+            var onUi = uiCamera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+            return new Vector3(onUi.X, onUi.Y, z);
+        })];
     }
 }

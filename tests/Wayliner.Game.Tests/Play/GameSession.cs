@@ -28,14 +28,19 @@ internal sealed class GameSession : IDisposable
     private readonly IAudioOutput savedOutput = Sound.Output;
     private readonly Random savedRandom = CalcManager.RandomSource;
 
-    private GameSession(int level, TestStage? stage, bool play, IPreferenceStore? store = null)
+    private GameSession(int level, TestStage? stage, bool play, IPreferenceStore? store = null, bool online = false, bool tutorialPlayed = true)
     {
+        if (online)
+        {
+            Device_.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        }
+
         Reset();
         Prefs.Store = store ?? new MemoryPreferenceStore();
         Sound.Output = Audio;
         Device.Services = Device_;
         GameSaveData.ResetMemory();
-        GameSaveData.SetPlayedTutorial(true, false);
+        GameSaveData.SetPlayedTutorial(tutorialPlayed, false);
         DebugSettings.StageOverride = level;
         DebugSettings.IsRecordingMode = play;
         CalcManager.RandomSource = new Random(11);
@@ -84,8 +89,17 @@ internal sealed class GameSession : IDisposable
     /// <summary>Starts a session on <paramref name="stage"/> (built in code) at <paramref name="level"/>, the run already started.</summary>
     public static GameSession Play(TestStage stage, int level = 0) => new(level, stage, play: true);
 
+    /// <summary>As <see cref="Play"/>, on a fresh save whose drawing tutorial has never been completed.</summary>
+    public static GameSession FirstRun(TestStage stage) => new(0, stage, play: true, tutorialPlayed: false);
+
+    /// <summary>As <see cref="Play"/>, on a device with a network, so the advertising layer serves (sponsor panels, videos).</summary>
+    public static GameSession PlayOnline(TestStage stage, int level = 0) => new(level, stage, play: true, online: true);
+
     /// <summary>Starts a session on the layout file of <paramref name="level"/>.</summary>
     public static GameSession PlayLevel(int level) => new(level, null, play: true);
+
+    /// <summary>Starts a session at the title of the stored level's layout file on a fresh save (the tutorial not yet played).</summary>
+    public static GameSession FreshTitle() => new(0, null, play: false, tutorialPlayed: false);
 
     /// <summary>Starts a session at the title; a store from an earlier session plays a restart of the program.</summary>
     public static GameSession Title(TestStage stage, IPreferenceStore? store = null) => new(0, stage, play: false, store);

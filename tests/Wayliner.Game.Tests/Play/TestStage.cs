@@ -42,6 +42,31 @@ internal sealed class TestStage
         return this;
     }
 
+    /// <summary>Characters standing as one group: a stage object whose target list holds them (the load appends them to the stage's).</summary>
+    public TestStage TargetGroup(int typeNo, params (float X, float Z)[] places)
+    {
+        parts.Add((root, stage) =>
+        {
+            var group = Child(root, "TargetGroup", 0f, 0f);
+            var so = group.AddComponent<StageObj>();
+            so.objType = StageObj.ObjType.CHARA_GROUP;
+            var members = new List<Target>();
+            foreach (var (x, z) in places)
+            {
+                var obj = TargetFactory.Build();
+                obj.Transform.SetParent(group.Transform, false);
+                obj.Transform.LocalPosition = new Vector3(x, 0f, z);
+                var target = obj.GetComponent<Target>()!;
+                target.typeNo = typeNo;
+                members.Add(target);
+            }
+
+            so.targets = [.. members];
+            stage.stageObjList.Add(so);
+        });
+        return this;
+    }
+
     /// <summary>A goal: a 3 × 3 pad on "GoalCheck" around (x, z).</summary>
     public TestStage Goal(float x, float z, float size = 3f)
     {
