@@ -442,4 +442,23 @@ public sealed class TitleTests
         Assert.Equal("Ann", GameSaveData.GetPlayerName());
         Assert.True(Options.IsBtnActive(), "the options are still open");
     }
+
+    [Fact]
+    public void The_upgrade_button_on_the_title_buys_a_level_and_the_balance_follows_but_not_under_the_options()
+    {
+        using var game = GameSession.Title(Stage());
+        var card = "Title/" + TitleScreen.UPGRADE_BTN_ANCHOR + "/UpgradeBtnManager/" + UpgradeButton.ButtonName;
+
+        OpenOptions(game);
+        Tap(game, card);
+        Assert.Equal(0, GameSaveData.GetUpgradeNum(GameSaveData.UpgradeType.INK));
+        Tap(game, "Panel/OkButton");
+        game.Run(0.6f);
+
+        Tap(game, card);
+        Assert.Equal(1, GameSaveData.GetUpgradeNum(GameSaveData.UpgradeType.INK));
+        Assert.Equal(900, GameSaveData.GetHavePoint());
+        Assert.Equal("900", CAC.UM!.scoreText!.Text);
+        Assert.Equal("200", Find(card + "/Price/Text").GetComponent<TextMesh>()!.Text);
+    }
 }
