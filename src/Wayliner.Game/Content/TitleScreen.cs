@@ -60,9 +60,9 @@ public static class TitleScreen
         title.logoLessPlayShift = 0f;
 
         Button(t, "OptionButton", "btn_option", new Vector3(-300f, 590f, 0f), title.ClickOptionButton, Order + 1);
-        title.shopBtn = Button(t, "ShopButton", "btn_shop", new Vector3(270f, -385f, 0f), title.ClicSkinSelectButton, Order + 1).GameObject;
+        title.shopBtn = Button(t, "ShopButton", "btn_shop", new Vector3(275f, -318f, 0f), title.ClicSkinSelectButton, Order + 1).GameObject;
         title.storeBtn = Button(t, "StoreButton", "btn_recommend", new Vector3(300f, 448f, 0f), title.ClickRecommendAppButton, Order + 1).GameObject;
-        title.upgradeBtnAnchor = Make.Child(t, UPGRADE_BTN_ANCHOR, new Vector3(-235f, -385f, 0f)).Transform;
+        title.upgradeBtnAnchor = Make.Child(t, UPGRADE_BTN_ANCHOR, new Vector3(-245f, -318f, 0f)).Transform;
         title.upgradeBtnManager = UpgradeButton.Build(title.upgradeBtnAnchor);
 
         // Its presses go through the title, which takes them only while nothing is open over it.
