@@ -60,10 +60,20 @@ public static class TitleScreen
         title.logoLessPlayShift = 0f;
 
         Button(t, "OptionButton", "btn_option", new Vector3(-300f, 590f, 0f), title.ClickOptionButton, Order + 1);
-        title.shopBtn = Button(t, "ShopButton", "btn_shop", new Vector3(270f, -385f, 0f), title.ClicSkinSelectButton, Order + 1).GameObject;
+        title.shopBtn = Button(t, "ShopButton", "btn_shop", new Vector3(275f, -318f, 0f), title.ClicSkinSelectButton, Order + 1).GameObject;
         title.storeBtn = Button(t, "StoreButton", "btn_recommend", new Vector3(300f, 448f, 0f), title.ClickRecommendAppButton, Order + 1).GameObject;
-        title.upgradeBtnAnchor = Make.Child(t, UPGRADE_BTN_ANCHOR, new Vector3(-235f, -385f, 0f)).Transform;
-        UpgradeButton.Build(title.upgradeBtnAnchor);
+        title.upgradeBtnAnchor = Make.Child(t, UPGRADE_BTN_ANCHOR, new Vector3(-245f, -318f, 0f)).Transform;
+        title.upgradeBtnManager = UpgradeButton.Build(title.upgradeBtnAnchor);
+
+        // Its presses go through the title, which takes them only while nothing is open over it.
+        if (title.upgradeBtnManager.Transform.Find(UpgradeButton.ButtonName)?.GameObject.GetComponent<UiButton>() is { } upgrade)
+        {
+            upgrade.ClearClickHandlers();
+            upgrade.OnClick += () => title.ClickUpgradeBtn((int)GameSaveData.UpgradeType.INK);
+        }
+
+        // Nothing here uses the logo's room: the recommended app would run into the coin counter above it.
+        title.logoLessButtonShift = 0f;
 
         var dialog = BuildOptionDialog(screen.Transform, title);
         title.optionDialog = dialog.GetComponent<OptionDialog>();

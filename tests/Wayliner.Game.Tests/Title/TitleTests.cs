@@ -253,8 +253,28 @@ public sealed class TitleTests
 
         Assert.True(GameObject.Find("Title")!.ActiveSelf);
         Assert.Null(GameObject.Find("Logo"));
-        Assert.Equal(anchorY + 50f, Find("Title/" + TitleScreen.UPGRADE_BTN_ANCHOR).Transform.LocalPosition.Y, 3);
-        Assert.Equal(playY, Find("Title/PlayButton").Transform.LocalPosition.Y, 3);
+        var title = GameObject.FindObjectOfType<TitleScript>()!;
+        Assert.Equal(anchorY + title.logoLessButtonShift, Find("Title/" + TitleScreen.UPGRADE_BTN_ANCHOR).Transform.LocalPosition.Y, 3);
+        Assert.Equal(playY + title.logoLessPlayShift, Find("Title/PlayButton").Transform.LocalPosition.Y, 3);
+
+        // A title whose buttons do use the logo's room moves them up by its shifts, once.
+        var other = new GameObject("OtherTitle");
+        other.SetActive(false);
+        var script = other.AddComponent<TitleScript>();
+        GameObject Part(string name)
+        {
+            var part = new GameObject(name);
+            part.Transform.SetParent(other.Transform, false);
+            return part;
+        }
+
+        (script.rootObj, script.logoObj, script.storeBtn, script.tapToPlay) = (Part("Root"), Part("OtherLogo"), Part("Store"), Part("Tap"));
+        script.upgradeBtnAnchor = Part("Anchor").Transform;
+        other.SetActive(true);
+        other.SetActive(false);
+        other.SetActive(true);
+        Assert.False(script.logoObj.ActiveSelf);
+        Assert.Equal((50f, 50f, 130f), (script.storeBtn.Transform.LocalPosition.Y, script.upgradeBtnAnchor.LocalPosition.Y, script.tapToPlay.Transform.LocalPosition.Y));
     }
 
     [Fact]
@@ -421,5 +441,24 @@ public sealed class TitleTests
         game.Host.Step(3);
         Assert.Equal("Ann", GameSaveData.GetPlayerName());
         Assert.True(Options.IsBtnActive(), "the options are still open");
+    }
+
+    [Fact]
+    public void The_upgrade_button_on_the_title_buys_a_level_and_the_balance_follows_but_not_under_the_options()
+    {
+        using var game = GameSession.Title(Stage());
+        var card = "Title/" + TitleScreen.UPGRADE_BTN_ANCHOR + "/UpgradeBtnManager/" + UpgradeButton.ButtonName;
+
+        OpenOptions(game);
+        Tap(game, card);
+        Assert.Equal(0, GameSaveData.GetUpgradeNum(GameSaveData.UpgradeType.INK));
+        Tap(game, "Panel/OkButton");
+        game.Run(0.6f);
+
+        Tap(game, card);
+        Assert.Equal(1, GameSaveData.GetUpgradeNum(GameSaveData.UpgradeType.INK));
+        Assert.Equal(900, GameSaveData.GetHavePoint());
+        Assert.Equal("900", CAC.UM!.scoreText!.Text);
+        Assert.Equal("200", Find(card + "/Price/Text").GetComponent<TextMesh>()!.Text);
     }
 }
