@@ -28,7 +28,7 @@ public sealed class BackdropTests : GameStaticsReset
         var shown = GameObject.FindObjectsOfType<AreaLook>().Where(l => l.GameObject.ActiveInHierarchy).ToList();
         var look = Assert.Single(shown);
         Assert.Equal(scenery, look.GameObject.Name);
-        Assert.Equal(look.skyBottom, RenderSettings.FogColor);
+        Assert.Equal(Engine.Core.Color.FromBytes(90, 255, 255), RenderSettings.FogColor);
         Assert.Equal(look.skyTop, RenderSettings.SkyTopColor);
         Assert.True(RenderSettings.Fog);
         Assert.Equal(water, FigurePose.Water is not null);

@@ -7,9 +7,9 @@ using Wayliner.Game.Content.Figures;
 namespace Wayliner.Game.Content.Backgrounds;
 
 /// <summary>
-/// The light and air of one area, put in place when its background shows: the sky gradient, the fog (the colour of
-/// the sky at the horizon, so the far ground melts into it), the ambient light and the sun, and whether the figures
-/// stand in water.
+/// The light and air of one area, put in place when its background shows: the sky gradient, how far the fog starts
+/// and ends (its colour is the stage's own, set at every stage start), the ambient light and the sun, and whether the
+/// figures stand in water.
 /// </summary>
 public sealed class AreaLook : Behaviour
 {
@@ -38,7 +38,6 @@ public sealed class AreaLook : Behaviour
         RenderSettings.SkyTopColor = skyTop;
         RenderSettings.SkyBottomColor = skyBottom;
         RenderSettings.Fog = true;
-        RenderSettings.FogColor = skyBottom;
         RenderSettings.FogStartDistance = FOG_START;
         RenderSettings.FogEndDistance = FOG_END;
         RenderSettings.AmbientColor = ambient;
