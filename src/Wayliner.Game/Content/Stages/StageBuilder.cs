@@ -105,7 +105,9 @@ public static class StageBuilder
         so.commonAnchor = [.. _o.CommonAnchors.Select((p, i) => Point(obj.Transform, "CommonAnchor" + i, p, Quaternion.Identity))];
         so.commonObj = [.. _o.RopePoints.Select((p, i) => Point(obj.Transform, "RopePoint" + i, p, Quaternion.Identity))];
         so.hideObjs = [.. _o.HideObjs.Select(n => obj.Transform.Find(n)?.GameObject).OfType<GameObject>()];
-        so.breakEffect = _o.BreakEffect is null ? null : StageEffects.Find(_o.BreakEffect);
+        // A coin sparkles where it is picked up unless its layout names another effect.
+        var effect = _o.BreakEffect ?? (_o.Type == StageObj.ObjType.COIN ? "coin" : null);
+        so.breakEffect = effect is null ? null : StageEffects.Find(effect);
         so.goalArea = FindRenderer(models, StageModels.GOAL_AREA)?.Material;
         so.line = FindRenderer(models, StageModels.ROPE) as LineRenderer;
         if (so.line is null && _o.Type == StageObj.ObjType.BUOY && _o.RopePoints.Count > 0)

@@ -10,7 +10,7 @@ public static class StageEffects
     private static readonly Dictionary<string, Template> Effects = new(StringComparer.Ordinal)
     {
         ["coin"] = Burst("CoinSparkle", new Color(1f, 0.9f, 0.3f), new Color(1f, 1f, 0.8f), 14),
-        ["break"] = Burst("BreakDust", new Color(0.8f, 0.75f, 0.7f), new Color(0.95f, 0.92f, 0.88f), 20),
+        ["break"] = Content.Effects.Break,
     };
 
     /// <summary>The effect of that name, or null (with a warning) for an unknown name.</summary>
