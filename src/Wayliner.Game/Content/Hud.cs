@@ -12,17 +12,16 @@ namespace Wayliner.Game.Content;
 
 /// <summary>
 /// The head-up display on the interface camera (one unit per design pixel, origin at the screen centre, y up):
-/// retry and speed buttons, stage label and coin counter along the top, the ink gauge down the right edge, the start
-/// and goal markers, the tutorial finger, the notice line, the success banner and the damage flash; the title
-/// (built by <see cref="TitleScreen"/>) over it.
+/// retry and speed buttons, the stage progress bar (or the bonus label) and the coin counter along the top, the ink
+/// gauge down the right edge, the start and goal markers, the help balloons, the tutorial hand, the notice line, the
+/// confetti, the success banner with its cracker and the damage flash; the title (built by
+/// <see cref="TitleScreen"/>) over it.
 /// </summary>
 internal static class Hud
 {
     public sealed record Parts(UiManager Manager, TitleScript Title, SkinSelectScene Shop, Transform CoinAnchor);
 
     private const float Top = 596f;
-
-    private static readonly Color TextDark = UiPalette.Ink;
 
     public static Parts Build(Transform parent, Scene_MainGame driver, CngGameSpeedManager speed)
     {
