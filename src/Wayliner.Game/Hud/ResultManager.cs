@@ -156,7 +156,7 @@ public sealed class ResultManager : Behaviour
     public void ClickNextButton()
     {
         AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
-        SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME, 0, false, 0f);
+        SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME, LoadingManager.FADE_TYPE.OUT);
     }
 
     /// <summary>Offers the skip for 500 coins, or says the coins are not enough; only the first press counts.</summary>
@@ -187,7 +187,7 @@ public sealed class ResultManager : Behaviour
         CngDataNextStage();
         MainGameManager.IsRetry = false;
         GameSaveData.ReduceHavePoint(SKIP_POINT, true);
-        SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME, 0, false, 0f);
+        SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME, LoadingManager.FADE_TYPE.OUT);
     }
 
     /// <summary>Stops the roulette, so the multiplier is fixed, and a second later plays the rewarded video.</summary>
