@@ -221,12 +221,13 @@ internal sealed unsafe class FontSet : ITextMeasurer
         }
 
         var name = Path.GetFileName(face.File.Path);
-        byte[]? data = null;
-        if (face.File.IsCollection || face.File.Index > 0)
+        var data = face.Data;
+        if (data is null && (face.File.IsCollection || face.File.Index > 0))
         {
             try
             {
-                data = SfntCollection.ExtractFace(File.ReadAllBytes(face.File.Path), face.File.Index);
+                // Kept: a face that gains characters later is loaded again from the same bytes.
+                data = face.Data = SfntCollection.ExtractFace(File.ReadAllBytes(face.File.Path), face.File.Index);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
             {
@@ -368,5 +369,8 @@ internal sealed unsafe class FontSet : ITextMeasurer
         public SortedSet<int> Codepoints { get; } = [];
 
         public int? FontIndex { get; set; }
+
+        /// <summary>The face copied out of its collection, once read.</summary>
+        public byte[]? Data { get; set; }
     }
 }

@@ -11,7 +11,8 @@ internal sealed record FontCandidate(FontFile File, int Weight, string Family);
 /// <summary>
 /// Finds a system face that draws Japanese, through fontconfig's <c>fc-list</c> run directly with a fixed argument
 /// list. A face qualifies when it has every kana and the Japanese punctuation; among those the one that has most of
-/// the game's own characters wins, then the one nearest bold, then a family made for Japanese ("JP", "Japanese").
+/// the game's own characters wins, then the one nearest bold, then a family made for Japanese ("JP", "Japanese",
+/// "Gothic"), then a sans face over serif and monospaced ones.
 /// </summary>
 internal static class JapaneseFonts
 {
@@ -24,17 +25,32 @@ internal static class JapaneseFonts
     public static IReadOnlyList<int> RequiredCodepoints { get; } = BuildRequired();
 
     /// <summary>
-    /// The face for a Japanese device, or null on any other device. On a Japanese device without one, the missing
-    /// face is reported and null is returned: the game then runs in English.
+    /// The language the game runs in and the face for its Japanese text: a Japanese device with a face keeps
+    /// Japanese; a Japanese device without one is reported and runs in English; any other device runs in its own
+    /// language with no Japanese face.
     /// </summary>
-    public static FontFile? FindFor(string systemLanguage, IEnumerable<string> texts)
+    /// <param name="systemLanguage">The device's language by English name.</param>
+    /// <param name="texts">The game's texts, whose characters the face is judged by.</param>
+    /// <param name="list">Runs <c>fc-list</c> with the given arguments; fontconfig itself when null.</param>
+    public static (string Language, FontFile? Face) Resolve(string systemLanguage, IEnumerable<string> texts, Func<string[], string?>? list = null)
+    {
+        var face = FindFor(systemLanguage, texts, list);
+        return systemLanguage == SystemLanguageDetector.Japanese && face is null ? (SystemLanguageDetector.English, null) : (systemLanguage, face);
+    }
+
+    /// <summary>
+    /// The face for a Japanese device, or null on any other device. On a Japanese device without one, the missing
+    /// face is reported and null is returned.
+    /// </summary>
+    public static FontFile? FindFor(string systemLanguage, IEnumerable<string> texts, Func<string[], string?>? list = null)
     {
         if (systemLanguage != SystemLanguageDetector.Japanese)
         {
             return null;
         }
 
-        var output = FontLocator.Run("fc-list", "-f", ListFormat, ":lang=ja");
+        string[] arguments = ["-f", ListFormat, ":lang=ja"];
+        var output = list is null ? FontLocator.Run("fc-list", arguments) : list(arguments);
         var chosen = output is null ? null : Choose(ParseList(output), WantedBy(texts));
         if (chosen is null)
         {
@@ -75,6 +91,7 @@ internal static class JapaneseFonts
             .OrderByDescending(f => f.File.CountCovered(wanted))
             .ThenBy(f => Math.Abs(f.Weight - BoldWeight))
             .ThenByDescending(f => IsMadeForJapanese(f.Family))
+            .ThenBy(f => IsSerifOrMono(f.Family))
             .ThenBy(f => f.File.Index)
             .ThenBy(f => f.File.Path, StringComparer.Ordinal)
             .FirstOrDefault();
@@ -96,6 +113,11 @@ internal static class JapaneseFonts
 
         return wanted;
     }
+
+    /// <summary>The game's type is a friendly sans; serif (mincho) and monospaced faces come last.</summary>
+    private static bool IsSerifOrMono(string family) =>
+        family.Contains("Serif", StringComparison.OrdinalIgnoreCase) || family.Contains("Mincho", StringComparison.OrdinalIgnoreCase) ||
+        family.Contains("Mono", StringComparison.OrdinalIgnoreCase);
 
     private static bool IsMadeForJapanese(string family) =>
         family.Contains("JP", StringComparison.Ordinal) || family.Contains("Japanese", StringComparison.OrdinalIgnoreCase) ||

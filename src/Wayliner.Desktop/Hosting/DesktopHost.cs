@@ -46,8 +46,8 @@ internal sealed class DesktopHost : IDisposable
 
         // A Japanese game needs a font with Japanese glyphs; without one it runs in English.
         var detected = new DesktopDevice(options.Language);
-        var japaneseFont = JapaneseFonts.FindFor(detected.SystemLanguage, Game.Content.GameTexts.All);
-        device = detected.SystemLanguage == SystemLanguageDetector.Japanese && japaneseFont is null ? new DesktopDevice("en") : detected;
+        var (language, japaneseFont) = JapaneseFonts.Resolve(detected.SystemLanguage, Game.Content.GameTexts.All);
+        device = language == detected.SystemLanguage ? detected : new DesktopDevice(language);
         Device.Services = device;
         Prefs.Store = PreferenceStoreLocator.Open(options.DataDirectory);
         Sound.Output = RaylibAudioOutput.Open();

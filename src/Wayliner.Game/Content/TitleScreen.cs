@@ -4,8 +4,10 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Core;
+using Wayliner.Game.Daily;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Title;
+using Wayliner.Game.Ui.Controllers;
 using Wayliner.Game.Ui.Localize;
 
 namespace Wayliner.Game.Content;
@@ -53,18 +55,31 @@ public static class TitleScreen
         tagline.OutlineWidth = 4f;
         Localize(tagline, OptionTexts.TAGLINE_JP, OptionTexts.TAGLINE_EN);
 
-        // Play stays below the leaders, so it does not move up on titles without the logo.
-        title.tapToPlay = Button(t, "PlayButton", TitleSprites.Localized("btn_title_play"), new Vector3(0f, -540f, 0f), title.ClickPlayButton, Order + 1).GameObject;
+        // Play sits between the leaders and the bottom banner, so it does not move up on titles without the logo.
+        title.tapToPlay = Button(t, "PlayButton", TitleSprites.Localized("btn_title_play"), new Vector3(0f, -468f, 0f), title.ClickPlayButton, Order + 1).GameObject;
         title.logoLessPlayShift = 0f;
 
         Button(t, "OptionButton", "btn_option", new Vector3(-300f, 590f, 0f), title.ClickOptionButton, Order + 1);
-        title.shopBtn = Button(t, "ShopButton", "btn_shop", new Vector3(270f, -385f, 0f), title.ClicSkinSelectButton, Order + 1).GameObject;
-        title.storeBtn = Button(t, "StoreButton", "btn_recommend", new Vector3(300f, 470f, 0f), title.ClickRecommendAppButton, Order + 1).GameObject;
-        title.upgradeBtnAnchor = Make.Child(t, UPGRADE_BTN_ANCHOR, new Vector3(-235f, -385f, 0f)).Transform;
-        UpgradeButton.Build(title.upgradeBtnAnchor);
+        title.shopBtn = Button(t, "ShopButton", "btn_shop", new Vector3(275f, -318f, 0f), title.ClicSkinSelectButton, Order + 1).GameObject;
+        title.storeBtn = Button(t, "StoreButton", "btn_recommend", new Vector3(300f, 448f, 0f), title.ClickRecommendAppButton, Order + 1).GameObject;
+        title.upgradeBtnAnchor = Make.Child(t, UPGRADE_BTN_ANCHOR, new Vector3(-245f, -318f, 0f)).Transform;
+        title.upgradeBtnManager = UpgradeButton.Build(title.upgradeBtnAnchor);
+
+        // Its presses go through the title, which takes them only while nothing is open over it.
+        if (title.upgradeBtnManager.Transform.Find(UpgradeButton.ButtonName)?.GameObject.GetComponent<UiButton>() is { } upgrade)
+        {
+            upgrade.ClearClickHandlers();
+            upgrade.OnClick += () => title.ClickUpgradeBtn((int)GameSaveData.UpgradeType.INK);
+        }
+
+        // Nothing here uses the logo's room: the recommended app would run into the coin counter above it.
+        title.logoLessButtonShift = 0f;
 
         var dialog = BuildOptionDialog(screen.Transform, title);
         title.optionDialog = dialog.GetComponent<OptionDialog>();
+
+        // A start on a later day pays the login bonus in a pop-up over the title, which then shows the new balance.
+        LoginBonus.ShowIfDue(screen.Transform, title.UpdateHavePoint);
 
         // Hidden until the scene driver chooses the title for the screen's mode.
         screen.SetActive(false);
@@ -72,8 +87,8 @@ public static class TitleScreen
     }
 
     /// <summary>
-    /// The options dialog: a dimming backdrop that swallows touches, and a panel with the three switches, OK and a
-    /// close button. With a title it also carries the data reset button.
+    /// The options dialog: a dimming backdrop that swallows touches, and a panel with the three switches, the
+    /// player's name, OK and a close button. With a title it also carries the data reset button.
     /// </summary>
     public static GameObject BuildOptionDialog(Transform? parent, TitleScript? title)
     {
@@ -97,22 +112,25 @@ public static class TitleScreen
         var blocker = back.GameObject.AddComponent<UiButton>();
         blocker.PressedScale = 1f;
         back.GameObject.SetActive(false);
-        dialog.backGround = back;
+        dialog.backGround = back.GameObject.AddComponent<SlicedSpriteController>();
 
-        var panel = Make.Child(t, "Panel", new Vector3(0f, 70f, 0f));
+        var panel = Make.Child(t, "Panel", new Vector3(0f, 40f, 0f));
         dialog.dialog = panel;
         var p = panel.Transform;
-        Sliced(p, "Frame", "option_panel", Vector3.Zero, new Vector2(600f, 740f), DialogOrder + 1);
-        Sprite(p, "Header", TitleSprites.Localized("option_header"), new Vector3(0f, 370f, 0f), DialogOrder + 4);
-        Button(p, "CloseButton", "btn_close", new Vector3(282f, 352f, 0f), dialog.ClickCloseBtn, DialogOrder + 5);
+        Sliced(p, "Frame", "option_panel", Vector3.Zero, new Vector2(600f, 866f), DialogOrder + 1);
+        Sprite(p, "Header", TitleSprites.Localized("option_header"), new Vector3(0f, 433f, 0f), DialogOrder + 4);
+        Button(p, "CloseButton", "btn_close", new Vector3(282f, 415f, 0f), dialog.ClickCloseBtn, DialogOrder + 5);
 
-        dialog.bgmButton = Row(p, "BgmRow", 205f, "icon_bgm", OptionTexts.BGM_JP, OptionTexts.BGM_EN);
-        dialog.seButton = Row(p, "SeRow", 80f, "icon_se", OptionTexts.SE_JP, OptionTexts.SE_EN);
-        dialog.vibeButton = Row(p, "VibeRow", -45f, "icon_vibe", OptionTexts.VIBE_JP, OptionTexts.VIBE_EN);
+        dialog.bgmButton = Row(p, "BgmRow", 268f, "icon_bgm", OptionTexts.BGM_JP, OptionTexts.BGM_EN);
+        dialog.seButton = Row(p, "SeRow", 143f, "icon_se", OptionTexts.SE_JP, OptionTexts.SE_EN);
+        dialog.vibeButton = Row(p, "VibeRow", 18f, "icon_vibe", OptionTexts.VIBE_JP, OptionTexts.VIBE_EN);
+
+        // The player's name, typed in or drawn at random; it takes presses only while the options do.
+        NameEntryRow.Build(p, new Vector3(0f, -107f, 0f), DialogOrder + 2, dialog.IsBtnActive);
 
         if (title is not null)
         {
-            Button(p, "ResetButton", TitleSprites.Localized("btn_reset_data"), new Vector3(0f, -172f, 0f), () =>
+            Button(p, "ResetButton", TitleSprites.Localized("btn_reset_data"), new Vector3(0f, -235f, 0f), () =>
             {
                 if (dialog.IsBtnActive())
                 {
@@ -121,7 +139,7 @@ public static class TitleScreen
             }, DialogOrder + 4);
         }
 
-        Button(p, "OkButton", TitleSprites.Localized("btn_option_ok"), new Vector3(0f, -286f, 0f), dialog.ClickDesideBtn, DialogOrder + 4);
+        Button(p, "OkButton", TitleSprites.Localized("btn_option_ok"), new Vector3(0f, -350f, 0f), dialog.ClickDesideBtn, DialogOrder + 4);
         panel.SetActive(false);
         return obj;
     }

@@ -46,6 +46,9 @@ public sealed class ResultManager : Behaviour
     /// <summary>Seconds between the roulette button and the video.</summary>
     public const float VIDEO_DELAY = 1f;
 
+    /// <summary>Seconds after a clear's result opens before the review request may ask (the award has counted up).</summary>
+    public const float REVIEW_DELAY = 2.2f;
+
     public const string NEXT_BUTTON_SPRITE = "next_button";
     public const string RETRY_BUTTON_SPRITE = "retry_button";
 
@@ -426,6 +429,9 @@ public sealed class ResultManager : Behaviour
         CountAward();
         resultCoin?.Show();
         Invoke(() => CAC.UM?.PlayAddScoreAnim(), BALANCE_COUNT_DELAY);
+
+        // A cleared stage is the moment players expect to be asked for a review; the request counts the occasion.
+        Invoke(() => Daily.ReviewDialog.Show(), REVIEW_DELAY);
     }
 
     private void PlaceNextButton(int _place)

@@ -135,6 +135,7 @@ public sealed class AutoplayLoop : Behaviour
         _outcome.Award = result.IsGameOverShown ? 0 : result.GetPointNum;
         yield return new WaitForSeconds(RESULT_LOOK_TIME);
         yield return CloseSponsorPanel();
+        yield return AnswerDialogs();
         _outcome.Coins = GameSaveData.GetHavePoint();
     }
 
@@ -145,6 +146,17 @@ public sealed class AutoplayLoop : Behaviour
         var before = GameObject.FindObjectOfType<Scene_MainGame>();
         yield return Click("NextButton");
         yield return WaitFor(() => GameObject.FindObjectOfType<Scene_MainGame>() is { } now && now != before, 10f);
+    }
+
+    /// <summary>A message dialog over the result (the review request) is answered with the back key: "not now".</summary>
+    private IEnumerator AnswerDialogs()
+    {
+        while (Dialogs.DM.Instance is { } dm && dm.IsOpen())
+        {
+            yield return new WaitForSecondsRealtime(dm.SCALING_TIME);
+            Pointer?.PressBack();
+            yield return new WaitForSecondsRealtime(dm.SCALING_TIME + 0.1f);
+        }
     }
 
     /// <summary>A sponsor panel over the screen is closed with its close button once it can be.</summary>

@@ -2,9 +2,12 @@ using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Engine.Ui;
+using Wayliner.Game.Ads;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
+using Wayliner.Game.Hud;
 using Wayliner.Game.Scenes;
+using Wayliner.Game.Services;
 using Wayliner.Game.Title;
 
 namespace Wayliner.Game.Progress;
@@ -21,13 +24,10 @@ public sealed class TitleScript : Behaviour
     public const string PREF_INSTALL_BONUS = "PREF_INSTALL_BONUS";
 
     /// <summary>
-    /// The shop button appears once the skin shop screen exists; until then it stays hidden and its press does
-    /// nothing. Turn this on in the same change that fills the shop.
+    /// The shop button appears once the skin shop screen exists (its builder turns this on); until then it stays
+    /// hidden and its press does nothing.
     /// </summary>
     public static bool IsShopReady { get; set; }
-
-    /// <summary>The recommended-app button appears once house ads can fill it.</summary>
-    public static bool IsRecommendAppReady { get; set; }
 
     /// <summary>Coins of the install bonus.</summary>
     public int BONUS_POINT = 1000;
@@ -49,6 +49,9 @@ public sealed class TitleScript : Behaviour
 
     /// <summary>Where the ink-upgrade button goes.</summary>
     public Transform? upgradeBtnAnchor;
+
+    /// <summary>The ink-upgrade button, run by the title while it is shown.</summary>
+    public UpgradeBtnManager? upgradeBtnManager;
 
     /// <summary>The prompt that starts play (the Play button).</summary>
     public GameObject? tapToPlay;
@@ -85,14 +88,19 @@ public sealed class TitleScript : Behaviour
         {
             UpdateHavePoint();
             rootObj?.SetActive(true);
-            if (storeBtn is not null)
-            {
-                storeBtn.SetActive(IsRecommendAppReady);
-            }
+            upgradeBtnManager?.Show();
+
+            // The recommended app comes from the house ads; without them there is nothing to recommend.
+            storeBtn?.SetActive(HouseAdManager.Instance is not null);
 
             if (shopBtn is not null)
             {
                 shopBtn.SetActive(IsShopReady);
+            }
+
+            if (!serverFlg)
+            {
+                ServerDataClient.Instance?.CallServer(CallbackServerData);
             }
 
             if (!isInit && !Scene_MainGame.IsStartUp)
@@ -112,8 +120,23 @@ public sealed class TitleScript : Behaviour
         }
     }
 
-    /// <summary>Hides the title for play or the shop.</summary>
-    public void Hide() => rootObj?.SetActive(false);
+    /// <summary>Hides the title for play or the shop; the upgrade marks stop.</summary>
+    public void Hide()
+    {
+        rootObj?.SetActive(false);
+        upgradeBtnManager?.Hide();
+    }
+
+    /// <summary>The upgrade button: buys a level, or offers it for a video; the balance is rewritten afterwards.</summary>
+    public void ClickUpgradeBtn(int _type)
+    {
+        if (!IsBtnActive())
+        {
+            return;
+        }
+
+        upgradeBtnManager?.ClickUpgradeBtn(_type, UpdateHavePoint);
+    }
 
     /// <summary>Play: the run starts and the title goes.</summary>
     public void ClickPlayButton()
@@ -149,7 +172,7 @@ public sealed class TitleScript : Behaviour
         }
 
         Hide();
-        sceneDriver?.skinSelectScene?.GameObject.SetActive(true);
+        sceneDriver?.skinSelectScene?.Show();
         GameSaveData.SetSelectMainGameMode(GameSaveData.MainGameMode.SKIN_SELECT);
         PlayButtonSe();
     }
@@ -162,7 +185,7 @@ public sealed class TitleScript : Behaviour
             return;
         }
 
-        // The store page comes from the house ads, which fill this button when they arrive.
+        HouseAdManager.Instance?.OpenRecommendAppStore(HouseAdType.MAX);
         PlayButtonSe();
     }
 
@@ -191,8 +214,25 @@ public sealed class TitleScript : Behaviour
         PlayButtonSe();
     }
 
-    /// <summary>The house-ad settings have arrived from the backend.</summary>
-    public void CallbackServerData() => serverFlg = true;
+    /// <summary>
+    /// The backend's house-ad settings have arrived. A Japanese game hands the recommended app, text and native
+    /// entry and the allowed lists to the house ads; an English game uses none of them. A failed call carries no
+    /// settings, and the house ads keep their own.
+    /// </summary>
+    public void CallbackServerData(ReturnServer _data)
+    {
+        serverFlg = true;
+        if (Define.IsEnglishLanguage() || HouseAdManager.Instance is not { } houseAds || _data is not { success: true })
+        {
+            return;
+        }
+
+        houseAds.showRecommendAppNo = _data.appNum;
+        houseAds.showRecommendTextNo = _data.appTextNum;
+        houseAds.showRecommendNativeNo = _data.nativeNum;
+        houseAds.ShowAppData = _data.showAppData;
+        houseAds.ShowNativeData = _data.showNativeData;
+    }
 
     /// <summary>Writes the balance into the coin text.</summary>
     public void UpdateHavePoint()
@@ -217,6 +257,15 @@ public sealed class TitleScript : Behaviour
     }
 
     protected override void OnEnable() => Show();
+
+    /// <summary>While the title is shown the upgrade button follows the balance (price, video badge or cover).</summary>
+    protected override void Update()
+    {
+        if (rootObj?.ActiveInHierarchy ?? false)
+        {
+            upgradeBtnManager?.UpdateMethod();
+        }
+    }
 
     private static void PlayButtonSe() =>
         AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);

@@ -212,4 +212,21 @@ public sealed class ResultScreenTests
     }
 
     private static bool Has(object[] dialog, string key) => Enumerable.Range(0, dialog.Length / 2).Any(i => (string)dialog[2 * i] == key);
+
+    /// <summary>Clears already counted, and whether this clear's result asks for a review (the third, then every tenth).</summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    [InlineData(8, false)]
+    [InlineData(9, true)]
+    public void A_clear_counts_a_review_occasion_and_asks_on_the_third_and_every_tenth(int counted, bool asks)
+    {
+        using var game = GameSession.Play(ResultPlay.StraightWithCoins(0));
+        Engine.Storage.Prefs.Store.SetInt(Wayliner.Game.Daily.ReviewDialog.CountKey, counted);
+        ResultPlay.WalkToResult(game);
+        game.Run(ResultManager.REVIEW_DELAY + DM.Instance!.SCALING_TIME);
+
+        Assert.Equal(counted + 1, Engine.Storage.Prefs.Store.GetInt(Wayliner.Game.Daily.ReviewDialog.CountKey, 0));
+        Assert.Equal(asks, DM.Instance.IsOpen());
+    }
 }

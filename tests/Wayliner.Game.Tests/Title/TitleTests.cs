@@ -3,12 +3,14 @@ using Wayliner.Engine.Audio;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Engine.Ui;
+using Wayliner.Game.Ads;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Content;
 using Wayliner.Game.Core;
 using Wayliner.Game.Dialogs;
 using Wayliner.Game.Scenes;
+using Wayliner.Game.Services;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Tests.Play;
 using Wayliner.Game.Title;
@@ -251,18 +253,60 @@ public sealed class TitleTests
 
         Assert.True(GameObject.Find("Title")!.ActiveSelf);
         Assert.Null(GameObject.Find("Logo"));
-        Assert.Equal(anchorY + 50f, Find("Title/" + TitleScreen.UPGRADE_BTN_ANCHOR).Transform.LocalPosition.Y, 3);
-        Assert.Equal(playY, Find("Title/PlayButton").Transform.LocalPosition.Y, 3);
+        var title = GameObject.FindObjectOfType<TitleScript>()!;
+        Assert.Equal(anchorY + title.logoLessButtonShift, Find("Title/" + TitleScreen.UPGRADE_BTN_ANCHOR).Transform.LocalPosition.Y, 3);
+        Assert.Equal(playY + title.logoLessPlayShift, Find("Title/PlayButton").Transform.LocalPosition.Y, 3);
+
+        // A title whose buttons do use the logo's room moves them up by its shifts, once.
+        var other = new GameObject("OtherTitle");
+        other.SetActive(false);
+        var script = other.AddComponent<TitleScript>();
+        GameObject Part(string name)
+        {
+            var part = new GameObject(name);
+            part.Transform.SetParent(other.Transform, false);
+            return part;
+        }
+
+        (script.rootObj, script.logoObj, script.storeBtn, script.tapToPlay) = (Part("Root"), Part("OtherLogo"), Part("Store"), Part("Tap"));
+        script.upgradeBtnAnchor = Part("Anchor").Transform;
+        other.SetActive(true);
+        other.SetActive(false);
+        other.SetActive(true);
+        Assert.False(script.logoObj.ActiveSelf);
+        Assert.Equal((50f, 50f, 130f), (script.storeBtn.Transform.LocalPosition.Y, script.upgradeBtnAnchor.LocalPosition.Y, script.tapToPlay.Transform.LocalPosition.Y));
     }
 
     [Fact]
-    public void The_shop_button_shows_once_the_shop_exists_and_the_recommended_app_button_stays_hidden()
+    public void The_shop_and_recommended_app_buttons_show_and_the_recommended_app_opens_its_store_page()
     {
         using var game = GameSession.Title(Stage());
         Assert.True(TitleScript.IsShopReady);
         Assert.NotNull(GameObject.Find("ShopButton"));
-        Assert.Null(GameObject.Find("StoreButton"));
         Assert.NotNull(GameObject.Find(TitleScreen.UPGRADE_BTN_ANCHOR));
+
+        Tap(game, "Title/StoreButton");
+        var opened = Assert.Single(game.Device_.OpenedUrls);
+        Assert.Equal(HouseAdManager.Instance!.GetAppUrl(HouseAdType.MAX), opened);
+        Assert.False(string.IsNullOrEmpty(opened));
+    }
+
+    [Theory]
+    [InlineData("Japanese", true, true)]
+    [InlineData("English", true, false)]
+    [InlineData("Japanese", false, false)]
+    public void The_backend_settings_reach_the_house_ads_on_a_japanese_device_only(string language, bool success, bool applied)
+    {
+        using var game = GameSession.Title(Stage());
+        game.Device_.SystemLanguage = language;
+        var houseAds = HouseAdManager.Instance!;
+        var before = (houseAds.showRecommendAppNo, houseAds.showRecommendTextNo, houseAds.showRecommendNativeNo);
+        var title = GameObject.FindObjectOfType<TitleScript>()!;
+        Assert.True(title.serverFlg, "the title asked the backend when it was shown");
+
+        title.CallbackServerData(new ReturnServer { success = success, appNum = 5, appTextNum = 2, nativeNum = 7, showAppData = ",5,", showNativeData = ",7," });
+        var after = (houseAds.showRecommendAppNo, houseAds.showRecommendTextNo, houseAds.showRecommendNativeNo);
+        Assert.Equal(applied ? (5, 2, 7) : before, after);
     }
 
     [Fact]
@@ -313,5 +357,108 @@ public sealed class TitleTests
         game.Run(1f);
         Assert.Equal(5000, GameSaveData.GetHavePoint());
         Assert.True(game.Logged("DM is nothing"));
+    }
+
+    [Theory]
+    [InlineData("Japanese", "btn_title_play", "線を引いて みんなを導こう", "効果音", "option_header")]
+    [InlineData("Korean", "btn_title_play_english", "draw a route, lead the way", "Sound", "option_header_english")]
+    public void The_title_and_the_options_speak_the_device_language(string language, string play, string tagline, string seLabel, string header)
+    {
+        using var game = GameSession.Title(Stage());
+        game.Device_.SystemLanguage = language;
+
+        // Rebuilt as at the program's start, so the logo with its tagline shows.
+        Scene_MainGame.ResetStartUpForTests();
+        SceneManager.Instance!.NextScene(SceneManager.SceneType.MAIN_GAME, 0, false, 0f);
+        game.RunUntil(() => !SceneManager.Instance.GetFadeFlg(), 5f, "the screen change");
+
+        Assert.Equal(play, Find("Title/PlayButton").GetComponent<Sprite>()!.SpriteName);
+        Assert.Equal(tagline, Find("Title/Logo/Tagline").GetComponent<TextMesh>()!.Text);
+        OpenOptions(game);
+        Assert.Equal(seLabel, Find("Panel/SeRow/Label").GetComponent<TextMesh>()!.Text);
+        Assert.Equal(header, Find("Panel/Header").GetComponent<Sprite>()!.SpriteName);
+        Assert.NotNull(SpriteCatalog.Get(TitleSprites.CollectionName)!.Get(play));
+    }
+
+    [Fact]
+    public void Every_picture_with_words_has_an_english_variant()
+    {
+        var pictures = TitleSprites.Register().Definitions;
+        var worded = pictures.Where(d => !string.IsNullOrEmpty(d.Label) && !d.Name.EndsWith("_english", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(worded);
+        Assert.All(worded, d => Assert.Contains(pictures, e => e.Name == d.Name + "_english" && !string.IsNullOrEmpty(e.Label)));
+    }
+
+    [Fact]
+    public void The_shop_button_gives_way_to_the_shop_and_its_return_brings_the_title_back()
+    {
+        using var game = GameSession.Title(Stage());
+        Tap(game, "Title/ShopButton");
+        game.Run(0.5f);
+        Assert.True(GameSaveData.CheckSelectMainGameMode(GameSaveData.MainGameMode.SKIN_SELECT));
+        var title = GameObject.FindObjectOfType<TitleScript>(includeInactive: true)!;
+        Assert.False(title.rootObj!.ActiveInHierarchy);
+        Assert.NotNull(GameObject.Find("SkinSelect"));
+
+        GameObject.FindObjectOfType<SkinSelectScene>()!.ClickReturnButton();
+        game.Run(0.5f);
+        Assert.True(title.rootObj.ActiveInHierarchy);
+        Assert.Equal(GameSaveData.GetHavePoint().ToString(System.Globalization.CultureInfo.InvariantCulture), CAC.UM!.scoreText!.Text);
+        Tap(game, "Title/PlayButton");
+        Assert.True(game.Flow.CheckState(MainGameManager.StateType.DRAW_ROUTE));
+    }
+
+    [Fact]
+    public void A_start_two_days_later_pays_the_login_bonus_over_the_title_which_then_waits_for_it()
+    {
+        var store = new MemoryPreferenceStore();
+        var yesterdayButOne = Engine.Platform.Device.Dates.Now.Date.AddDays(-2);
+        store.SetString(Wayliner.Game.Daily.LoginBonus.PREF_BEFORE_PLAY, yesterdayButOne.ToString(Wayliner.Game.Daily.LoginBonus.DATE_PATTERN, System.Globalization.CultureInfo.InvariantCulture));
+        using var game = GameSession.Title(Stage(), store);
+        game.Run(0.6f);
+
+        Assert.Equal(2000, GameSaveData.GetHavePoint());
+        Assert.Equal("2000", CAC.UM!.scoreText!.Text);
+        var bonus = GameObject.FindObjectOfType<Wayliner.Game.Daily.LoginBonus>()!;
+        Assert.True(bonus.IsShown);
+
+        // The title waits under the pop-up.
+        Tap(game, "Title/PlayButton");
+        Assert.True(game.Flow.CheckState(MainGameManager.StateType.TITLE));
+        bonus.ClickClose();
+        game.Run(0.6f);
+        Tap(game, "Title/PlayButton");
+        Assert.True(game.Flow.CheckState(MainGameManager.StateType.DRAW_ROUTE));
+    }
+
+    [Fact]
+    public void The_name_typed_in_the_options_is_kept()
+    {
+        using var game = GameSession.Title(Stage());
+        OpenOptions(game);
+        Tap(game, "Panel/NameRow/NameField");
+        game.Host.Input.Type("Ann\n");
+        game.Host.Step(3);
+        Assert.Equal("Ann", GameSaveData.GetPlayerName());
+        Assert.True(Options.IsBtnActive(), "the options are still open");
+    }
+
+    [Fact]
+    public void The_upgrade_button_on_the_title_buys_a_level_and_the_balance_follows_but_not_under_the_options()
+    {
+        using var game = GameSession.Title(Stage());
+        var card = "Title/" + TitleScreen.UPGRADE_BTN_ANCHOR + "/UpgradeBtnManager/" + UpgradeButton.ButtonName;
+
+        OpenOptions(game);
+        Tap(game, card);
+        Assert.Equal(0, GameSaveData.GetUpgradeNum(GameSaveData.UpgradeType.INK));
+        Tap(game, "Panel/OkButton");
+        game.Run(0.6f);
+
+        Tap(game, card);
+        Assert.Equal(1, GameSaveData.GetUpgradeNum(GameSaveData.UpgradeType.INK));
+        Assert.Equal(900, GameSaveData.GetHavePoint());
+        Assert.Equal("900", CAC.UM!.scoreText!.Text);
+        Assert.Equal("200", Find(card + "/Price/Text").GetComponent<TextMesh>()!.Text);
     }
 }
