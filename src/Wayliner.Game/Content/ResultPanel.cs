@@ -87,18 +87,21 @@ internal static class ResultPanel
         var failed = Make.Child(parent, "GameOver", new Vector3(0f, 230f, 0f));
         var ribbon = Make.Sprite(failed.Transform, "Ribbon", "fail_ribbon", Vector3.Zero, 62);
         var heading = Make.Text(ribbon.Transform, "Heading", "FAILED...", new Vector3(30f, 0f, 0f), 72f, Color.White, 63);
+        Localized(heading, "しっぱい…");
         heading.OutlineColor = UiPalette.Darken(UiPalette.RedDark, 0.3f);
         heading.OutlineWidth = 6f;
         var hint = Make.Text(failed.Transform, "Hint", "Try another route!", new Vector3(0f, -140f, 0f), 40f, Color.White, 63);
+        Localized(hint, "ちがうルートをためしてみよう！");
         hint.OutlineColor = UiPalette.Ink;
         hint.OutlineWidth = 5f;
 
         var skip = Make.Button(failed.Transform, "SkipButton", "btn_skip", new Vector3(0f, -530f, 0f), () => { }, 64);
-        var skipText = Make.Text(skip.Transform, "Text", "SKIP", new Vector3(-60f, 4f, 0f), 46f, Color.White, 65);
+        var skipText = Make.Text(skip.Transform, "Text", "SKIP", new Vector3(-62f, 4f, 0f), 42f, Color.White, 65);
+        Localized(skipText, "スキップ");
         skipText.OutlineColor = UiPalette.BlueDark;
         skipText.OutlineWidth = 5f;
-        Make.Sprite(skip.Transform, "Coin", "coin_icon", new Vector3(30f, 4f, 0f), 65).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-        var price = Make.Text(skip.Transform, "Price", ResultManager.SKIP_POINT.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(98f, 4f, 0f), 40f, Color.White, 65);
+        Make.Sprite(skip.Transform, "Coin", "coin_icon", new Vector3(40f, 4f, 0f), 65).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        var price = Make.Text(skip.Transform, "Price", ResultManager.SKIP_POINT.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(106f, 4f, 0f), 38f, Color.White, 65);
         price.OutlineColor = UiPalette.BlueDark;
         price.OutlineWidth = 4f;
         result.skipButton = skip;
@@ -153,6 +156,14 @@ internal static class ResultPanel
         arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         Make.Sprite(t, "Hub", "dial_hub", Vector3.Zero, 68);
         return roulette;
+    }
+
+    /// <summary>Shows <paramref name="japanese"/> instead of the English text on a Japanese system.</summary>
+    internal static void Localized(TextMesh text, string japanese)
+    {
+        var localizer = text.GameObject.AddComponent<Ui.Localize.TextLocalizer>();
+        localizer.m_EnglishText = text.Text;
+        localizer.m_JapaneseText = japanese;
     }
 
     /// <summary>21 coins that spread around the award in two rings and fly to the coin counter.</summary>

@@ -189,6 +189,7 @@ public sealed class ResultScreenTests
             GameSaveData.SetHavePoint(600, false);
             ResultPlay.WalkToResult(game);
             Assert.Equal("retry_button", GameObject.Find("NextButton")!.GetComponent<Sprite>()!.SpriteName);
+            Assert.Equal("しっぱい…", GameObject.Find("Ribbon")!.GetComponentInChildren<TextMesh>()!.Text);
             ResultPlay.Click(game, "SkipButton");
             Assert.Equal(["500コインで", "ステージを", "スキップしますか？", ""], (string[])Value(Assert.Single(dialogs), "dialog_text"));
         }
