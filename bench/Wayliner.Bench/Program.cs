@@ -1,6 +1,9 @@
 namespace Wayliner.Bench;
 
-/// <summary>Prints the engine's frame cost figures. Run in Release: dotnet run -c Release --project bench/Wayliner.Bench</summary>
+/// <summary>
+/// Prints the engine's frame cost figures, and the renderer's when there is a display. Run in Release:
+/// dotnet run -c Release --project bench/Wayliner.Bench (under xvfb-run for the drawing figures without a display).
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -11,6 +14,17 @@ public static class Program
         {
             var result = FrameTimer.Measure(bench, warmUp: 120, frames);
             Console.WriteLine(result);
+        }
+
+        if (!DrawFrameBench.CanRun)
+        {
+            Console.WriteLine("draw frame: skipped (no display; run under xvfb-run to time the renderer)");
+            return 0;
+        }
+
+        foreach (var area in new[] { "CITY", "BEACH" })
+        {
+            Console.WriteLine(FrameTimer.Measure(new DrawFrameBench(area), warmUp: 60, Math.Min(frames, 300)));
         }
 
         return 0;

@@ -16,13 +16,13 @@ namespace Wayliner.Bench;
 /// The real main game screen, headless: one leader walking its drawn route with 25 rescued followers falling in
 /// behind it one after another, with every manager, the stage objects and physics. One frame is the whole engine tick.
 /// </summary>
-public sealed class StageFrameBench : IFrameBench
+public sealed class StageFrameBench(string area = "CITY") : IFrameBench
 {
     private const int Followers = 25;
     private const string Path = "Stage/Theme0/Area0/Stage_0";
     private HeadlessHost? host;
 
-    public string Name => "stage frame";
+    public string Name => area == "CITY" ? "stage frame" : $"stage frame ({area})";
 
     public string Description => $"main game screen, 1 leader walking a drawn route with its {Followers} rescued followers joining the chain";
 
@@ -30,10 +30,13 @@ public sealed class StageFrameBench : IFrameBench
     {
         Prefs.Store = new MemoryPreferenceStore();
         Sound.Output = new NullAudioOutput();
+
+        // A fresh start each time, so the bench can run more than once in a process.
+        GameSaveData.SetSelectMainGameMode(GameSaveData.MainGameMode.TITLE);
         GameSaveData.SetPlayedTutorial(true, false);
         DebugSettings.IsRecordingMode = true;
         DebugSettings.StageOverride = 0;
-        var read = StageLayoutReader.Read(Layout(), Path + ".json");
+        var read = StageLayoutReader.Read(Layout(area), Path + ".json");
         if (!read.IsOk)
         {
             throw new InvalidOperationException(read.Error);
@@ -68,7 +71,7 @@ public sealed class StageFrameBench : IFrameBench
     }
 
     /// <summary>A dance stage with one group of 25 characters just ahead of the start and a goal at the far end.</summary>
-    private static string Layout()
+    private static string Layout(string area)
     {
         var members = new StringBuilder();
         for (var i = 0; i < Followers; i++)
@@ -80,7 +83,7 @@ public sealed class StageFrameBench : IFrameBench
 
         return $$"""
         {
-          "format": 1, "mission": "DANCE", "area": "CITY", "isTargetFollow": true,
+          "format": 1, "mission": "DANCE", "area": "{{area}}", "isTargetFollow": true,
           "playerAnchors": [ { "position": [0, 0, 2] } ],
           "targets": [],
           "objects": [

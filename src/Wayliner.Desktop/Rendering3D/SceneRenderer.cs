@@ -22,6 +22,18 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    /// <summary>
+    /// Material float that orders see-through surfaces before the far-to-near sort: lower first. Water and other wide
+    /// surfaces under everything take a negative value, so what floats or stands in them is drawn over them.
+    /// </summary>
+    public const string QueueProperty = "_Queue";
+
+    /// <summary>
+    /// The order of two see-through surfaces: by queue, lower first; within a queue far to near (by view depth).
+    /// </summary>
+    public static int DrawOrder(float queueA, float depthA, float queueB, float depthB) =>
+        queueA != queueB ? queueA.CompareTo(queueB) : depthB.CompareTo(depthA);
+
     /// <summary>Elevation above the horizon, degrees, where a perspective camera's sky reaches its top colour.</summary>
     private const float SkyFullHeightDegrees = 12f;
 
@@ -31,7 +43,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<LineRenderer> lineRenderers = [];
     private readonly List<Renderer> effects = [];
     private readonly List<MeshRenderer> visible = [];
-    private readonly List<(MeshRenderer Renderer, float Depth)> seeThrough = [];
+    private readonly List<(MeshRenderer Renderer, float Depth, float Queue)> seeThrough = [];
     private readonly List<WorldBounds> surfaces = [];
     private readonly List<ColoredVertex> flat = [];
     private readonly List<GameObject> watched = [];
@@ -163,7 +175,7 @@ internal sealed class SceneRenderer : IDisposable
             visible.Add(m);
             if (m.Material.Color.A < 1f)
             {
-                seeThrough.Add((m, Vector3.Transform(m.Transform.Position, view).Z));
+                seeThrough.Add((m, Vector3.Transform(m.Transform.Position, view).Z, m.Material.GetFloat(QueueProperty)));
             }
             else
             {
@@ -181,8 +193,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
 
-        seeThrough.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-        foreach (var (m, _) in seeThrough)
+        seeThrough.Sort(static (a, b) => DrawOrder(a.Queue, a.Depth, b.Queue, b.Depth));
+        foreach (var (m, _, _) in seeThrough)
         {
             DrawMesh(m);
         }

@@ -15,8 +15,9 @@ internal static class Effects
 {
     public const string PARALYSIS = "ParalysisEffect";
     public const string BREAK = "BreakEffect";
-    public const string CONFETTI = "ConfettiEffect";
-    public const string CRACKER = "CrackerEffect";
+    // The interface has its own confetti and cracker (in interface units); these are the stage's, in world units.
+    public const string CONFETTI = "StageConfettiEffect";
+    public const string CRACKER = "StageCrackerEffect";
 
     private static readonly Color Gold = new(1f, 0.86f, 0.25f);
     private static readonly Color Pink = new(1f, 0.45f, 0.62f);
@@ -26,7 +27,10 @@ internal static class Effects
     private static readonly Color Violet = new(0.66f, 0.5f, 1f);
     private static readonly Color Fade = new(1f, 1f, 1f, 0f);
 
-    /// <summary>Sparks that crackle round a paralysed leader; the sparks sit at body height on the child "Sparks".</summary>
+    /// <summary>
+    /// Sparks that crackle round a paralysed leader, a blue glow, and a swarm that swings across the body (its
+    /// <see cref="ParalysisEffect"/> steers it); all at body height on children of the root.
+    /// </summary>
     public static Template ParalysisSparks { get; } = new(PARALYSIS, BuildParalysis);
 
     /// <summary>Chunks and dust of a smashed object; removes itself.</summary>
@@ -265,6 +269,21 @@ internal static class Effects
         glow.EndColor = Fade;
         glow.Shape = EmitterShape.Sphere;
         glow.Radius = 0.1f;
+        // A swarm of long-lived sparks that swing across the body from side to side.
+        var swarm = Make.Child(obj.Transform, "Swarm", new Vector3(0f, 0.55f, 0f)).AddComponent<ParticleSystem>();
+        swarm.Loop = false;
+        swarm.Duration = 1f;
+        swarm.BurstCount = 14;
+        swarm.MaxParticles = 14;
+        swarm.StartLifetime = new FloatRange(10.25f, 10.5f);
+        swarm.StartSpeed = new FloatRange(0.1f, 0.3f);
+        swarm.StartSize = new FloatRange(0.09f, 0.14f);
+        swarm.AngularVelocity = new FloatRange(-540f, 540f);
+        swarm.StartColor = new ColorRange(new Color(1f, 1f, 0.55f), Color.White);
+        swarm.Shape = EmitterShape.Sphere;
+        swarm.Radius = 0.5f;
+        swarm.RenderMode = ParticleRenderMode.Star;
+        swarm.GameObject.AddComponent<ParalysisEffect>();
         obj.AddComponent<AutoDestroyMaterials>();
         return obj;
     }

@@ -45,6 +45,12 @@ public sealed class BackdropTests : GameStaticsReset
         Assert.Equal(water, sign.Wet);
         Assert.Equal(water, sign.Ring!.Visible);
         Assert.Equal(!water, sign.Heart!.GameObject.ActiveInHierarchy);
+
+        // Dancing at the goal, nobody needs the heart any more.
+        target.Chara!.SetAnim(Wayliner.Game.Characters.CharacterAnim.Param.GoGoal);
+        game.Run(0.125f);
+        Assert.False(sign.Heart.GameObject.ActiveInHierarchy);
+        Assert.Equal(water, sign.Ring.Visible);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Effects;
 using Wayliner.Game.Tests.Core;
 using GameEffects = Wayliner.Game.Content.Effects;
 
@@ -59,6 +61,25 @@ public sealed class StageEffectsTests : GameStaticsReset
         Assert.True(cracker.Particles.Average(p => p.Velocity.Y) > 1f);
         host.Run(1f);
         Assert.True(cracker.Particles.Average(p => p.Velocity.Y) < 0f);
+    }
+
+    [Fact]
+    public void The_paralysis_sparks_stay_round_the_body_of_the_leader_they_are_put_on()
+    {
+        using var host = new HeadlessHost(Frame);
+        var leader = new GameObject("Leader");
+        leader.Transform.Position = new Vector3(2f, 0f, 15f);
+        var effect = GameEffects.ParalysisSparks.Instantiate(leader.Transform);
+        effect.Transform.Position = leader.Transform.Position;
+        var swarm = effect.GetComponentInChildren<ParalysisEffect>()!.GetComponent<ParticleSystem>()!;
+        var body = leader.Transform.Position + new Vector3(0f, 0.55f, 0f);
+
+        host.Run(2f);
+
+        var all = effect.GetComponentsInChildren<ParticleSystem>().SelectMany(p => p.Particles).ToList();
+        Assert.True(swarm.ParticleCount > 0);
+        Assert.NotEmpty(all);
+        Assert.All(all, p => Assert.True(Vector3.Distance(p.Position, body) < 1.5f, $"a spark at {p.Position}"));
     }
 
     [Fact]

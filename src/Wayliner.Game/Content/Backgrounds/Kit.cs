@@ -40,7 +40,11 @@ internal static class Kit
     public static GameObject Mark(Transform parent, string name, PrimitiveType type, Vector3 position, Vector3 scale, Color color, float yaw = 0f)
     {
         var obj = S(parent, name, type, position, scale, color, euler: new Vector3(0f, yaw, 0f));
-        obj.GetComponent<MeshRenderer>()!.Material.Unlit = true;
+        var material = obj.GetComponent<MeshRenderer>()!.Material;
+        material.Unlit = true;
+
+        // Over the water, under everything else that is see-through.
+        material.SetFloat(WaterSurface.UnderQueueProperty, -0.5f);
         return obj;
     }
 

@@ -33,8 +33,8 @@ internal static class WaterBackdrops
         var root = Make.Child(parent, "Beach", Vector3.Zero);
         Look(root, new Color(0.22f, 0.6f, 0.98f), new Color(0.78f, 0.94f, 1f));
         var t = root.Transform;
-        var deep = new Color(0.1f, 0.62f, 0.78f);
-        var light = new Color(0.42f, 0.88f, 0.9f);
+        var deep = new Color(0.07f, 0.54f, 0.72f);
+        var light = new Color(0.36f, 0.82f, 0.88f);
         WaterSurface.Build(t, -3.6f, 3.6f, -14f, 46f, 0.6f, deep, light, seed: 1);
         WaterSurface.Build(t, -110f, 110f, 44f, 170f, 3f, Kit.Shade(deep, 0.85f), light, seed: 2);
         WaterSurface.Glints(t, new Vector3(0f, 0.03f, 15f), new Vector3(6.5f, 0.01f, 36f), 7f);

@@ -11,6 +11,9 @@ namespace Wayliner.Game.Content.Backgrounds;
 /// </summary>
 internal static class WaterSurface
 {
+    /// <summary>The material float by which the front end draws a see-through surface before the others (lower first).</summary>
+    public const string UnderQueueProperty = "_Queue";
+
     /// <summary>The mesh over x <paramref name="x0"/>…<paramref name="x1"/>, z <paramref name="z0"/>…<paramref name="z1"/>, cells about <paramref name="cell"/> across.</summary>
     public static Mesh Grid(float x0, float x1, float z0, float z1, float cell, Color deep, Color light, int seed)
     {
@@ -69,6 +72,9 @@ internal static class WaterSurface
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = Grid(x0, x1, z0, z1, cell, deep, light, seed);
         renderer.Material = new Material("Water", new Color(1f, 1f, 1f, alpha));
+
+        // Drawn before every other see-through thing, so what floats in the water shows over it.
+        renderer.Material.SetFloat(UnderQueueProperty, -1f);
         return obj;
     }
 

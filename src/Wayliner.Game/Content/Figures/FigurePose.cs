@@ -36,8 +36,12 @@ public sealed class FigurePose : Behaviour
     /// </summary>
     public static Rect? Water { get; set; }
 
-    /// <summary>This figure stands in the water.</summary>
-    public bool InWater => Water is { } water && water.Contains(new Vector2(Transform.Position.X, Transform.Position.Z));
+    /// <summary>Highest a figure's feet may be above the water's surface (y = 0) and the figure still stand in it.</summary>
+    public const float WaterReach = 0.15f;
+
+    /// <summary>This figure stands in the water: inside its bounds, and not up on something (a ramp, a platform) or in the air.</summary>
+    public bool InWater =>
+        Water is { } water && Transform.Position.Y < WaterReach && water.Contains(new Vector2(Transform.Position.X, Transform.Position.Z));
 
     public Animator? Animator { get; set; }
 

@@ -7,7 +7,7 @@ namespace Wayliner.Game.Content.Figures;
 
 /// <summary>
 /// The sign that a character has been rescued. In water it is a swim ring at the waist; on dry land the ring is
-/// put away and a little heart bobs over the head instead. Every late frame the sign follows the figure's rise and
+/// put away and a little heart bobs over the head instead, until the character dances at the goal. Every late frame the sign follows the figure's rise and
 /// fall (its hops, its bob, how deep it stands in water). The figure is the first <see cref="FigurePose"/> below the
 /// sign's parent.
 /// </summary>
@@ -54,7 +54,9 @@ public sealed class FloatRing : Behaviour
 
         if (Heart is not null)
         {
-            Heart.GameObject.SetActive(!Wet);
+            // Once the character dances at the goal the heart has said what it had to say.
+            var dancing = wearer?.Animator?.CurrentStateName is FigureAnimation.StateGoal or FigureAnimation.StateGoalFlair;
+            Heart.GameObject.SetActive(!Wet && !dancing);
             clock += Time.DeltaTime;
             Heart.LocalPosition = new Vector3(0f, HeartRise + 0.04f * MathF.Sin(clock * 4f), 0f);
             Heart.LocalEulerAngles = new Vector3(0f, 25f * MathF.Sin(clock * 1.7f), 0f);
