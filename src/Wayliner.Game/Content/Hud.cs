@@ -12,17 +12,16 @@ namespace Wayliner.Game.Content;
 
 /// <summary>
 /// The head-up display on the interface camera (one unit per design pixel, origin at the screen centre, y up):
-/// retry and speed buttons, stage label and coin counter along the top, the ink gauge down the right edge, the start
-/// and goal markers, the tutorial finger, the notice line, the success banner and the damage flash; the title
-/// (built by <see cref="TitleScreen"/>) over it.
+/// retry and speed buttons, the stage progress bar (or the bonus label) and the coin counter along the top, the ink
+/// gauge down the right edge, the start and goal markers, the help balloons, the tutorial hand, the notice line, the
+/// confetti, the success banner with its cracker and the damage flash; the title (built by
+/// <see cref="TitleScreen"/>) over it.
 /// </summary>
 internal static class Hud
 {
     public sealed record Parts(UiManager Manager, TitleScript Title, SkinSelectScene Shop, Transform CoinAnchor);
 
     private const float Top = 596f;
-
-    private static readonly Color TextDark = UiPalette.Ink;
 
     public static Parts Build(Transform parent, Scene_MainGame driver, CngGameSpeedManager speed)
     {
@@ -64,6 +63,7 @@ internal static class Hud
         ui.confettiEffect = FeedbackEffects.Confetti(t);
         var banner = Make.Sprite(t, "SuccessBanner", "banner", new Vector3(0f, 360f, 0f), 70);
         var clear = Make.Text(banner.Transform, "Text", "CLEAR!", new Vector3(30f, 0f, 0f), 76f, Color.White, 71);
+        ResultPanel.Localized(clear, "クリア！");
         clear.OutlineColor = UiPalette.GoldDark;
         clear.OutlineWidth = 6f;
         ui.successText = banner.GameObject;
@@ -105,13 +105,15 @@ internal static class Hud
         ui.stageText = [currentText, nextText];
 
         var caption = Make.Text(g, "LevelCaption", "LEVEL", new Vector3(-24f, -50f, 0f), 26f, Color.White, 4);
+        ResultPanel.Localized(caption, "レベル");
         caption.OutlineWidth = 3f;
         ui.stageNumText = Make.Text(g, "LevelText", "1", new Vector3(44f, -50f, 0f), 26f, Color.White, 4);
         ui.stageNumText.OutlineWidth = 3f;
         ui.stageDataAnchor = gauge;
 
         var bonus = Make.Sprite(parent, "BonusStageData", "bonus_label", new Vector3(-40f, Top, 0f), 3);
-        var bonusText = Make.Text(bonus.Transform, "Text", "BONUS STAGE", new Vector3(14f, 0f, 0f), 36f, Color.White, 4);
+        var bonusText = Make.Text(bonus.Transform, "Text", "BONUS STAGE", new Vector3(14f, 0f, 0f), 32f, Color.White, 4);
+        ResultPanel.Localized(bonusText, "ボーナスステージ");
         bonusText.OutlineColor = UiPalette.Darken(UiPalette.Purple, 0.3f);
         bonusText.OutlineWidth = 4f;
         ui.bonusStageData = bonus.GameObject;
@@ -173,9 +175,11 @@ internal static class Hud
         var tutorial = root.AddComponent<TutorialManager>();
         var finger = Make.Child(root.Transform, "Finger", Vector3.Zero);
         var hand = Make.Sprite(finger.Transform, "Hand", "tutorial_hand", new Vector3(14f, -52f, 0f), 41);
-        var hint = Make.Sprite(root.Transform, "Hint", "hint_pill", new Vector3(0f, -560f, 0f), 40);
+        // Above the sponsor banner along the bottom edge.
+        var hint = Make.Sprite(root.Transform, "Hint", "hint_pill", new Vector3(0f, -492f, 0f), 40);
         var hintText = Make.Text(hint.Transform, "Text", "Draw a route from your leader to the goal!", Vector3.Zero, 27f, UiPalette.Ink, 41);
         hintText.MaxWidth = 640f;
+        ResultPanel.Localized(hintText, "リーダーからゴールまでルートをかこう！");
         tutorial.tutorialObj = [new TutorialManager.TutorialObj { rootObj = root, fingerAnchor = finger.Transform, fingerObj = hand }];
         tutorial.PathSource = Loop.RouteSources.TutorialPath;
         root.SetActive(false);

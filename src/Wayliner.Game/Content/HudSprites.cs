@@ -215,9 +215,10 @@ public static class HudSprites
                 SliceBorders = new SliceInsets(60f, 60f, 60f, 60f),
             },
             new SpriteDefinition("fade", 16f, 16f) { Shape = SpriteShape.Rectangle },
-            wide with { Name = "next_button", Label = "つぎへ", LabelSize = 54f, LabelOutlineColor = UiPalette.GreenDark, LabelOutlineWidth = 5f },
+            // The Japanese glyphs have thinner strokes: a thinner outline keeps their white readable.
+            wide with { Name = "next_button", Label = "つぎへ", LabelSize = 56f, LabelOutlineColor = UiPalette.GreenDark, LabelOutlineWidth = 2.5f },
             wide with { Name = "next_button_english", Label = "NEXT", LabelSize = 56f, LabelOutlineColor = UiPalette.GreenDark, LabelOutlineWidth = 5f },
-            retry with { Name = "retry_button", Label = "リトライ", LabelSize = 50f },
+            retry with { Name = "retry_button", Label = "リトライ", LabelSize = 54f, LabelOutlineWidth = 2.5f },
             retry with { Name = "retry_button_english", Label = "RETRY", LabelSize = 54f },
             new SpriteDefinition("btn_skip", 300f, 100f)
             {

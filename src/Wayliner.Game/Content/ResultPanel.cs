@@ -11,6 +11,7 @@ namespace Wayliner.Game.Content;
 /// The result screen's template, over a dimmed stage. A win shows a card under the success banner: the coins picked
 /// up and the friends rescued, the award with its coin, the roulette (a half dial ×2 … ×5 with a swinging arrow), the
 /// video button with the multiplied award, and Next. A loss shows a red ribbon that drops in, Retry and Skip (500).
+/// Everything stays above the sponsor banner along the bottom edge.
 /// </summary>
 internal static class ResultPanel
 {
@@ -38,8 +39,8 @@ internal static class ResultPanel
         BuildClear(p, result);
         BuildGameOver(p, result);
 
-        result.nextButton = Make.Button(p, "NextButton", ResultManager.NEXT_BUTTON_SPRITE + "_english", new Vector3(0f, -500f, 0f), () => { }, 64);
-        result.nextButtonPlaces = [new Vector3(0f, -500f, 0f), new Vector3(0f, -365f, 0f), new Vector3(0f, -120f, 0f)];
+        result.nextButton = Make.Button(p, "NextButton", ResultManager.NEXT_BUTTON_SPRITE + "_english", new Vector3(0f, -455f, 0f), () => { }, 64);
+        result.nextButtonPlaces = [new Vector3(0f, -455f, 0f), new Vector3(0f, -320f, 0f), new Vector3(0f, -120f, 0f)];
         result.resultCoin = BuildCoins(p);
         result.rootObj = panel;
         panel.SetActive(false);
@@ -51,26 +52,26 @@ internal static class ResultPanel
         var clear = Make.Child(parent, "Clear", Vector3.Zero);
         var c = clear.Transform;
         result.clearResult = clear;
-        Make.Sliced(c, "Card", "result_card", new Vector3(0f, -150f, 0f), new Vector2(640f, 880f), 61);
+        Make.Sliced(c, "Card", "result_card", new Vector3(0f, -127f, 0f), new Vector2(640f, 834f), 61);
 
-        var coins = Make.Sprite(c, "CoinChip", "stat_chip", new Vector3(-140f, 200f, 0f), 62);
+        var coins = Make.Sprite(c, "CoinChip", "stat_chip", new Vector3(-140f, 205f, 0f), 62);
         Make.Sprite(coins.Transform, "Icon", "coin_icon", new Vector3(-70f, 0f, 0f), 63);
         result.getCoinText = Make.Text(coins.Transform, "GetCoinText", "0", new Vector3(30f, 0f, 0f), 46f, UiPalette.Ink, 63);
-        result.calcMark = Make.Sprite(c, "CalcMark", "calc_dot", new Vector3(0f, 200f, 0f), 63).Transform;
-        var crowd = Make.Sprite(c, "CrowdChip", "stat_chip", new Vector3(140f, 200f, 0f), 62);
+        result.calcMark = Make.Sprite(c, "CalcMark", "calc_dot", new Vector3(0f, 205f, 0f), 63).Transform;
+        var crowd = Make.Sprite(c, "CrowdChip", "stat_chip", new Vector3(140f, 205f, 0f), 62);
         Make.Sprite(crowd.Transform, "Icon", "heart_icon", new Vector3(-70f, 0f, 0f), 63);
         result.bonusText = Make.Text(crowd.Transform, "BonusText", "0", new Vector3(30f, 0f, 0f), 46f, UiPalette.Ink, 63);
 
-        var total = Make.Child(c, "Total", new Vector3(0f, 80f, 0f));
+        var total = Make.Child(c, "Total", new Vector3(0f, 95f, 0f));
         result.coinMark = Make.Sprite(total.Transform, "CoinMark", "coin_big", new Vector3(-130f, 0f, 0f), 63).Transform;
         result.totalScore = Make.Text(total.Transform, "TotalScore", "+0", new Vector3(40f, 0f, 0f), 92f, UiPalette.Gold, 64);
         result.totalScore.OutlineColor = UiPalette.Darken(UiPalette.GoldDark, 0.25f);
         result.totalScore.OutlineWidth = 7f;
-        result.totalScoreVideoY = -140f;
+        result.totalScoreVideoY = -130f;
 
-        result.roulette = BuildRoulette(c, new Vector3(0f, -250f, 0f));
+        result.roulette = BuildRoulette(c, new Vector3(0f, -215f, 0f));
 
-        var video = Make.Button(c, "DoubleCoinsButton", "btn_video", new Vector3(0f, -365f, 0f), () => { }, 64);
+        var video = Make.Button(c, "DoubleCoinsButton", "btn_video", new Vector3(0f, -320f, 0f), () => { }, 64);
         result.doubleCoinsButton = video;
         Make.Sprite(video.Transform, "Coin", "coin_icon", new Vector3(-50f, 4f, 0f), 65);
         result.rewardText_0 = Make.Text(video.Transform, "RewardText", "0", new Vector3(60f, 4f, 0f), 56f, Color.White, 65);
@@ -86,18 +87,21 @@ internal static class ResultPanel
         var failed = Make.Child(parent, "GameOver", new Vector3(0f, 230f, 0f));
         var ribbon = Make.Sprite(failed.Transform, "Ribbon", "fail_ribbon", Vector3.Zero, 62);
         var heading = Make.Text(ribbon.Transform, "Heading", "FAILED...", new Vector3(30f, 0f, 0f), 72f, Color.White, 63);
+        Localized(heading, "しっぱい…");
         heading.OutlineColor = UiPalette.Darken(UiPalette.RedDark, 0.3f);
         heading.OutlineWidth = 6f;
         var hint = Make.Text(failed.Transform, "Hint", "Try another route!", new Vector3(0f, -140f, 0f), 40f, Color.White, 63);
+        Localized(hint, "ちがうルートをためしてみよう！");
         hint.OutlineColor = UiPalette.Ink;
         hint.OutlineWidth = 5f;
 
         var skip = Make.Button(failed.Transform, "SkipButton", "btn_skip", new Vector3(0f, -530f, 0f), () => { }, 64);
-        var skipText = Make.Text(skip.Transform, "Text", "SKIP", new Vector3(-60f, 4f, 0f), 46f, Color.White, 65);
+        var skipText = Make.Text(skip.Transform, "Text", "SKIP", new Vector3(-62f, 4f, 0f), 42f, Color.White, 65);
+        Localized(skipText, "スキップ");
         skipText.OutlineColor = UiPalette.BlueDark;
         skipText.OutlineWidth = 5f;
-        Make.Sprite(skip.Transform, "Coin", "coin_icon", new Vector3(30f, 4f, 0f), 65).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-        var price = Make.Text(skip.Transform, "Price", ResultManager.SKIP_POINT.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(98f, 4f, 0f), 40f, Color.White, 65);
+        Make.Sprite(skip.Transform, "Coin", "coin_icon", new Vector3(40f, 4f, 0f), 65).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        var price = Make.Text(skip.Transform, "Price", ResultManager.SKIP_POINT.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(106f, 4f, 0f), 38f, Color.White, 65);
         price.OutlineColor = UiPalette.BlueDark;
         price.OutlineWidth = 4f;
         result.skipButton = skip;
@@ -154,10 +158,18 @@ internal static class ResultPanel
         return roulette;
     }
 
+    /// <summary>Shows <paramref name="japanese"/> instead of the English text on a Japanese system.</summary>
+    internal static void Localized(TextMesh text, string japanese)
+    {
+        var localizer = text.GameObject.AddComponent<Ui.Localize.TextLocalizer>();
+        localizer.m_EnglishText = text.Text;
+        localizer.m_JapaneseText = japanese;
+    }
+
     /// <summary>21 coins that spread around the award in two rings and fly to the coin counter.</summary>
     private static ResultCoin BuildCoins(Transform parent)
     {
-        var obj = Make.Child(parent, "ResultCoin", new Vector3(0f, 80f, -2f));
+        var obj = Make.Child(parent, "ResultCoin", new Vector3(0f, 95f, -2f));
         var coins = obj.AddComponent<ResultCoin>();
         var list = new GameObject[21];
         var places = new Vector2[21];

@@ -52,11 +52,12 @@ public sealed class ResultCoin : Behaviour
         Reset();
     }
 
-    private void Reset()
+    /// <summary>Hides the coins at home; with <paramref name="_land"/> the coins still on their way land first.</summary>
+    private void Reset(bool _land = false)
     {
         foreach (var coin in coinList)
         {
-            Tweens.KillTweensOf(coin.Transform);
+            Tweens.KillTweensOf(coin.Transform, complete: _land);
             coin.SetActive(false);
             coin.Transform.LocalPosition = Vector3.Zero;
         }
@@ -86,7 +87,7 @@ public sealed class ResultCoin : Behaviour
         }
 
         yield return new WaitForSeconds(0.4f);
-        Reset();
+        Reset(_land: true);
         running = null;
     }
 }

@@ -159,7 +159,7 @@ public sealed class ResultManager : Behaviour
     public void ClickNextButton()
     {
         AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
-        SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME, 0, false, 0f);
+        SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME, LoadingManager.FADE_TYPE.OUT);
     }
 
     /// <summary>Offers the skip for 500 coins, or says the coins are not enough; only the first press counts.</summary>
@@ -190,7 +190,7 @@ public sealed class ResultManager : Behaviour
         CngDataNextStage();
         MainGameManager.IsRetry = false;
         GameSaveData.ReduceHavePoint(SKIP_POINT, true);
-        SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME, 0, false, 0f);
+        SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME, LoadingManager.FADE_TYPE.OUT);
     }
 
     /// <summary>Stops the roulette, so the multiplier is fixed, and a second later plays the rewarded video.</summary>
@@ -255,12 +255,13 @@ public sealed class ResultManager : Behaviour
 
     public void Hide() => rootObj?.SetActive(false);
 
-    /// <summary>Every text the result screen and its dialogs can show, in both languages (for the fonts' glyphs).</summary>
+    /// <summary>Every text the result screen, its dialogs and the display's labels can show, in both languages (for the fonts' glyphs).</summary>
     public static IReadOnlyList<string> Texts =>
     [
         "Would you like to", "skip a stage", "for 500 coins?", "500コインで", "ステージを", "スキップしますか？",
         "You don't have", "enough coins.", "コインが足りません", DM.DEF_YES_TEXT, DM.DEF_NO_TEXT, "SKIP", "FAILED...",
-        "Try another route!", "×", "INK", "LV", "FREE", "LEVEL",
+        "Try another route!", "×", "INK", "LV", "FREE", "LEVEL", "しっぱい…", "ちがうルートをためしてみよう！", "スキップ",
+        "ボーナスステージ", "レベル", "クリア！", "リーダーからゴールまでルートをかこう！",
     ];
 
     /// <summary>The skip dialog: yes pays and skips, no lets the skip button be pressed again.</summary>

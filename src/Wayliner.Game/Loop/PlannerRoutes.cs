@@ -4,7 +4,10 @@ using Wayliner.Game.Planning;
 
 namespace Wayliner.Game.Loop;
 
-/// <summary>Routes from the route planner, which finds and checks them in a private game; one plan per level, kept.</summary>
+/// <summary>
+/// Routes from the route planner, which finds and checks them in a private game. A cleared layout is planned once
+/// for every level that plays it; a level it could not clear is not asked again.
+/// </summary>
 public sealed class PlannerRoutes : IRouteSource
 {
     private readonly Dictionary<int, IReadOnlyList<Vector3[]>?> plans = [];
@@ -19,7 +22,7 @@ public sealed class PlannerRoutes : IRouteSource
             return known;
         }
 
-        var plan = RoutePlanner.Plan(_level);
+        var plan = RoutePlanner.PlanOnce(_level);
         IReadOnlyList<Vector3[]>? strokes = plan.Cleared ? plan.Strokes : null;
         if (!plan.Cleared)
         {

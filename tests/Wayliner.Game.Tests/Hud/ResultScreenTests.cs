@@ -61,6 +61,27 @@ public sealed class ResultScreenTests
     }
 
     [Fact]
+    public void Eight_coins_burst_from_the_award_and_fly_into_the_coin_counter()
+    {
+        using var game = GameSession.Play(ResultPlay.StraightWithCoins(0));
+        game.DrawRoute((0f, 26f));
+        game.RunUntilDecided(40f);
+        game.RunUntil(() => game.Result?.IsShown == true, 8f, "the result");
+        var coins = game.Result!.resultCoin!;
+        var arrived = 0;
+        coins.CoinArrived += () => arrived++;
+        Assert.Equal(8, coins.coinNum);
+        game.Run(0.9f);
+        Assert.All(coins.coinList, c => Assert.False(c.ActiveSelf));
+        game.Run(0.5f);
+        Assert.Equal(8, coins.coinList.Count(c => c.ActiveSelf));
+        game.Run(1.2f);
+        Assert.Equal(8, arrived);
+        Assert.All(coins.coinList, c => Assert.False(c.ActiveSelf));
+        Assert.False(coins.IsPlaying);
+    }
+
+    [Fact]
     public void A_failure_offers_retry_and_skip_and_retry_plays_the_same_stage_again()
     {
         using var game = GameSession.Play(ResultPlay.Failing(), 3);
@@ -168,6 +189,7 @@ public sealed class ResultScreenTests
             GameSaveData.SetHavePoint(600, false);
             ResultPlay.WalkToResult(game);
             Assert.Equal("retry_button", GameObject.Find("NextButton")!.GetComponent<Sprite>()!.SpriteName);
+            Assert.Equal("しっぱい…", GameObject.Find("Ribbon")!.GetComponentInChildren<TextMesh>()!.Text);
             ResultPlay.Click(game, "SkipButton");
             Assert.Equal(["500コインで", "ステージを", "スキップしますか？", ""], (string[])Value(Assert.Single(dialogs), "dialog_text"));
         }
