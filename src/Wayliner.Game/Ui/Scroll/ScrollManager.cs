@@ -482,21 +482,7 @@ public partial class ScrollManager : StateBaseClass
     private void StateAutoScroll()
     {
         var p = Strip.LocalPosition;
-        var target = autoScrollPos;
-        if (scrollTypeHorizon == SCROLL_TYPE.NONE)
-        {
-            target.X = p.X;
-        }
-
-        if (scrollTypeVertical == SCROLL_TYPE.NONE)
-        {
-            target.Y = p.Y;
-        }
-
-        if (scrollTypeDepth == SCROLL_TYPE.NONE)
-        {
-            target.Z = p.Z;
-        }
+        var target = OnScrolledAxes(autoScrollPos, p);
 
         p += (target - p) * autoScrollSpeed * DELTA_TIME;
         if (Vector3.Distance(p, target) <= stopAutoScrollLength)
@@ -526,23 +512,7 @@ public partial class ScrollManager : StateBaseClass
         var p = Strip.LocalPosition;
         for (var i = 0; i < autoScrollAnchor.Length; i++)
         {
-            var a = autoScrollAnchor[i] + startPos;
-            if (scrollTypeHorizon == SCROLL_TYPE.NONE)
-            {
-                a.X = p.X;
-            }
-
-            if (scrollTypeVertical == SCROLL_TYPE.NONE)
-            {
-                a.Y = p.Y;
-            }
-
-            if (scrollTypeDepth == SCROLL_TYPE.NONE)
-            {
-                a.Z = p.Z;
-            }
-
-            autoScrollAnchorBuf[i] = a;
+            autoScrollAnchorBuf[i] = OnScrolledAxes(autoScrollAnchor[i] + startPos, p);
         }
 
         autoScrollAnchorDistance = maxScrollLength.Length();
@@ -558,6 +528,27 @@ public partial class ScrollManager : StateBaseClass
         }
 
         nowAnchorNo = nowAnchorNoTemp;
+    }
+
+    /// <summary><paramref name="v"/> on the axes that scroll; <paramref name="p"/> on the others.</summary>
+    private Vector3 OnScrolledAxes(Vector3 v, Vector3 p)
+    {
+        if (scrollTypeHorizon == SCROLL_TYPE.NONE)
+        {
+            v.X = p.X;
+        }
+
+        if (scrollTypeVertical == SCROLL_TYPE.NONE)
+        {
+            v.Y = p.Y;
+        }
+
+        if (scrollTypeDepth == SCROLL_TYPE.NONE)
+        {
+            v.Z = p.Z;
+        }
+
+        return v;
     }
 
     /// <summary>The position clamped into the range widened by <paramref name="m"/>, and the ends reached.</summary>
