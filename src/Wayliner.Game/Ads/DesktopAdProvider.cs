@@ -128,9 +128,7 @@ public sealed class DesktopAdProvider : IAdProvider
         text.MaxWidth = 500f;
         countdown = Make.Text(root.Transform, "Countdown", "", new Vector3(0f, -260f, 0f), 44f, UiPalette.BlueDark, PANEL_ORDER + 3);
 
-        var close = Make.Child(root.Transform, "CloseButton", new Vector3(250f, 310f, 0f)).AddComponent<Sprite>();
-        close.SetSprite(AdSprites.CollectionName, "ad_close");
-        close.SortingOrder = PANEL_ORDER + 4;
+        var close = Make.Sprite(root.Transform, "CloseButton", "ad_close", new Vector3(250f, 310f, 0f), PANEL_ORDER + 4, AdSprites.CollectionName);
         var button = close.GameObject.AddComponent<UiButton>();
         button.OnClick += panel.Close;
         panel.CloseButton = button;

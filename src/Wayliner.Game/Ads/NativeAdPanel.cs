@@ -63,9 +63,7 @@ public static class NativeAdPanel
         Make.Sliced(panel.Transform, "Card", "ad_card", Vector3.Zero, new Vector2(660f, 940f), PANEL_ORDER + 1, AdSprites.CollectionName);
         Make.Sprite(panel.Transform, "Sponsor", "native_sponsor", new Vector3(-262f, 420f, 0f), PANEL_ORDER + 2, HouseAdSprites.CollectionName);
 
-        var close = Make.Child(panel.Transform, "CloseButton", new Vector3(290f, 430f, 0f)).AddComponent<Sprite>();
-        close.SetSprite(AdSprites.CollectionName, "ad_close");
-        close.SortingOrder = PANEL_ORDER + 6;
+        var close = Make.Sprite(panel.Transform, "CloseButton", "ad_close", new Vector3(290f, 430f, 0f), PANEL_ORDER + 6, AdSprites.CollectionName);
         close.GameObject.AddComponent<UiButton>().OnClick += manager.ClickClose;
 
         var content = Make.Child(panel.Transform, "NativeObj", Vector3.Zero);
@@ -117,10 +115,7 @@ public static class NativeAdPanel
     public static GameObject BuildSponsorPicture(Transform parent, NativeAdData data, int order)
     {
         AdSprites.Register();
-        var art = Make.Child(parent, "SponsorPicture", Vector3.Zero, Layers.Ui).AddComponent<SlicedSprite>();
-        art.SetSprite(AdSprites.CollectionName, "ad_art");
-        art.Dimensions = HouseAdSprites.NativeSize;
-        art.SortingOrder = order;
+        var art = Make.Sliced(parent, "SponsorPicture", "ad_art", Vector3.Zero, HouseAdSprites.NativeSize, order, AdSprites.CollectionName, Layers.Ui);
         var label = Make.Text(art.Transform, "Sponsor", data.sponsor, new Vector3(0f, -120f, 0f), 28f, Color.White, order + 1);
         label.MaxWidth = 540f;
         return art.GameObject;

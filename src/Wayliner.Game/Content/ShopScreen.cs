@@ -114,10 +114,8 @@ internal static class ShopScreen
         shop.skinNameText = Make.Text(name.Transform, "Text", string.Empty, Vector3.Zero, 34f, Color.White, 21);
 
         // The ink in use, as a drop in the stage's corner.
-        var inkIcon = Make.Child(t, "InkIcon", new Vector3(-290f, StageY + 188f, 0f));
-        var inkSprite = inkIcon.AddComponent<Sprite>();
-        inkSprite.SetSprite(ShopSprites.CollectionName, "ink_normal");
-        inkSprite.SortingOrder = 20;
+        var inkSprite = Make.Sprite(t, "InkIcon", "ink_normal", new Vector3(-290f, StageY + 188f, 0f), 20, ShopSprites.CollectionName);
+        var inkIcon = inkSprite.GameObject;
         var ink = inkIcon.AddComponent<InkObj>();
         ink.ink = inkSprite;
         ink.SetColorIndex(GameSaveData.GetSelectInkNo());
