@@ -278,16 +278,16 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
         {
             Log.Info("デフォルトスキン");
             OpenNotice(english
-                ? ["It can be used by", "reaching stage " + Number(level) + "."]
-                : ["ステージ" + Number(level) + "になると", "使用できます"]);
+                ? ["It can be used by", "reaching stage " + Number(level + 1) + "."]
+                : ["ステージ" + Number(level + 1) + "になると", "使用できます"]);
             return;
         }
 
         if (!list.IsPurchaseOtherThanDefault(type, tempSelectSkinNo))
         {
             OpenNotice(english
-                ? ["Can be purchased", "after clearing stage " + Number(level - 1) + "."]
-                : ["ステージ" + Number(level - 1) + "をクリア後", "購入できます"]);
+                ? ["Can be purchased", "after clearing stage " + Number(level) + "."]
+                : ["ステージ" + Number(level) + "をクリア後", "購入できます"]);
             return;
         }
 

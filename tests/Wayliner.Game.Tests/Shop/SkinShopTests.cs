@@ -30,10 +30,10 @@ public sealed class SkinShopTests
         Assert.True(s.Shop.skinBtnCreateAnchors[(int)Type.SPECIAL]!.GameObject.ActiveInHierarchy);
         Assert.False(s.Shop.skinBtnCreateAnchors[(int)Type.HEAD]!.GameObject.ActiveInHierarchy);
 
-        // Locked skins show a price once their level is reached, the stage before that.
+        // A locked skin names the stage to clear (the number the stage shows); once it is cleared, the price shows.
         var leo = s.ButtonOf(Type.SPECIAL, Leo);
         Assert.False(leo.priceText!.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.Equal("Stage 1", leo.levelText!.Text);
+        Assert.Equal("Stage 2", leo.levelText!.Text);
     }
 
     [Fact]
@@ -66,8 +66,8 @@ public sealed class SkinShopTests
 
     [Theory]
     [InlineData(299, 5, Leo, "You don't have enough coins.")]
-    [InlineData(5000, 0, Leo, "Can be purchased after clearing stage 1.")]
-    [InlineData(5000, 3, 9, "Can be purchased after clearing stage 9.")]
+    [InlineData(5000, 0, Leo, "Can be purchased after clearing stage 2.")]
+    [InlineData(5000, 3, 9, "Can be purchased after clearing stage 10.")]
     public void Without_enough_coins_or_below_its_level_the_buy_button_explains_and_nothing_is_bought(int coins, int level, int skin, string text)
     {
         using var s = new ShopSession(coins: coins, level: level);
@@ -215,7 +215,7 @@ public sealed class SkinShopTests
             s.Tap(s.Shop.tabButtons[(int)Type.HEAD]!);
             s.Tap(s.ButtonOf(Type.HEAD, 1));
             s.Tap(s.Shop.buyButton!);
-            Assert.Equal("It can be used by reaching stage " + level + ".", s.DialogText());
+            Assert.Equal("It can be used by reaching stage " + (level + 1) + ".", s.DialogText());
         }
 
         using var later = new ShopSession(level: level);
@@ -334,5 +334,28 @@ public sealed class SkinShopTests
 
         // The stage's own labels make way for the shop while it shows.
         Assert.All(s.Shop.hideWhileShown, o => Assert.False(o.ActiveSelf));
+    }
+
+    /// <summary>The stage a locked skin names is the one whose clear makes it purchasable: stages show their level + 1.</summary>
+    [Theory]
+    [InlineData(Leo)]
+    [InlineData(9)]
+    public void The_stage_a_locked_skin_names_is_the_one_whose_clear_opens_it(int skin)
+    {
+        int named;
+        using (var s = new ShopSession(level: 0))
+        {
+            var text = s.ButtonOf(Type.SPECIAL, skin).levelText!.Text;
+            named = int.Parse(text["Stage ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        // Clearing the stage shown as n stores level n (the next stage's index).
+        using (var before = new ShopSession(level: named - 1))
+        {
+            Assert.False(before.List.IsPurchaseOtherThanDefault(Type.SPECIAL, skin));
+        }
+
+        using var after = new ShopSession(level: named);
+        Assert.True(after.List.IsPurchaseOtherThanDefault(Type.SPECIAL, skin));
     }
 }
