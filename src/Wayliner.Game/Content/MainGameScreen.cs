@@ -34,6 +34,9 @@ public static class MainGameScreen
 
     public const float RoadLength = 30f;
 
+    /// <summary>The route line's width, also the radius of the sphere that finds a route's points.</summary>
+    public const float RouteLineWidth = 0.32f;
+
     /// <summary>Where the dance formation is built.</summary>
     public static readonly Vector3 DanceAnchor = new(0f, 0f, 27f);
 
@@ -123,8 +126,8 @@ public static class MainGameScreen
     {
         var obj = Make.Child(parent, "DrawLine", new Vector3(0f, 0.02f, 0f));
         var line = obj.AddComponent<LineRenderer>();
-        line.StartWidth = 0.32f;
-        line.EndWidth = 0.32f;
+        line.StartWidth = RouteLineWidth;
+        line.EndWidth = RouteLineWidth;
         line.StartColor = Color.White;
         line.EndColor = Color.White;
         line.Material = new Material("Route", new Color(1f, 0.42f, 0.62f)) { Unlit = true };

@@ -18,6 +18,9 @@ internal static class StageWorld
     private const float HalfWidth = MainGameScreen.RoadHalfWidth;
     private const float Length = MainGameScreen.RoadLength;
 
+    /// <summary>How far each side edge reaches out from the road, world units.</summary>
+    private const float EdgeWidth = 20f;
+
     private static readonly Color Asphalt = new(0.45f, 0.48f, 0.56f);
     private static readonly Color Kerb = new(0.95f, 0.94f, 0.9f);
     private static readonly Color Paint = new(0.98f, 0.97f, 0.92f);
@@ -39,11 +42,16 @@ internal static class StageWorld
         var floor = Make.Child(obj.Transform, "DrawSurface", new Vector3(0f, -0.25f, Length * 0.5f));
         Make.Box(floor, new Vector3(HalfWidth * 2f, 0.5f, Length + 12f), Vector3.Zero, GameDataParams.TAG_FLOOR, GameDataParams.LAYER_RAYCAST_HIT_CHECK);
 
-        // Field edges: a route stops where it touches them; they also keep the crowd on the road.
+        // Field edges: a route stops where it touches them; they also keep the crowd on the road. The route's point is
+        // found by a sphere as wide as the line, which meets an edge's inner face once its centre comes within one
+        // line width of it; so the face stands half a line width outside the painted edge, and a route may run with
+        // its outer rim along the paint. Each edge reaches far out over the verge, so a quick flick of the pointer
+        // past the road still meets it instead of nothing.
+        var inner = HalfWidth + MainGameScreen.RouteLineWidth * 0.5f;
         foreach (var side in new[] { -1f, 1f })
         {
-            var edge = Make.Child(obj.Transform, side < 0 ? "FieldLeft" : "FieldRight", new Vector3(side * (HalfWidth + 0.3f), 0.5f, Length * 0.5f));
-            Make.Box(edge, new Vector3(0.6f, 1f, Length + 12f), Vector3.Zero, GameDataParams.TAG_FIELD, GameDataParams.LAYER_FIELD);
+            var edge = Make.Child(obj.Transform, side < 0 ? "FieldLeft" : "FieldRight", new Vector3(side * (inner + EdgeWidth * 0.5f), 0.5f, Length * 0.5f));
+            Make.Box(edge, new Vector3(EdgeWidth, 1f, Length + 12f), Vector3.Zero, GameDataParams.TAG_FIELD, GameDataParams.LAYER_FIELD);
         }
 
         var far = Make.Child(obj.Transform, "FieldFar", new Vector3(0f, 0.5f, Length + 3.3f));
