@@ -26,6 +26,11 @@ public sealed partial class PlayerManager
     /// <summary>A stroke starts when the touch is this close to a leader on the screen, interface units.</summary>
     private const float DRAW_START_DISTANCE = 150f;
 
+    /// <summary>The notice shown when a finished stroke is thrown away (too short, or not ending in the goal area).</summary>
+    public const string ROUTE_THROWN_AWAY_TEXT = "Finish your route inside the goal!";
+
+    public const string ROUTE_THROWN_AWAY_TEXT_JA = "ゴールまで線を引いてね！";
+
     private static readonly Color SecondLineColor = new(0.6f, 1f, 0f, 1f);
 
     private LineRenderer[] drawLines = [];
@@ -321,6 +326,7 @@ public sealed partial class PlayerManager
         line.SetPositions([]);
         line.Visible = false;
         isLineDrawed[lineNo] = false;
+        CAC.UM?.FlashNotice(Define.IsEnglishLanguage() ? ROUTE_THROWN_AWAY_TEXT : ROUTE_THROWN_AWAY_TEXT_JA);
     }
 
     /// <summary>A stage point as an interface-camera world point (the touch positions' space), or null without cameras.</summary>

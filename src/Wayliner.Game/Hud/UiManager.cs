@@ -114,6 +114,13 @@ public sealed class UiManager : SingletonCustom<UiManager>
     /// <summary>A line of text for problems the player should know about (a stage that could not be loaded).</summary>
     public TextMesh? noticeText;
 
+    /// <summary>How long a flashed notice stays before it fades, seconds.</summary>
+    public const float NOTICE_FLASH_TIME = 2f;
+
+    private const float NOTICE_FADE_TIME = 0.3f;
+
+    private Routine? noticeFade;
+
     /// <summary>Full length of the progress bar, interface units.</summary>
     public float StageGaugeLength => stageGaugeLength;
 
@@ -377,8 +384,40 @@ public sealed class UiManager : SingletonCustom<UiManager>
             return;
         }
 
+        StopRoutine(noticeFade);
+        noticeFade = null;
+        noticeText.Color = noticeText.Color.WithAlpha(1f);
+        noticeText.OutlineColor = noticeText.OutlineColor.WithAlpha(1f);
         noticeText.Text = _text ?? string.Empty;
         noticeText.GameObject.SetActive(!string.IsNullOrEmpty(_text));
+    }
+
+    /// <summary>Shows a notice line for <paramref name="_seconds"/>, then fades it out over a third of a second.</summary>
+    public void FlashNotice(string _text, float _seconds = NOTICE_FLASH_TIME)
+    {
+        ShowNotice(_text);
+        if (noticeText is not null && !string.IsNullOrEmpty(_text))
+        {
+            noticeFade = StartRoutine(FadeNotice(noticeText, _seconds));
+        }
+    }
+
+    private static IEnumerator FadeNotice(TextMesh _text, float _seconds)
+    {
+        yield return new WaitForSeconds(_seconds);
+        var colour = _text.Color;
+        var outline = _text.OutlineColor;
+        for (var t = 0f; t < NOTICE_FADE_TIME; t += Time.DeltaTime)
+        {
+            var a = 1f - t / NOTICE_FADE_TIME;
+            _text.Color = colour.WithAlpha(a);
+            _text.OutlineColor = outline.WithAlpha(a);
+            yield return null;
+        }
+
+        _text.GameObject.SetActive(false);
+        _text.Color = colour;
+        _text.OutlineColor = outline;
     }
 
     protected override void OnDisable() => StopAddScoreAnim();
