@@ -174,4 +174,50 @@ public sealed class RouteDrawingTests
         Assert.Equal(PlayerManager.ROUTE_THROWN_AWAY_TEXT_JA, CAC.UM!.noticeText!.Text);
         Assert.True(CAC.UM.noticeText.GameObject.ActiveSelf);
     }
+
+    public static TheoryData<(float, float)[]> IntoTheGoalAtAnAngle => new()
+    {
+        // Past the bench beside the goal's front, into the pad's left front corner behind it.
+        new[] { (-1.6f, 8.8f), (1.5f, 11.9f), (1.6f, 15.2f), (-0.8f, 17.7f), (-0.7f, 21.2f), (-0.7f, 23f), (-1.35f, 26.9f) },
+
+        // Across the front from the right, ending just inside the post on the left.
+        new[] { (-1.6f, 8.8f), (1.5f, 11.9f), (1.6f, 15.2f), (-0.8f, 17.7f), (-0.7f, 21.2f), (1.2f, 23.5f), (-1.3f, 26.6f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(IntoTheGoalAtAnAngle))]
+    public void A_stroke_drawn_into_the_goal_at_an_angle_past_an_obstacle_is_kept((float, float)[] points)
+    {
+        using var game = GameSession.PlayLevel(1);
+        game.RunUntil(() => game.Flow.CheckState(MainGameManager.StateType.DRAW_ROUTE), 5f);
+        var mouse = new Mouse(game);
+        mouse.PressOnLeader();
+        foreach (var (x, z) in points)
+        {
+            mouse.MoveTo(x, z);
+        }
+
+        Assert.True(game.Crowd.IsDrawLine, $"the stroke goes on to the goal (last point {LastPoint(game)})");
+        mouse.Release();
+        Assert.True(game.Flow.CheckState(MainGameManager.StateType.MOVE), "the route is kept");
+    }
+
+    [Fact]
+    public void A_gate_post_stops_a_stroke_where_it_stands()
+    {
+        using var game = GameSession.PlayLevel(8);
+        game.RunUntil(() => game.Flow.CheckState(MainGameManager.StateType.DRAW_ROUTE), 5f);
+        var mouse = new Mouse(game);
+        mouse.PressOnLeader();
+        mouse.MoveTo(0f, 6f);
+        mouse.MoveTo(0.6f, 19f);
+        mouse.MoveTo(0.6f, 22.5f);
+        mouse.MoveTo(-1.7f, 23.3f);
+        Assert.True(game.Crowd.IsDrawLine, "open road up to the post");
+
+        // The left post stands at (−1.7, 24.4), 0.4 across.
+        mouse.MoveTo(-1.7f, 26f);
+        Assert.False(game.Crowd.IsDrawLine);
+        Assert.InRange(LastPoint(game).Z, 23f, 24.2f);
+    }
 }

@@ -90,6 +90,10 @@ public static class StageBuilder
             if (StageLayoutParts.AddCollider(parent, c) is { } collider)
             {
                 colliders.Add(collider);
+                if (StopsStrokes(collider) && StrokeFootprint(collider) is { } flat)
+                {
+                    colliders.Add(flat);
+                }
             }
         }
 
@@ -168,6 +172,56 @@ public static class StageBuilder
         var max = boxes.Select(b => new Vector2(b.Center.X, b.Center.Z) + b.Item2 * 0.5f).Aggregate(Vector2.Max);
         var mid = (min + max) * 0.5f;
         return (new Vector3(mid.X, 0f, mid.Y), max - min);
+    }
+
+    /// <summary>A solid obstacle the route cast meets: on the cast's layer, tagged as an object or a field edge.</summary>
+    private static bool StopsStrokes(Collider _c) =>
+        !_c.IsTrigger && _c.GameObject.Layer == Core.GameDataParams.ConvertLayerNo(Core.GameDataParams.LAYER_RAYCAST_HIT_CHECK) &&
+        (_c.CompareTag(Core.GameDataParams.TAG_OBJECT) || _c.CompareTag(Core.GameDataParams.TAG_FIELD));
+
+    /// <summary>
+    /// The route's point is found by a cast from the camera high above, so a tall obstacle would stop a stroke over
+    /// all the road it hides on the screen (a bench hides the front of the goal behind it; a gate's posts, a strip
+    /// through the goal). The obstacle keeps its shape for the crowd on the plain object layer, and the cast meets a
+    /// flat copy of its footprint on the road instead: a stroke stops only where the obstacle stands.
+    /// </summary>
+    private static BoxCollider? StrokeFootprint(Collider _c)
+    {
+        (Vector3 Centre, Vector3 Size)? shape = _c switch
+        {
+            BoxCollider box => (box.Center, box.Size),
+            SphereCollider sphere => (sphere.Center, new Vector3(sphere.Radius * 2f)),
+            CapsuleCollider capsule => (capsule.Center, CapsuleSize(capsule)),
+            _ => null,
+        };
+        if (shape is not { } s)
+        {
+            return null;
+        }
+
+        var obj = new GameObject("StrokeFootprint") { Tag = _c.GameObject.Tag, Layer = _c.GameObject.Layer };
+        obj.Transform.SetParent(_c.Transform, worldPositionStays: false);
+        var bottom = s.Centre.Y - s.Size.Y * 0.5f;
+        var footprint = obj.AddComponent<BoxCollider>();
+        footprint.Center = new Vector3(s.Centre.X, bottom + FOOTPRINT_HEIGHT * 0.5f, s.Centre.Z);
+        footprint.Size = new Vector3(s.Size.X, FOOTPRINT_HEIGHT, s.Size.Z);
+        _c.GameObject.Layer = Core.GameDataParams.ConvertLayerNo(Core.GameDataParams.LAYER_OBJECT);
+        return footprint;
+    }
+
+    /// <summary>Height of an obstacle's footprint for the route cast: flat on the road.</summary>
+    private const float FOOTPRINT_HEIGHT = 0.05f;
+
+    private static Vector3 CapsuleSize(CapsuleCollider _c)
+    {
+        var across = _c.Radius * 2f;
+        var along = MathF.Max(_c.Height, across);
+        return _c.Direction switch
+        {
+            0 => new Vector3(along, across, across),
+            2 => new Vector3(across, across, along),
+            _ => new Vector3(across, along, across),
+        };
     }
 
     private static Target PlaceTarget(Transform _parent, StageTargetLayout _t)
