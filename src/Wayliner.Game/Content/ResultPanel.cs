@@ -94,6 +94,8 @@ internal static class ResultPanel
         Localized(hint, "ちがうルートをためしてみよう！");
         hint.OutlineColor = UiPalette.Ink;
         hint.OutlineWidth = 5f;
+        hint.MaxWidth = 640f;
+        result.failHintText = hint;
 
         var skip = Make.Button(failed.Transform, "SkipButton", "btn_skip", new Vector3(0f, -530f, 0f), () => { }, 64);
         var skipText = Make.Text(skip.Transform, "Text", "SKIP", new Vector3(-62f, 4f, 0f), 42f, Color.White, 65);
