@@ -140,7 +140,7 @@ internal static class ShopScreen
     }
 
     /// <summary>
-    /// The coins a video pays: they burst over the preview stage around a "+1000" and fly into the coin of the
+    /// The coins a video pays: they burst over the preview stage around a "+1000" (drawn over them) and fly into the coin of the
     /// balance. They run on real time, like the video and the balance update.
     /// </summary>
     private static void BuildRewardCoins(Transform t, SkinSelectScene shop, Transform balance)
@@ -151,7 +151,7 @@ internal static class ShopScreen
         coins.ignoreTimeScale = true;
         shop.resultCoin = coins;
 
-        shop.rewardCoinText = Make.Text(t, "RewardCoins", "+" + SkinSelectScene.REWARD_VIDEO_POINT, centre, 64f, UiPalette.Gold, 40);
+        shop.rewardCoinText = Make.Text(t, "RewardCoins", "+" + SkinSelectScene.REWARD_VIDEO_POINT, centre, 54f, UiPalette.Gold, 42);
         shop.rewardCoinText.OutlineColor = UiPalette.Darken(UiPalette.GoldDark, 0.25f);
         shop.rewardCoinText.OutlineWidth = 6f;
         shop.rewardCoinText.GameObject.SetActive(false);

@@ -55,7 +55,7 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
     public const float REWARD_TEXT_SHOW_TIME = 2.4f;
 
     /// <summary>How far the "+1000" drifts up while it shows.</summary>
-    public const float REWARD_TEXT_RISE = 40f;
+    public const float REWARD_TEXT_RISE = 16f;
 
     /// <summary>Where the highlight frame goes when nothing is highlighted.</summary>
     public const float FRAME_HIDDEN_Y = 5000f;
