@@ -20,7 +20,29 @@ internal sealed class RaylibInputSource : IInputSource
     public void Poll(Letterbox box)
     {
         var (down, hover) = pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), box);
-        latest = new InputFrame(down is { } p ? [p] : [], hover, Raylib.IsKeyPressed(KeyboardKey.Escape), DrainTypedText());
+        var keys = DrainPressedKeys();
+        latest = new InputFrame(down is { } p ? [p] : [], hover, keys.Contains(KeyboardKey.Escape), DrainTypedText(keys));
+    }
+
+    /// <summary>
+    /// The keys pressed since the last poll, from the window's queue: a key pressed and released within one frame
+    /// is never seen as held, so asking whether it went down this frame would miss it.
+    /// </summary>
+    private static HashSet<KeyboardKey> DrainPressedKeys()
+    {
+        var keys = new HashSet<KeyboardKey>();
+        for (var i = 0; i < MaxCharsPerFrame; i++)
+        {
+            var key = Raylib.GetKeyPressed();
+            if (key == 0)
+            {
+                break;
+            }
+
+            keys.Add((KeyboardKey)key);
+        }
+
+        return keys;
     }
 
     public InputFrame Sample()
@@ -32,7 +54,7 @@ internal sealed class RaylibInputSource : IInputSource
         return frame;
     }
 
-    private static string DrainTypedText()
+    private static string DrainTypedText(HashSet<KeyboardKey> pressed)
     {
         var text = new StringBuilder();
         for (var i = 0; i < MaxCharsPerFrame; i++)
@@ -49,12 +71,12 @@ internal sealed class RaylibInputSource : IInputSource
             }
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (pressed.Contains(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
             text.Append('\b');
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        if (pressed.Contains(KeyboardKey.Enter) || pressed.Contains(KeyboardKey.KpEnter))
         {
             text.Append('\n');
         }

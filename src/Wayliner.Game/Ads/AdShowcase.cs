@@ -4,6 +4,7 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Cameras;
+using Wayliner.Game.Content;
 
 namespace Wayliner.Game.Ads;
 
@@ -163,11 +164,5 @@ public sealed class AdShowcase : Behaviour
         return root;
     }
 
-    private static Transform Holder(Transform parent, Vector3 position)
-    {
-        var obj = new GameObject("Part") { Layer = parent.GameObject.Layer };
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        obj.Transform.LocalPosition = position;
-        return obj.Transform;
-    }
+    private static Transform Holder(Transform parent, Vector3 position) => Make.Child(parent, "Part", position).Transform;
 }

@@ -4,6 +4,7 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Cameras;
+using Wayliner.Game.Content;
 
 namespace Wayliner.Game.Ads;
 
@@ -86,33 +87,6 @@ public sealed class DesktopAdProvider : IAdProvider
 
     private static Transform? InterfaceCamera() => GlobalCameraManager.Instance?.GetMainCamera()?.Transform;
 
-    private static GameObject Child(Transform parent, string name, Vector3 position)
-    {
-        var obj = new GameObject(name) { Layer = Layers.Ui };
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        obj.Transform.LocalPosition = position;
-        return obj;
-    }
-
-    private static SlicedSprite Sliced(Transform parent, string name, string sprite, Vector3 position, Vector2 size, int order)
-    {
-        var graphic = Child(parent, name, position).AddComponent<SlicedSprite>();
-        graphic.SetSprite(AdSprites.CollectionName, sprite);
-        graphic.Dimensions = size;
-        graphic.SortingOrder = order;
-        return graphic;
-    }
-
-    private static TextMesh Text(Transform parent, string name, string text, Vector3 position, float size, Color color, int order)
-    {
-        var mesh = Child(parent, name, position).AddComponent<TextMesh>();
-        mesh.Text = text;
-        mesh.FontSize = size;
-        mesh.Color = color;
-        mesh.SortingOrder = order;
-        return mesh;
-    }
-
     private static GameObject? BuildBanner()
     {
         if (InterfaceCamera() is not { } camera)
@@ -122,8 +96,8 @@ public sealed class DesktopAdProvider : IAdProvider
 
         AdSprites.Register();
         var bottom = -Screen.DesignHeight * 0.5f + 55f;
-        var strip = Sliced(camera, "SponsorBanner", "ad_strip", new Vector3(0f, bottom, PANEL_DISTANCE), new Vector2(Screen.DesignWidth, 110f), BANNER_ORDER);
-        var text = Text(strip.Transform, "Text", "Your sponsor here - thanks for playing!", new Vector3(30f, 0f, 0f), 30f, UiPalette.Ink, BANNER_ORDER + 1);
+        var strip = Make.Sliced(camera, "SponsorBanner", "ad_strip", new Vector3(0f, bottom, PANEL_DISTANCE), new Vector2(Screen.DesignWidth, 110f), BANNER_ORDER, AdSprites.CollectionName, Layers.Ui);
+        var text = Make.Text(strip.Transform, "Text", "Your sponsor here - thanks for playing!", new Vector3(30f, 0f, 0f), 30f, UiPalette.Ink, BANNER_ORDER + 1);
         text.MaxWidth = Screen.DesignWidth - 160f;
         return strip.GameObject;
     }
@@ -137,26 +111,24 @@ public sealed class DesktopAdProvider : IAdProvider
         }
 
         AdSprites.Register();
-        var root = Child(camera, name, new Vector3(0f, 0f, PANEL_DISTANCE));
+        var root = Make.Child(camera, name, new Vector3(0f, 0f, PANEL_DISTANCE), Layers.Ui);
         var panel = root.AddComponent<AdPanel>();
 
         // The shade covers the whole screen and takes the pointer, so nothing behind the panel can be pressed.
-        var shade = Sliced(root.Transform, "Shade", "ad_shade", Vector3.Zero, new Vector2(Screen.DesignWidth + 400f, Screen.DesignHeight + 400f), PANEL_ORDER);
+        var shade = Make.Sliced(root.Transform, "Shade", "ad_shade", Vector3.Zero, new Vector2(Screen.DesignWidth + 400f, Screen.DesignHeight + 400f), PANEL_ORDER, AdSprites.CollectionName);
         shade.Color = new Color(0.05f, 0.07f, 0.15f, 0.85f);
         shade.GameObject.AddComponent<UiButton>().PressedScale = 1f;
 
-        Sliced(root.Transform, "Card", "ad_card", Vector3.Zero, new Vector2(600f, 720f), PANEL_ORDER + 1);
-        var title = Text(root.Transform, "Heading", heading, new Vector3(0f, 260f, 0f), 60f, UiPalette.OrangeDark, PANEL_ORDER + 3);
+        Make.Sliced(root.Transform, "Card", "ad_card", Vector3.Zero, new Vector2(600f, 720f), PANEL_ORDER + 1, AdSprites.CollectionName);
+        var title = Make.Text(root.Transform, "Heading", heading, new Vector3(0f, 260f, 0f), 60f, UiPalette.OrangeDark, PANEL_ORDER + 3);
         title.OutlineColor = Color.White;
         title.OutlineWidth = 5f;
-        Sliced(root.Transform, "Art", art, new Vector3(0f, 50f, 0f), new Vector2(420f, 240f), PANEL_ORDER + 2);
-        var text = Text(root.Transform, "Body", body, new Vector3(0f, -150f, 0f), 32f, UiPalette.Ink, PANEL_ORDER + 3);
+        Make.Sliced(root.Transform, "Art", art, new Vector3(0f, 50f, 0f), new Vector2(420f, 240f), PANEL_ORDER + 2, AdSprites.CollectionName);
+        var text = Make.Text(root.Transform, "Body", body, new Vector3(0f, -150f, 0f), 32f, UiPalette.Ink, PANEL_ORDER + 3);
         text.MaxWidth = 500f;
-        countdown = Text(root.Transform, "Countdown", "", new Vector3(0f, -260f, 0f), 44f, UiPalette.BlueDark, PANEL_ORDER + 3);
+        countdown = Make.Text(root.Transform, "Countdown", "", new Vector3(0f, -260f, 0f), 44f, UiPalette.BlueDark, PANEL_ORDER + 3);
 
-        var close = Child(root.Transform, "CloseButton", new Vector3(250f, 310f, 0f)).AddComponent<Sprite>();
-        close.SetSprite(AdSprites.CollectionName, "ad_close");
-        close.SortingOrder = PANEL_ORDER + 4;
+        var close = Make.Sprite(root.Transform, "CloseButton", "ad_close", new Vector3(250f, 310f, 0f), PANEL_ORDER + 4, AdSprites.CollectionName);
         var button = close.GameObject.AddComponent<UiButton>();
         button.OnClick += panel.Close;
         panel.CloseButton = button;

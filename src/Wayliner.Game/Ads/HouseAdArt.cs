@@ -2,6 +2,7 @@ using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
+using Wayliner.Game.Content;
 
 namespace Wayliner.Game.Ads;
 
@@ -29,7 +30,7 @@ public static class HouseAdArt
         HouseAdSprites.Register();
         var native = HouseAdSprites.NativeSize;
         var scale = MathF.Min(size.X / native.X, size.Y / native.Y);
-        var root = Child(parent, "HouseAdPicture", Vector3.Zero);
+        var root = Make.Child(parent, "HouseAdPicture", Vector3.Zero);
         root.Transform.LocalScale = new Vector3(scale, scale, 1f);
 
         Sprite(root.Transform, "Backdrop", data.nativeAdTex, Vector3.Zero, order, Color.White);
@@ -40,7 +41,7 @@ public static class HouseAdArt
         glow.SizeOverride = new Vector2(236f, 236f);
         Sprite(root.Transform, "Badge", HouseAdSprites.BadgeName(entry), badgeAt, order + 2, Color.White);
 
-        var title = Child(root.Transform, "Name", new Vector3(-112f, 52f, 0f)).AddComponent<TextMesh>();
+        var title = Make.Child(root.Transform, "Name", new Vector3(-112f, 52f, 0f)).AddComponent<TextMesh>();
         title.Text = data.appName;
         title.FontSize = 50f;
         title.MaxWidth = 330f;
@@ -72,19 +73,9 @@ public static class HouseAdArt
         }
     }
 
-    private static GameObject Child(Transform parent, string name, Vector3 position)
-    {
-        var obj = new GameObject(name) { Layer = parent.GameObject.Layer };
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        obj.Transform.LocalPosition = position;
-        return obj;
-    }
-
     private static Sprite Sprite(Transform parent, string name, string sprite, Vector3 position, int order, Color color)
     {
-        var graphic = Child(parent, name, position).AddComponent<Sprite>();
-        graphic.SetSprite(HouseAdSprites.CollectionName, sprite);
-        graphic.SortingOrder = order;
+        var graphic = Make.Sprite(parent, name, sprite, position, order, HouseAdSprites.CollectionName);
         graphic.Color = color;
         return graphic;
     }

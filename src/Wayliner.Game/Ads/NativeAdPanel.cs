@@ -4,6 +4,7 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Cameras;
+using Wayliner.Game.Content;
 using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Ads;
@@ -51,59 +52,57 @@ public static class NativeAdPanel
         HouseAdSprites.Register();
         var english = Define.IsEnglishLanguage();
 
-        var root = Child(parent, "NativeAdPanel", position);
+        var root = Make.Child(parent, "NativeAdPanel", position, Layers.Ui);
         var manager = root.AddComponent<NativeAdManager>();
-        var panel = Child(root.Transform, "Panel", Vector3.Zero);
+        var panel = Make.Child(root.Transform, "Panel", Vector3.Zero);
         manager.panelObj = panel;
 
-        var shade = Sliced(panel.Transform, "Shade", AdSprites.CollectionName, "ad_shade", Vector3.Zero, new Vector2(Screen.DesignWidth + 400f, Screen.DesignHeight + 400f), PANEL_ORDER);
+        var shade = Make.Sliced(panel.Transform, "Shade", "ad_shade", Vector3.Zero, new Vector2(Screen.DesignWidth + 400f, Screen.DesignHeight + 400f), PANEL_ORDER, AdSprites.CollectionName);
         shade.Color = new Color(0.05f, 0.07f, 0.15f, 0.8f);
         shade.GameObject.AddComponent<UiButton>().PressedScale = 1f;
-        Sliced(panel.Transform, "Card", AdSprites.CollectionName, "ad_card", Vector3.Zero, new Vector2(660f, 940f), PANEL_ORDER + 1);
-        Sprite(panel.Transform, "Sponsor", "native_sponsor", new Vector3(-262f, 420f, 0f), PANEL_ORDER + 2);
+        Make.Sliced(panel.Transform, "Card", "ad_card", Vector3.Zero, new Vector2(660f, 940f), PANEL_ORDER + 1, AdSprites.CollectionName);
+        Make.Sprite(panel.Transform, "Sponsor", "native_sponsor", new Vector3(-262f, 420f, 0f), PANEL_ORDER + 2, HouseAdSprites.CollectionName);
 
-        var close = Child(panel.Transform, "CloseButton", new Vector3(290f, 430f, 0f)).AddComponent<Sprite>();
-        close.SetSprite(AdSprites.CollectionName, "ad_close");
-        close.SortingOrder = PANEL_ORDER + 6;
+        var close = Make.Sprite(panel.Transform, "CloseButton", "ad_close", new Vector3(290f, 430f, 0f), PANEL_ORDER + 6, AdSprites.CollectionName);
         close.GameObject.AddComponent<UiButton>().OnClick += manager.ClickClose;
 
-        var content = Child(panel.Transform, "NativeObj", Vector3.Zero);
+        var content = Make.Child(panel.Transform, "NativeObj", Vector3.Zero);
         manager.nativeObj = content;
-        Sprite(content.Transform, "Frame", "native_picture_frame", new Vector3(0f, 205f, 0f), PANEL_ORDER + 2);
-        var picture = Child(content.Transform, "Picture", new Vector3(0f, 205f, 0f)).AddComponent<UiButton>();
+        Make.Sprite(content.Transform, "Frame", "native_picture_frame", new Vector3(0f, 205f, 0f), PANEL_ORDER + 2, HouseAdSprites.CollectionName);
+        var picture = Make.Child(content.Transform, "Picture", new Vector3(0f, 205f, 0f)).AddComponent<UiButton>();
         picture.HitSize = HouseAdSprites.NativeSize;
         picture.SortingOrder = PANEL_ORDER + 3;
         picture.PressedScale = 0.98f;
         manager.adTex = picture;
 
-        var title = Text(content.Transform, "Title", "", new Vector3(-270f, 10f, 0f), 46f, UiPalette.Ink, PANEL_ORDER + 3);
+        var title = Make.Text(content.Transform, "Title", "", new Vector3(-270f, 10f, 0f), 46f, UiPalette.Ink, PANEL_ORDER + 3);
         title.Anchor = TextAnchor.MiddleLeft;
         manager.adTitle = title;
         var scroll = title.GameObject.AddComponent<NativeAdTextScroll>();
         scroll.BoxWidth = 540f;
-        var description = Text(content.Transform, "Description", "", new Vector3(0f, -70f, 0f), 30f, UiPalette.GrayDark, PANEL_ORDER + 3);
+        var description = Make.Text(content.Transform, "Description", "", new Vector3(0f, -70f, 0f), 30f, UiPalette.GrayDark, PANEL_ORDER + 3);
         description.MaxWidth = 540f;
         manager.adDescription = description;
 
-        var link = Sprite(content.Transform, "LinkButton", "native_button", new Vector3(0f, -170f, 0f), PANEL_ORDER + 3);
+        var link = Make.Sprite(content.Transform, "LinkButton", "native_button", new Vector3(0f, -170f, 0f), PANEL_ORDER + 3, HouseAdSprites.CollectionName);
         manager.adButton = link.GameObject.AddComponent<UiButton>();
-        var linkText = Text(link.Transform, "Text", english ? LINK_ENGLISH : LINK_JAPANESE, new Vector3(0f, 3f, 0f), 34f, Color.White, PANEL_ORDER + 4);
+        var linkText = Make.Text(link.Transform, "Text", english ? LINK_ENGLISH : LINK_JAPANESE, new Vector3(0f, 3f, 0f), 34f, Color.White, PANEL_ORDER + 4);
         linkText.OutlineColor = UiPalette.BlueDark;
         linkText.OutlineWidth = 3f;
 
-        Sprite(panel.Transform, "GaugeBack", "native_gauge_back", new Vector3(0f, -265f, 0f), PANEL_ORDER + 2);
-        var gauge = Child(panel.Transform, "Gauge", new Vector3(0f, -265f, 0f)).AddComponent<ClippedSprite>();
+        Make.Sprite(panel.Transform, "GaugeBack", "native_gauge_back", new Vector3(0f, -265f, 0f), PANEL_ORDER + 2, HouseAdSprites.CollectionName);
+        var gauge = Make.Child(panel.Transform, "Gauge", new Vector3(0f, -265f, 0f)).AddComponent<ClippedSprite>();
         gauge.SetSprite(HouseAdSprites.CollectionName, "native_gauge_fill");
         gauge.SortingOrder = PANEL_ORDER + 3;
         manager.gaugeTex = gauge;
-        manager.loadingTextNow = Text(panel.Transform, "LoadingNow", english ? LOADING_ENGLISH : LOADING_JAPANESE, new Vector3(0f, -312f, 0f), 30f, UiPalette.GrayDark, PANEL_ORDER + 3);
-        manager.loadingTextEnd = Text(panel.Transform, "LoadingEnd", english ? READY_ENGLISH : READY_JAPANESE, new Vector3(0f, -312f, 0f), 30f, UiPalette.GreenDark, PANEL_ORDER + 3);
+        manager.loadingTextNow = Make.Text(panel.Transform, "LoadingNow", english ? LOADING_ENGLISH : LOADING_JAPANESE, new Vector3(0f, -312f, 0f), 30f, UiPalette.GrayDark, PANEL_ORDER + 3);
+        manager.loadingTextEnd = Make.Text(panel.Transform, "LoadingEnd", english ? READY_ENGLISH : READY_JAPANESE, new Vector3(0f, -312f, 0f), 30f, UiPalette.GreenDark, PANEL_ORDER + 3);
         manager.loadingTextEnd.GameObject.SetActive(false);
 
-        var start = Sprite(panel.Transform, "StartButton", "native_start", new Vector3(0f, -392f, 0f), PANEL_ORDER + 3);
+        var start = Make.Sprite(panel.Transform, "StartButton", "native_start", new Vector3(0f, -392f, 0f), PANEL_ORDER + 3, HouseAdSprites.CollectionName);
         start.GameObject.AddComponent<UiButton>().OnClick += manager.ClickStart;
         manager.startButton = start;
-        var startText = Text(start.Transform, "Text", english ? START_ENGLISH : START_JAPANESE, new Vector3(0f, 4f, 0f), 46f, Color.White, PANEL_ORDER + 4);
+        var startText = Make.Text(start.Transform, "Text", english ? START_ENGLISH : START_JAPANESE, new Vector3(0f, 4f, 0f), 46f, Color.White, PANEL_ORDER + 4);
         startText.OutlineColor = UiPalette.OrangeDark;
         startText.OutlineWidth = 4f;
         manager.startButtonText = startText;
@@ -116,47 +115,9 @@ public static class NativeAdPanel
     public static GameObject BuildSponsorPicture(Transform parent, NativeAdData data, int order)
     {
         AdSprites.Register();
-        var art = Child(parent, "SponsorPicture", Vector3.Zero).AddComponent<SlicedSprite>();
-        art.SetSprite(AdSprites.CollectionName, "ad_art");
-        art.Dimensions = HouseAdSprites.NativeSize;
-        art.SortingOrder = order;
-        var label = Text(art.Transform, "Sponsor", data.sponsor, new Vector3(0f, -120f, 0f), 28f, Color.White, order + 1);
+        var art = Make.Sliced(parent, "SponsorPicture", "ad_art", Vector3.Zero, HouseAdSprites.NativeSize, order, AdSprites.CollectionName, Layers.Ui);
+        var label = Make.Text(art.Transform, "Sponsor", data.sponsor, new Vector3(0f, -120f, 0f), 28f, Color.White, order + 1);
         label.MaxWidth = 540f;
         return art.GameObject;
-    }
-
-    private static GameObject Child(Transform parent, string name, Vector3 position)
-    {
-        var obj = new GameObject(name) { Layer = Layers.Ui };
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        obj.Transform.LocalPosition = position;
-        return obj;
-    }
-
-    private static Sprite Sprite(Transform parent, string name, string sprite, Vector3 position, int order)
-    {
-        var graphic = Child(parent, name, position).AddComponent<Sprite>();
-        graphic.SetSprite(HouseAdSprites.CollectionName, sprite);
-        graphic.SortingOrder = order;
-        return graphic;
-    }
-
-    private static SlicedSprite Sliced(Transform parent, string name, string collection, string sprite, Vector3 position, Vector2 size, int order)
-    {
-        var graphic = Child(parent, name, position).AddComponent<SlicedSprite>();
-        graphic.SetSprite(collection, sprite);
-        graphic.Dimensions = size;
-        graphic.SortingOrder = order;
-        return graphic;
-    }
-
-    private static TextMesh Text(Transform parent, string name, string text, Vector3 position, float size, Color color, int order)
-    {
-        var mesh = Child(parent, name, position).AddComponent<TextMesh>();
-        mesh.Text = text;
-        mesh.FontSize = size;
-        mesh.Color = color;
-        mesh.SortingOrder = order;
-        return mesh;
     }
 }

@@ -54,43 +54,43 @@ public static class DemoScene
 
     private static void BuildGround(Transform root)
     {
-        Shape(root, "Grass", PrimitiveType.Plane, new(0f, 0f, 90f), new(20f, 1f, 30f), Grass);
-        Shape(root, "Road", PrimitiveType.Cube, new(0f, RoadTop * 0.5f, 40f), new(6f, RoadTop, 110f), Road);
+        Make.Shape(root, "Grass", PrimitiveType.Plane, new(0f, 0f, 90f), new(20f, 1f, 30f), Grass);
+        Make.Shape(root, "Road", PrimitiveType.Cube, new(0f, RoadTop * 0.5f, 40f), new(6f, RoadTop, 110f), Road);
         foreach (var side in new[] { -1f, 1f })
         {
-            Shape(root, "Kerb", PrimitiveType.Cube, new(side * 3.15f, 0.1f, 40f), new(0.3f, 0.2f, 110f), Kerb);
+            Make.Shape(root, "Kerb", PrimitiveType.Cube, new(side * 3.15f, 0.1f, 40f), new(0.3f, 0.2f, 110f), Kerb);
         }
 
         for (var z = -6f; z < 95f; z += 5f)
         {
-            Shape(root, "LaneMark", PrimitiveType.Cube, new(0f, RoadTop + 0.005f, z), new(0.16f, 0.01f, 2.2f), Paint);
+            Make.Shape(root, "LaneMark", PrimitiveType.Cube, new(0f, RoadTop + 0.005f, z), new(0.16f, 0.01f, 2.2f), Paint);
         }
     }
 
     private static void BuildScenery(Transform root)
     {
-        var crate = Shape(root, "Crate", PrimitiveType.Cube, new(2.1f, RoadTop + 0.45f, 8.5f), new(0.9f), new Color(0.88f, 0.66f, 0.44f), shadow: true);
+        var crate = Make.Shape(root, "Crate", PrimitiveType.Cube, new(2.1f, RoadTop + 0.45f, 8.5f), new(0.9f), new Color(0.88f, 0.66f, 0.44f), shadow: true);
         crate.Transform.LocalEulerAngles = new Vector3(0f, 25f, 0f);
-        var small = Shape(root, "Crate", PrimitiveType.Cube, new(2.3f, RoadTop + 0.3f, 10f), new(0.6f), new Color(0.8f, 0.58f, 0.4f), shadow: true);
+        var small = Make.Shape(root, "Crate", PrimitiveType.Cube, new(2.3f, RoadTop + 0.3f, 10f), new(0.6f), new Color(0.8f, 0.58f, 0.4f), shadow: true);
         small.Transform.LocalEulerAngles = new Vector3(0f, -15f, 0f);
 
-        var ball = Shape(root, "Ball", PrimitiveType.Sphere, new(-2.1f, RoadTop + 0.4f, 6.5f), new(0.8f), new Color(1f, 0.55f, 0.62f), shadow: true);
+        var ball = Make.Shape(root, "Ball", PrimitiveType.Sphere, new(-2.1f, RoadTop + 0.4f, 6.5f), new(0.8f), new Color(1f, 0.55f, 0.62f), shadow: true);
         ball.AddComponent<DemoBob>().Height = 0.5f;
-        Shape(root, "TrafficCone", PrimitiveType.Cone, new(2.2f, RoadTop + 0.45f, 3.5f), new(0.6f, 0.9f, 0.6f), new Color(1f, 0.55f, 0.2f), shadow: true);
+        Make.Shape(root, "TrafficCone", PrimitiveType.Cone, new(2.2f, RoadTop + 0.45f, 3.5f), new(0.6f, 0.9f, 0.6f), new Color(1f, 0.55f, 0.2f), shadow: true);
 
         for (var z = 2f; z < 70f; z += 9f)
         {
             foreach (var side in new[] { -1f, 1f })
             {
                 var x = side * (5.2f + (z % 3f));
-                Shape(root, "Trunk", PrimitiveType.Cylinder, new(x, 0.6f, z + side * 2f), new(0.35f, 0.6f, 0.35f), Bark);
-                Shape(root, "Crown", PrimitiveType.Sphere, new(x, 1.9f, z + side * 2f), new(1.8f), Leaves, shadow: true);
+                Make.Shape(root, "Trunk", PrimitiveType.Cylinder, new(x, 0.6f, z + side * 2f), new(0.35f, 0.6f, 0.35f), Bark);
+                Make.Shape(root, "Crown", PrimitiveType.Sphere, new(x, 1.9f, z + side * 2f), new(1.8f), Leaves, shadow: true);
             }
         }
 
-        var goal = Shape(root, "Goal", PrimitiveType.Cylinder, new(0.4f, RoadTop + 0.3f, 19f), new(2.6f, 0.3f, 2.6f), new Color(1f, 0.86f, 0.3f, 0.4f));
+        var goal = Make.Shape(root, "Goal", PrimitiveType.Cylinder, new(0.4f, RoadTop + 0.3f, 19f), new(2.6f, 0.3f, 2.6f), new Color(1f, 0.86f, 0.3f, 0.4f));
         goal.GetComponent<MeshRenderer>()!.Material.SetColor("_EmissionColor", new Color(0.3f, 0.24f, 0.05f));
-        Shape(root, "GoalPad", PrimitiveType.Cylinder, new(0.4f, RoadTop + 0.01f, 19f), new(2.6f, 0.01f, 2.6f), new Color(1f, 0.9f, 0.5f));
+        Make.Shape(root, "GoalPad", PrimitiveType.Cylinder, new(0.4f, RoadTop + 0.01f, 19f), new(2.6f, 0.01f, 2.6f), new Color(1f, 0.9f, 0.5f));
         BuildGoalEffects(root, new Vector3(0.4f, RoadTop, 19f));
     }
 
@@ -122,7 +122,7 @@ public static class DemoScene
         spin.Height = 0.25f;
         spin.Period = 1.6f;
         spin.TurnSpeed = 150f;
-        var light = Shape(pivot.Transform, "OrbitLight", PrimitiveType.Sphere, new(1.5f, 0f, 0f), new(0.3f), new Color(1f, 1f, 0.85f));
+        var light = Make.Shape(pivot.Transform, "OrbitLight", PrimitiveType.Sphere, new(1.5f, 0f, 0f), new(0.3f), new Color(1f, 1f, 0.85f));
         light.GetComponent<MeshRenderer>()!.Material.SetColor("_EmissionColor", new Color(0.6f, 0.5f, 0.2f));
         var trail = light.AddComponent<TrailRenderer>();
         trail.Time = 0.6f;
@@ -150,8 +150,8 @@ public static class DemoScene
             figure.Transform.LocalPosition = at + new Vector3(0f, RoadTop, 0f);
             var bob = figure.AddComponent<DemoBob>();
             bob.Phase = phase;
-            Shape(figure.Transform, "Body", PrimitiveType.Capsule, new(0f, 0.55f, 0f), new(0.62f, 0.55f, 0.62f), body, shadow: true);
-            Shape(figure.Transform, "Head", PrimitiveType.Sphere, new(0f, 1.38f, 0f), new(0.5f), Skin);
+            Make.Shape(figure.Transform, "Body", PrimitiveType.Capsule, new(0f, 0.55f, 0f), new(0.62f, 0.55f, 0.62f), body, shadow: true);
+            Make.Shape(figure.Transform, "Head", PrimitiveType.Sphere, new(0f, 1.38f, 0f), new(0.5f), Skin);
         }
     }
 
@@ -200,29 +200,10 @@ public static class DemoScene
 
     private static void Text(Transform parent, string text, float size, float y, float outline)
     {
-        var obj = new GameObject("Title") { Layer = Layers.Ui };
-        obj.Transform.SetParent(parent, false);
-        obj.Transform.LocalPosition = new Vector3(0f, y, 100f);
-        var mesh = obj.AddComponent<TextMesh>();
-        mesh.Text = text;
-        mesh.FontSize = size;
-        mesh.Color = Color.White;
+        var mesh = Make.Text(parent, "Title", text, new Vector3(0f, y, 100f), size, Color.White, 0, Layers.Ui);
         mesh.OutlineColor = UiPalette.Ink;
         mesh.OutlineWidth = outline;
         mesh.ShadowColor = UiPalette.Ink.WithAlpha(0.35f);
         mesh.ShadowOffset = new Vector2(0f, -outline);
-    }
-
-    private static GameObject Shape(Transform parent, string name, PrimitiveType type, Vector3 position, Vector3 scale, Color color, bool shadow = false)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent, false);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Primitive = type;
-        renderer.Material = new Material(name, color);
-        renderer.CastShadows = shadow;
-        return obj;
     }
 }

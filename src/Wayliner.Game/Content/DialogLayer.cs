@@ -26,21 +26,16 @@ public static class DialogLayer
         var obj = Make.Child(parent, "DM", Vector3.Zero, OverlayLayer.LAYER);
         var dm = obj.AddComponent<DM>();
 
-        var block = Make.Child(obj.Transform, "TouchBlock", Vector3.Zero);
-        var blockSprite = block.AddComponent<Sprite>();
-        blockSprite.SetSprite(DialogSprites.CollectionName, DialogSprites.TOUCH_BLOCK);
+        var blockSprite = Make.Sprite(obj.Transform, "TouchBlock", DialogSprites.TOUCH_BLOCK, Vector3.Zero, ORDER_BLOCK, DialogSprites.CollectionName);
+        var block = blockSprite.GameObject;
         blockSprite.SizeOverride = OverlayLayer.FullScreen;
-        blockSprite.SortingOrder = ORDER_BLOCK;
         blockSprite.Color = blockSprite.Color with { A = 0f };
         OverlayLayer.Blocker(block, OverlayLayer.FullScreen);
         dm.mTouchBlock = block.AddComponent<SpriteController>();
         block.SetActive(false);
 
-        var frame = Make.Child(obj.Transform, "DialogFrame", Vector3.Zero);
-        var frameSprite = frame.AddComponent<SlicedSprite>();
-        frameSprite.SetSprite(DialogSprites.CollectionName, DialogSprites.FRAME);
-        frameSprite.Dimensions = new Vector2(600f, 400f);
-        frameSprite.SortingOrder = ORDER_FRAME;
+        var frameSprite = Make.Sliced(obj.Transform, "DialogFrame", DialogSprites.FRAME, Vector3.Zero, new Vector2(600f, 400f), ORDER_FRAME, DialogSprites.CollectionName);
+        var frame = frameSprite.GameObject;
         dm.mDialog = frame.AddComponent<SlicedSpriteController>();
         var whole = frame.AddComponent<ButtonController>();
         whole.targetScale = 1f;

@@ -20,20 +20,15 @@ public static class LoadingLayer
         canvas = Make.Child(parent, "FadeCanvas", Vector3.Zero, OverlayLayer.LAYER);
         var manager = canvas.AddComponent<LoadingManager>();
 
-        var cover = Make.Child(canvas.Transform, "Fade", Vector3.Zero);
-        var sprite = cover.AddComponent<Sprite>();
-        sprite.SetSprite(LoadingSprites.CollectionName, LoadingSprites.COVER);
+        var sprite = Make.Sprite(canvas.Transform, "Fade", LoadingSprites.COVER, Vector3.Zero, ORDER_COVER, LoadingSprites.CollectionName);
+        var cover = sprite.GameObject;
         sprite.SizeOverride = OverlayLayer.FullScreen;
-        sprite.SortingOrder = ORDER_COVER;
         manager.mTouchBlock = OverlayLayer.Blocker(cover, OverlayLayer.FullScreen);
         manager.mFade = sprite;
         manager.originMaterial = new Material("LoadingFade", LoadingSprites.CoverColor) { Unlit = true };
         cover.SetActive(false);
 
-        var picture = Make.Child(canvas.Transform, "Loading", new Vector3(0f, 40f, 0f));
-        var badge = picture.AddComponent<Sprite>();
-        badge.SetSprite(LoadingSprites.CollectionName, LoadingObject.SPRITE_BASE_NAME + 0);
-        badge.SortingOrder = ORDER_PICTURE;
+        var picture = Make.Sprite(canvas.Transform, "Loading", LoadingObject.SPRITE_BASE_NAME + 0, new Vector3(0f, 40f, 0f), ORDER_PICTURE, LoadingSprites.CollectionName).GameObject;
         var loading = picture.AddComponent<LoadingObject>();
         loading.mSprite = picture.AddComponent<SpriteController>();
         var caption = Make.Text(picture.Transform, "LoadingText", "Loading...", new Vector3(0f, -200f, 0f), 44f, Color.White, ORDER_PICTURE + 1);

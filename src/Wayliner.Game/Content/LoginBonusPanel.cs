@@ -24,7 +24,7 @@ internal static class LoginBonusPanel
         var bonus = root.AddComponent<LoginBonus>();
 
         var popup = Make.Child(root.Transform, "Popup", Vector3.Zero);
-        var dim = Sliced(popup.Transform, "Dim", "daily_dim", Vector3.Zero, new Vector2(Screen.DesignWidth, Screen.DesignHeight + 400f), Order);
+        var dim = Make.Sliced(popup.Transform, "Dim", "daily_dim", Vector3.Zero, new Vector2(Screen.DesignWidth, Screen.DesignHeight + 400f), Order, DailySprites.CollectionName);
         dim.Color = UiPalette.Dim;
 
         // Touches on the dimmed screen go nowhere: the title's buttons wait until the pop-up is closed.
@@ -32,7 +32,7 @@ internal static class LoginBonusPanel
         blocker.PressedScale = 1f;
 
         var panel = Make.Child(popup.Transform, "Panel", new Vector3(0f, 30f, 0f));
-        Sliced(panel.Transform, "Frame", "daily_panel", Vector3.Zero, new Vector2(600f, 560f), Order + 1);
+        Make.Sliced(panel.Transform, "Frame", "daily_panel", Vector3.Zero, new Vector2(600f, 560f), Order + 1, DailySprites.CollectionName);
 
         var glow = Make.Sprite(panel.Transform, "Glow", "daily_glow", new Vector3(0f, 70f, 0f), Order + 2, DailySprites.CollectionName);
         glow.Color = new Color(1f, 1f, 1f, 0.9f);
@@ -74,15 +74,5 @@ internal static class LoginBonusPanel
         bonus.bonusText = amount;
         bonus.lineworkEffect = rays.Transform;
         return bonus;
-    }
-
-    private static SlicedSprite Sliced(Transform parent, string name, string spriteName, Vector3 position, Vector2 size, int order)
-    {
-        var obj = Make.Child(parent, name, position);
-        var sprite = obj.AddComponent<SlicedSprite>();
-        sprite.SetSprite(DailySprites.CollectionName, spriteName);
-        sprite.Dimensions = size;
-        sprite.SortingOrder = order;
-        return sprite;
     }
 }

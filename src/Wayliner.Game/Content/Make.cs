@@ -7,7 +7,10 @@ using Wayliner.Engine.Ui;
 
 namespace Wayliner.Game.Content;
 
-/// <summary>Small helpers that the screen builders share: child objects, shapes, sprites, texts and buttons.</summary>
+/// <summary>
+/// Small helpers that the screen builders share: child objects, shapes, sprites, texts and buttons. Sprites come from
+/// the HUD collection unless a builder names its own; a new object takes its parent's layer unless one is given.
+/// </summary>
 internal static class Make
 {
     public static GameObject Child(Transform parent, string name, Vector3 localPosition, int? layer = null)
@@ -40,28 +43,28 @@ internal static class Make
         return box;
     }
 
-    public static Sprite Sprite(Transform parent, string name, string spriteName, Vector3 position, int order = 0, string collection = HudSprites.CollectionName)
+    public static Sprite Sprite(Transform parent, string name, string spriteName, Vector3 position, int order = 0, string collection = HudSprites.CollectionName, int? layer = null)
     {
-        var obj = Child(parent, name, position);
+        var obj = Child(parent, name, position, layer);
         var sprite = obj.AddComponent<Sprite>();
         sprite.SetSprite(collection, spriteName);
         sprite.SortingOrder = order;
         return sprite;
     }
 
-    public static SlicedSprite Sliced(Transform parent, string name, string spriteName, Vector3 position, Vector2 size, int order = 0)
+    public static SlicedSprite Sliced(Transform parent, string name, string spriteName, Vector3 position, Vector2 size, int order = 0, string collection = HudSprites.CollectionName, int? layer = null)
     {
-        var obj = Child(parent, name, position);
+        var obj = Child(parent, name, position, layer);
         var sprite = obj.AddComponent<SlicedSprite>();
-        sprite.SetSprite(HudSprites.CollectionName, spriteName);
+        sprite.SetSprite(collection, spriteName);
         sprite.Dimensions = size;
         sprite.SortingOrder = order;
         return sprite;
     }
 
-    public static TextMesh Text(Transform parent, string name, string text, Vector3 position, float size, Color color, int order = 5)
+    public static TextMesh Text(Transform parent, string name, string text, Vector3 position, float size, Color color, int order = 5, int? layer = null)
     {
-        var obj = Child(parent, name, position);
+        var obj = Child(parent, name, position, layer);
         var mesh = obj.AddComponent<TextMesh>();
         mesh.Text = text;
         mesh.FontSize = size;
@@ -70,9 +73,9 @@ internal static class Make
         return mesh;
     }
 
-    public static UiButton Button(Transform parent, string name, string spriteName, Vector3 position, Action onClick, int order = 2)
+    public static UiButton Button(Transform parent, string name, string spriteName, Vector3 position, Action onClick, int order = 2, string collection = HudSprites.CollectionName)
     {
-        var sprite = Sprite(parent, name, spriteName, position, order);
+        var sprite = Sprite(parent, name, spriteName, position, order, collection);
         var button = sprite.GameObject.AddComponent<UiButton>();
         button.OnClick += onClick;
         return button;

@@ -29,14 +29,14 @@ public static class NameEntryRow
         var english = Define.IsEnglishLanguage();
         var root = Make.Child(parent, "NameRow", position);
         var entry = root.AddComponent<PlayerNameEntry>();
-        Sliced(root.Transform, "Strip", "name_row", Vector3.Zero, ROW_SIZE, order);
+        Make.Sliced(root.Transform, "Strip", "name_row", Vector3.Zero, ROW_SIZE, order, DailySprites.CollectionName);
 
         var caption = Make.Text(root.Transform, "Caption", english ? "Name" : "なまえ", new Vector3(-238f, 0f, 0f), 36f, UiPalette.Ink, order + 1);
         caption.Anchor = TextAnchor.MiddleLeft;
         caption.Alignment = TextAlignment.Left;
 
         var fieldObj = Make.Child(root.Transform, "NameField", new Vector3(22f, 0f, 0f));
-        var frame = Sliced(fieldObj.Transform, "Frame", PlayerNameEntry.FRAME_SPRITE, Vector3.Zero, FIELD_SIZE, order + 1);
+        var frame = Make.Sliced(fieldObj.Transform, "Frame", PlayerNameEntry.FRAME_SPRITE, Vector3.Zero, FIELD_SIZE, order + 1, DailySprites.CollectionName);
         var value = Make.Text(fieldObj.Transform, "Value", string.Empty, new Vector3(-FIELD_SIZE.X * 0.5f + 18f, 0f, 0f), 34f, UiPalette.Ink, order + 2);
         value.Anchor = TextAnchor.MiddleLeft;
         value.Alignment = TextAlignment.Left;
@@ -62,15 +62,5 @@ public static class NameEntryRow
         entry.canAct = canAct;
         entry.valueWidth = FIELD_SIZE.X - 36f;
         return entry;
-    }
-
-    private static SlicedSprite Sliced(Transform parent, string name, string spriteName, Vector3 position, Vector2 size, int order)
-    {
-        var obj = Make.Child(parent, name, position);
-        var sprite = obj.AddComponent<SlicedSprite>();
-        sprite.SetSprite(DailySprites.CollectionName, spriteName);
-        sprite.Dimensions = size;
-        sprite.SortingOrder = order;
-        return sprite;
     }
 }

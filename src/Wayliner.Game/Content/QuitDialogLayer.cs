@@ -23,28 +23,20 @@ public static class QuitDialogLayer
         var anchor = Make.Child(holder.Transform, "DialogAnchor", Vector3.Zero);
         quit.dialogAnchor = anchor;
 
-        var dim = Make.Child(anchor.Transform, "Dim", Vector3.Zero);
-        var dimSprite = dim.AddComponent<Sprite>();
-        dimSprite.SetSprite(DialogSprites.CollectionName, DialogSprites.TOUCH_BLOCK);
+        var dimSprite = Make.Sprite(anchor.Transform, "Dim", DialogSprites.TOUCH_BLOCK, Vector3.Zero, ORDER, DialogSprites.CollectionName);
+        var dim = dimSprite.GameObject;
         dimSprite.SizeOverride = OverlayLayer.FullScreen;
         dimSprite.Color = dimSprite.Color with { A = 0.55f };
-        dimSprite.SortingOrder = ORDER;
         OverlayLayer.Blocker(dim, OverlayLayer.FullScreen);
 
-        var panel = Make.Child(anchor.Transform, "Panel", Vector3.Zero);
-        var frame = panel.AddComponent<SlicedSprite>();
-        frame.SetSprite(DialogSprites.CollectionName, DialogSprites.FRAME);
-        frame.Dimensions = new Vector2(620f, 700f);
-        frame.SortingOrder = ORDER + 1;
+        var frame = Make.Sliced(anchor.Transform, "Panel", DialogSprites.FRAME, Vector3.Zero, new Vector2(620f, 700f), ORDER + 1, DialogSprites.CollectionName);
+        var panel = frame.GameObject;
 
         var question = Make.Text(panel.Transform, "Question", DialogTexts.For(DialogTexts.QuitQuestion), new Vector3(0f, 270f, 0f), 46f, UiPalette.Ink, ORDER + 3);
         question.MaxWidth = 560f;
 
-        var ad = Make.Child(panel.Transform, "AdFrame", new Vector3(0f, 40f, 0f));
-        var adFrame = ad.AddComponent<SlicedSprite>();
-        adFrame.SetSprite(DialogSprites.CollectionName, DialogSprites.AD_FRAME);
-        adFrame.Dimensions = AdSize;
-        adFrame.SortingOrder = ORDER + 2;
+        var adFrame = Make.Sliced(panel.Transform, "AdFrame", DialogSprites.AD_FRAME, new Vector3(0f, 40f, 0f), AdSize, ORDER + 2, DialogSprites.CollectionName);
+        var ad = adFrame.GameObject;
         var adButton = ad.AddComponent<UiButton>();
         adButton.PressedScale = 0.97f;
         adButton.OnClick += quit.ClickAdBtn;
@@ -59,11 +51,8 @@ public static class QuitDialogLayer
 
     private static void Button(Transform parent, string name, string face, string label, Vector3 position, Color outline, Action onClick)
     {
-        var obj = Make.Child(parent, name, position);
-        var sprite = obj.AddComponent<SlicedSprite>();
-        sprite.SetSprite(DialogSprites.CollectionName, face == DialogSprites.NO ? DialogSprites.PLAIN_GRAY_BUTTON : face);
-        sprite.Dimensions = new Vector2(240f, DialogSprites.ButtonSize.Y);
-        sprite.SortingOrder = ORDER + 4;
+        var sprite = Make.Sliced(parent, name, face == DialogSprites.NO ? DialogSprites.PLAIN_GRAY_BUTTON : face, position, new Vector2(240f, DialogSprites.ButtonSize.Y), ORDER + 4, DialogSprites.CollectionName);
+        var obj = sprite.GameObject;
         var button = obj.AddComponent<UiButton>();
         button.OnClick += onClick;
         var text = Make.Text(obj.Transform, "Label", label, new Vector3(0f, 4f, 0f), 40f, Color.White, ORDER + 5);

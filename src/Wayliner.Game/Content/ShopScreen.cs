@@ -70,22 +70,20 @@ internal static class ShopScreen
         var t = root.Transform;
 
         BuildBackCamera(t);
-        Back(Sliced(t, "Backdrop", "shop_back", Vector3.Zero, new Vector2(Screen.DesignWidth + 40f, Screen.DesignHeight + 400f), 0));
+        Back(Make.Sliced(t, "Backdrop", "shop_back", Vector3.Zero, new Vector2(Screen.DesignWidth + 40f, Screen.DesignHeight + 400f), 0, ShopSprites.CollectionName));
 
         // Top bar: home, title, coins.
-        Button(t, "ReturnButton", "shop_back_button", new Vector3(-300f, Top, 0f), shop.ClickReturnButton, 20);
-        Sprite(t, "Title", ShopSprites.Localised("shop_title"), new Vector3(-30f, Top, 0f), 20);
-        var coins = Sprite(t, "HavePoint", "shop_coin_pill", new Vector3(245f, Top, 0f), 20);
+        Make.Button(t, "ReturnButton", "shop_back_button", new Vector3(-300f, Top, 0f), shop.ClickReturnButton, 20, ShopSprites.CollectionName);
+        Make.Sprite(t, "Title", ShopSprites.Localised("shop_title"), new Vector3(-30f, Top, 0f), 20, ShopSprites.CollectionName);
+        var coins = Make.Sprite(t, "HavePoint", "shop_coin_pill", new Vector3(245f, Top, 0f), 20, ShopSprites.CollectionName);
         shop.havePoint = Make.Text(coins.Transform, "Text", "0", new Vector3(20f, 0f, 0f), 40f, Color.White, 21);
         shop.havePoint.OutlineWidth = 3f;
-        shop.rewardCoinText = Make.Text(coins.Transform, "RewardCoins", "+1000", new Vector3(20f, 0f, 0f), 40f, UiPalette.Gold, 22);
-        shop.rewardCoinText.OutlineWidth = 4f;
-        shop.rewardCoinText.GameObject.SetActive(false);
 
         BuildPreview(t, shop);
         BuildBuyRow(t, shop);
         BuildTabs(t, shop);
         BuildGrid(t, shop);
+        BuildRewardCoins(t, shop, coins.Transform);
 
         // The title's shop button shows from now on.
         TitleScript.IsShopReady = true;
@@ -94,10 +92,10 @@ internal static class ShopScreen
 
     private static void BuildPreview(Transform t, SkinSelectScene shop)
     {
-        var stage = Back(Sliced(t, "PreviewStage", "shop_stage", new Vector3(0f, StageY, 0f), new Vector2(690f, 480f), 1));
-        var glow = Back(Sprite(t, "Afterglow", "shop_glow", new Vector3(0f, StageY + 30f, 0f), 2));
+        var stage = Back(Make.Sliced(t, "PreviewStage", "shop_stage", new Vector3(0f, StageY, 0f), new Vector2(690f, 480f), 1, ShopSprites.CollectionName));
+        var glow = Back(Make.Sprite(t, "Afterglow", "shop_glow", new Vector3(0f, StageY + 30f, 0f), 2, ShopSprites.CollectionName));
         shop.afterglow = glow.Transform;
-        Back(Sprite(t, "Pedestal", "shop_pedestal", new Vector3(0f, StageY - 150f, 0f), 3));
+        Back(Make.Sprite(t, "Pedestal", "shop_pedestal", new Vector3(0f, StageY - 150f, 0f), 3, ShopSprites.CollectionName));
 
         var manager = Make.Child(t, "SkinSelectManager", Vector3.Zero).AddComponent<SkinSelectManager>();
         manager.ROT_SPEED = 30f;
@@ -110,50 +108,66 @@ internal static class ShopScreen
         manager.charaObj = body;
         shop.skinSelectManager = manager;
 
-        var name = Sprite(t, "SkinName", "shop_name", new Vector3(0f, StageY - 218f, 0f), 20);
+        var name = Make.Sprite(t, "SkinName", "shop_name", new Vector3(0f, StageY - 218f, 0f), 20, ShopSprites.CollectionName);
         shop.skinNameText = Make.Text(name.Transform, "Text", string.Empty, Vector3.Zero, 34f, Color.White, 21);
 
         // The ink in use, as a drop in the stage's corner.
-        var inkIcon = Make.Child(t, "InkIcon", new Vector3(-290f, StageY + 188f, 0f));
-        var inkSprite = inkIcon.AddComponent<Sprite>();
-        inkSprite.SetSprite(ShopSprites.CollectionName, "ink_normal");
-        inkSprite.SortingOrder = 20;
+        var inkSprite = Make.Sprite(t, "InkIcon", "ink_normal", new Vector3(-290f, StageY + 188f, 0f), 20, ShopSprites.CollectionName);
+        var inkIcon = inkSprite.GameObject;
         var ink = inkIcon.AddComponent<InkObj>();
         ink.ink = inkSprite;
         ink.SetColorIndex(GameSaveData.GetSelectInkNo());
         ink.SetScale(0.6f);
 
         // Coins for a video, with a cover while no video can be played.
-        var video = Button(t, "RewardVideoButton", "shop_video_button", new Vector3(212f, StageY + 186f, 0f), shop.ClickRewardVideoButton, 20);
+        var video = Make.Button(t, "RewardVideoButton", "shop_video_button", new Vector3(212f, StageY + 186f, 0f), shop.ClickRewardVideoButton, 20, ShopSprites.CollectionName);
         var reward = Make.Text(video.Transform, "Text", "+" + SkinSelectScene.REWARD_VIDEO_POINT, new Vector3(22f, 2f, 0f), 38f, Color.White, 21);
         reward.OutlineColor = UiPalette.Darken(UiPalette.Pink, 0.35f);
         reward.OutlineWidth = 4f;
-        var videoFade = Sliced(video.Transform, "Fade", "shop_button_fade", Vector3.Zero, new Vector2(220f, 96f), 22);
+        var videoFade = Make.Sliced(video.Transform, "Fade", "shop_button_fade", Vector3.Zero, new Vector2(220f, 96f), 22, ShopSprites.CollectionName);
         shop.rewardVideoButton = video.GameObject;
         shop.rewardVideoButtonFade = videoFade.GameObject;
 
         var sparkle = Make.Child(t, "UnlockEffect", new Vector3(0f, StageY + 10f, 0f)).AddComponent<ShopSparkle>();
-        sparkle.glow = Sprite(sparkle.Transform, "Glow", "shop_glow", Vector3.Zero, 30);
+        sparkle.glow = Make.Sprite(sparkle.Transform, "Glow", "shop_glow", Vector3.Zero, 30, ShopSprites.CollectionName);
         for (var i = 0; i < 10; i++)
         {
-            sparkle.stars.Add(Sprite(sparkle.Transform, "Star", "shop_star", Vector3.Zero, 31));
+            sparkle.stars.Add(Make.Sprite(sparkle.Transform, "Star", "shop_star", Vector3.Zero, 31, ShopSprites.CollectionName));
         }
 
         sparkle.GameObject.SetActive(false);
         shop.unlockEffect = sparkle;
     }
 
+    /// <summary>
+    /// The coins a video pays: they burst over the preview stage around a "+1000" (drawn over them) and fly into the coin of the
+    /// balance. They run on real time, like the video and the balance update.
+    /// </summary>
+    private static void BuildRewardCoins(Transform t, SkinSelectScene shop, Transform balance)
+    {
+        var centre = new Vector3(0f, StageY + 30f, -2f);
+        var pillCoin = Make.Child(balance, "CoinAnchor", new Vector3(-84f, 0f, 0f));
+        var coins = ResultCoinBuilder.Build(t, centre, pillCoin.Transform, 41);
+        coins.ignoreTimeScale = true;
+        shop.resultCoin = coins;
+
+        shop.rewardCoinText = Make.Text(t, "RewardCoins", "+" + SkinSelectScene.REWARD_VIDEO_POINT, centre, 54f, UiPalette.Gold, 42);
+        shop.rewardCoinText.OutlineColor = UiPalette.Darken(UiPalette.GoldDark, 0.25f);
+        shop.rewardCoinText.OutlineWidth = 6f;
+        shop.rewardCoinText.GameObject.SetActive(false);
+    }
+
     private static void BuildBuyRow(Transform t, SkinSelectScene shop)
     {
-        var buy = Button(t, "BuyButton", ShopSprites.Localised("shop_buy_button"), new Vector3(0f, BuyY, 0f), shop.ClickBuyButton, 20);
+        var buy = Make.Button(t, "BuyButton", ShopSprites.Localised("shop_buy_button"), new Vector3(0f, BuyY, 0f), shop.ClickBuyButton, 20, ShopSprites.CollectionName);
         Make.Sprite(buy.Transform, "Coin", "coin_icon", new Vector3(20f, 2f, 0f), 21).Transform.LocalScale = new Vector3(0.7f);
         shop.buyPriceText = Make.Text(buy.Transform, "Price", "-", new Vector3(98f, 2f, 0f), 42f, Color.White, 21);
         shop.buyPriceText.OutlineColor = UiPalette.GreenDark;
         shop.buyPriceText.OutlineWidth = 4f;
         shop.buyButton = buy;
-        var fade = Sprite(buy.Transform, "Fade", "shop_buy_fade", Vector3.Zero, 22);
+        var fade = Make.Sprite(buy.Transform, "Fade", "shop_buy_fade", Vector3.Zero, 22, ShopSprites.CollectionName);
         shop.buyButtonFade = fade.GameObject;
-        var free = Sprite(buy.Transform, "Free", ShopSprites.Localised("shop_free"), new Vector3(140f, 46f, 0f), 23);
+        var free = Make.Sprite(buy.Transform, "Free", ShopSprites.Localised("shop_free"), new Vector3(140f, 46f, 0f), 23, ShopSprites.CollectionName);
         shop.freeObj = free.GameObject;
         free.GameObject.SetActive(false);
         shop.randomUnlockCollider = Make.Child(t, "RandomUnlock", new Vector3(0f, BuyY, 0f));
@@ -165,7 +179,7 @@ internal static class ShopScreen
         {
             var no = i;
             var x = -300f + 120f * i;
-            var tab = Button(t, "Tab" + i, ShopSprites.TabSprite(i, false), new Vector3(x, TabY, 0f), () => shop.ClickTabButton(no), 20);
+            var tab = Make.Button(t, "Tab" + i, ShopSprites.TabSprite(i, false), new Vector3(x, TabY, 0f), () => shop.ClickTabButton(no), 20, ShopSprites.CollectionName);
             shop.tabButtons[i] = tab;
         }
     }
@@ -173,7 +187,7 @@ internal static class ShopScreen
     private static void BuildGrid(Transform t, SkinSelectScene shop)
     {
         var pitch = SkinSelectScene.BUTTON_HORIZONTAL_GAP * GRID_SCALE;
-        Back(Sliced(t, "Shelf", "shop_shelf", new Vector3(0f, GridY, 0f), new Vector2(Screen.DesignWidth + 20f, pitch * 2f + 40f), 1));
+        Back(Make.Sliced(t, "Shelf", "shop_shelf", new Vector3(0f, GridY, 0f), new Vector2(Screen.DesignWidth + 20f, pitch * 2f + 40f), 1, ShopSprites.CollectionName));
 
         var view = Make.Child(t, "GridView", new Vector3(0f, GridY, 0f));
         var scroll = view.AddComponent<ScrollManager>();
@@ -216,23 +230,23 @@ internal static class ShopScreen
         button.frame = hit;
 
         var t = root.Transform;
-        Back(Sprite(t, "Cell", "shop_cell", Vector3.Zero, 2));
+        Back(Make.Sprite(t, "Cell", "shop_cell", Vector3.Zero, 2, ShopSprites.CollectionName));
 
         var figure = Make.Child(t, "Figure", new Vector3(0f, -ShopSprites.CELL * 0.25f, 0f));
         figure.Transform.LocalScale = new Vector3(CELL_FIGURE_SCALE);
         figure.Transform.LocalEulerAngles = new Vector3(8f, 180f, 0f);
         button.charaObj = BodyFactory.CreateBody(figure.Transform, "Chara");
 
-        var lockCover = Sprite(t, "Lock", "shop_cell_lock", Vector3.Zero, 10);
-        Sprite(lockCover.Transform, "Badge", "shop_lock_badge", new Vector3(50f, 50f, 0f), 11);
+        var lockCover = Make.Sprite(t, "Lock", "shop_cell_lock", Vector3.Zero, 10, ShopSprites.CollectionName);
+        Make.Sprite(lockCover.Transform, "Badge", "shop_lock_badge", new Vector3(50f, 50f, 0f), 11, ShopSprites.CollectionName);
         button.lockObjBack = lockCover.GameObject;
 
-        var price = Sprite(t, "Price", "shop_price_tag", new Vector3(0f, -56f, 0f), 12);
+        var price = Make.Sprite(t, "Price", "shop_price_tag", new Vector3(0f, -56f, 0f), 12, ShopSprites.CollectionName);
         button.priceText = Make.Text(price.Transform, "Text", "0", new Vector3(14f, 0f, 0f), 28f, UiPalette.Ink, 13);
-        var level = Sprite(t, "Level", "shop_level_tag", new Vector3(0f, -56f, 0f), 12);
+        var level = Make.Sprite(t, "Level", "shop_level_tag", new Vector3(0f, -56f, 0f), 12, ShopSprites.CollectionName);
         button.levelText = Make.Text(level.Transform, "Text", "Stage 1", Vector3.Zero, 26f, Color.White, 13);
 
-        button.noneMark = Sprite(t, "None", "shop_none_badge", new Vector3(-50f, 50f, 0f), 11).GameObject;
+        button.noneMark = Make.Sprite(t, "None", "shop_none_badge", new Vector3(-50f, 50f, 0f), 11, ShopSprites.CollectionName).GameObject;
         button.rewardedVideoBack = Make.Child(t, "VideoCover", Vector3.Zero);
         button.noUseFade = Make.Child(t, "NoUse", Vector3.Zero);
         return root;
@@ -272,25 +286,4 @@ internal static class ShopScreen
         SkinWardrobe.SetLayer(graphic.Transform, BACK_LAYER);
         return graphic;
     }
-
-    private static SlicedSprite Sliced(Transform parent, string name, string spriteName, Vector3 position, Vector2 size, int order)
-    {
-        var obj = Make.Child(parent, name, position);
-        var sprite = obj.AddComponent<SlicedSprite>();
-        sprite.SetSprite(ShopSprites.CollectionName, spriteName);
-        sprite.Dimensions = size;
-        sprite.SortingOrder = order;
-        return sprite;
-    }
-
-    private static UiButton Button(Transform parent, string name, string spriteName, Vector3 position, Action onClick, int order)
-    {
-        var sprite = Sprite(parent, name, spriteName, position, order);
-        var button = sprite.GameObject.AddComponent<UiButton>();
-        button.OnClick += onClick;
-        return button;
-    }
-
-    private static Sprite Sprite(Transform parent, string name, string spriteName, Vector3 position, int order) =>
-        Make.Sprite(parent, name, spriteName, position, order, ShopSprites.CollectionName);
 }

@@ -58,12 +58,12 @@ public static class TitleScreen
         Localize(tagline, OptionTexts.TAGLINE_JP, OptionTexts.TAGLINE_EN);
 
         // Play sits between the leaders and the bottom banner, so it does not move up on titles without the logo.
-        title.tapToPlay = Button(t, "PlayButton", TitleSprites.Localized("btn_title_play"), new Vector3(0f, -468f, 0f), title.ClickPlayButton, Order + 1).GameObject;
+        title.tapToPlay = Make.Button(t, "PlayButton", TitleSprites.Localized("btn_title_play"), new Vector3(0f, -468f, 0f), title.ClickPlayButton, Order + 1, TitleSprites.CollectionName).GameObject;
         title.logoLessPlayShift = 0f;
 
-        Button(t, "OptionButton", "btn_option", new Vector3(-300f, 590f, 0f), title.ClickOptionButton, Order + 1);
-        title.shopBtn = Button(t, "ShopButton", "btn_shop", new Vector3(275f, -318f, 0f), title.ClicSkinSelectButton, Order + 1).GameObject;
-        title.storeBtn = Button(t, "StoreButton", "btn_recommend", new Vector3(300f, 448f, 0f), title.ClickRecommendAppButton, Order + 1).GameObject;
+        Make.Button(t, "OptionButton", "btn_option", new Vector3(-300f, 590f, 0f), title.ClickOptionButton, Order + 1, TitleSprites.CollectionName);
+        title.shopBtn = Make.Button(t, "ShopButton", "btn_shop", new Vector3(275f, -318f, 0f), title.ClicSkinSelectButton, Order + 1, TitleSprites.CollectionName).GameObject;
+        title.storeBtn = Make.Button(t, "StoreButton", "btn_recommend", new Vector3(300f, 448f, 0f), title.ClickRecommendAppButton, Order + 1, TitleSprites.CollectionName).GameObject;
         title.upgradeBtnAnchor = Make.Child(t, UPGRADE_BTN_ANCHOR, new Vector3(-245f, -318f, 0f)).Transform;
         title.upgradeBtnManager = UpgradeButton.Build(title.upgradeBtnAnchor);
 
@@ -109,7 +109,7 @@ public static class TitleScreen
         dialog.knobTravel = TitleSprites.KNOB_TRAVEL;
         var t = obj.Transform;
 
-        var back = Sliced(t, "Back", "option_back", Vector3.Zero, new Vector2(Screen.DesignWidth + 40f, Screen.DesignHeight + 400f), DialogOrder);
+        var back = Make.Sliced(t, "Back", "option_back", Vector3.Zero, new Vector2(Screen.DesignWidth + 40f, Screen.DesignHeight + 400f), DialogOrder, TitleSprites.CollectionName);
         back.Color = UiPalette.Dim;
         var blocker = back.GameObject.AddComponent<UiButton>();
         blocker.PressedScale = 1f;
@@ -119,9 +119,9 @@ public static class TitleScreen
         var panel = Make.Child(t, "Panel", new Vector3(0f, 40f, 0f));
         dialog.dialog = panel;
         var p = panel.Transform;
-        Sliced(p, "Frame", "option_panel", Vector3.Zero, new Vector2(600f, 866f), DialogOrder + 1);
-        Sprite(p, "Header", TitleSprites.Localized("option_header"), new Vector3(0f, 433f, 0f), DialogOrder + 4);
-        Button(p, "CloseButton", "btn_close", new Vector3(282f, 415f, 0f), dialog.ClickCloseBtn, DialogOrder + 5);
+        Make.Sliced(p, "Frame", "option_panel", Vector3.Zero, new Vector2(600f, 866f), DialogOrder + 1, TitleSprites.CollectionName);
+        Make.Sprite(p, "Header", TitleSprites.Localized("option_header"), new Vector3(0f, 433f, 0f), DialogOrder + 4, TitleSprites.CollectionName);
+        Make.Button(p, "CloseButton", "btn_close", new Vector3(282f, 415f, 0f), dialog.ClickCloseBtn, DialogOrder + 5, TitleSprites.CollectionName);
 
         dialog.bgmButton = Row(p, "BgmRow", 268f, "icon_bgm", OptionTexts.BGM_JP, OptionTexts.BGM_EN);
         dialog.seButton = Row(p, "SeRow", 143f, "icon_se", OptionTexts.SE_JP, OptionTexts.SE_EN);
@@ -132,16 +132,16 @@ public static class TitleScreen
 
         if (title is not null)
         {
-            Button(p, "ResetButton", TitleSprites.Localized("btn_reset_data"), new Vector3(0f, -235f, 0f), () =>
+            Make.Button(p, "ResetButton", TitleSprites.Localized("btn_reset_data"), new Vector3(0f, -235f, 0f), () =>
             {
                 if (dialog.IsBtnActive())
                 {
                     title.ClickResetDataBtn();
                 }
-            }, DialogOrder + 4);
+            }, DialogOrder + 4, TitleSprites.CollectionName);
         }
 
-        Button(p, "OkButton", TitleSprites.Localized("btn_option_ok"), new Vector3(0f, -350f, 0f), dialog.ClickDesideBtn, DialogOrder + 4);
+        Make.Button(p, "OkButton", TitleSprites.Localized("btn_option_ok"), new Vector3(0f, -350f, 0f), dialog.ClickDesideBtn, DialogOrder + 4, TitleSprites.CollectionName);
         panel.SetActive(false);
         return obj;
     }
@@ -149,21 +149,21 @@ public static class TitleScreen
     /// <summary>One switch row: a light strip with an icon, the setting's name and the switch (track and knob).</summary>
     private static UiButton Row(Transform parent, string name, float y, string icon, string japanese, string english)
     {
-        var row = Sliced(parent, name, "option_row", new Vector3(0f, y, 0f), new Vector2(520f, 108f), DialogOrder + 2);
+        var row = Make.Sliced(parent, name, "option_row", new Vector3(0f, y, 0f), new Vector2(520f, 108f), DialogOrder + 2, TitleSprites.CollectionName);
         var r = row.Transform;
-        Sprite(r, "Icon", icon, new Vector3(-196f, 0f, 0f), DialogOrder + 3);
+        Make.Sprite(r, "Icon", icon, new Vector3(-196f, 0f, 0f), DialogOrder + 3, TitleSprites.CollectionName);
         var label = Make.Text(r, "Label", english, new Vector3(-138f, 0f, 0f), 40f, UiPalette.Ink, DialogOrder + 3);
         label.Anchor = TextAnchor.MiddleLeft;
         label.Alignment = TextAlignment.Left;
         Localize(label, japanese, english);
 
-        var button = Button(r, "Switch", TitleSprites.PAD_ON, new Vector3(165f, 0f, 0f), static () => { }, DialogOrder + 3);
+        var button = Make.Button(r, "Switch", TitleSprites.PAD_ON, new Vector3(165f, 0f, 0f), static () => { }, DialogOrder + 3, TitleSprites.CollectionName);
         button.ClearClickHandlers();
         button.PressedScale = 0.96f;
 
         // The whole row is easy to hit, not just the track.
         button.HitSize = new Vector2(TitleSprites.SWITCH_WIDTH + 40f, 100f);
-        Sprite(button.Transform, "Knob", "switch_knob", new Vector3(TitleSprites.KNOB_TRAVEL, 0f, 0f), DialogOrder + 4);
+        Make.Sprite(button.Transform, "Knob", "switch_knob", new Vector3(TitleSprites.KNOB_TRAVEL, 0f, 0f), DialogOrder + 4, TitleSprites.CollectionName);
         return button;
     }
 
@@ -172,26 +172,5 @@ public static class TitleScreen
         var localizer = mesh.GameObject.AddComponent<TextLocalizer>();
         localizer.m_JapaneseText = japanese;
         localizer.m_EnglishText = english;
-    }
-
-    private static Sprite Sprite(Transform parent, string name, string spriteName, Vector3 position, int order) =>
-        Make.Sprite(parent, name, spriteName, position, order, TitleSprites.CollectionName);
-
-    private static SlicedSprite Sliced(Transform parent, string name, string spriteName, Vector3 position, Vector2 size, int order)
-    {
-        var obj = Make.Child(parent, name, position);
-        var sprite = obj.AddComponent<SlicedSprite>();
-        sprite.SetSprite(TitleSprites.CollectionName, spriteName);
-        sprite.Dimensions = size;
-        sprite.SortingOrder = order;
-        return sprite;
-    }
-
-    private static UiButton Button(Transform parent, string name, string spriteName, Vector3 position, Action onClick, int order)
-    {
-        var sprite = Sprite(parent, name, spriteName, position, order);
-        var button = sprite.GameObject.AddComponent<UiButton>();
-        button.OnClick += onClick;
-        return button;
     }
 }

@@ -15,11 +15,7 @@ public static class ToastLayer
     {
         var obj = Make.Child(parent, "ToastManager", new Vector3(0f, -380f, 0f), OverlayLayer.LAYER);
         var toast = obj.AddComponent<ToastManager>();
-        var strip = Make.Child(obj.Transform, "BackFade", Vector3.Zero);
-        var sprite = strip.AddComponent<SlicedSprite>();
-        sprite.SetSprite(DialogSprites.CollectionName, DialogSprites.TOAST);
-        sprite.Dimensions = new Vector2(680f, 110f);
-        sprite.SortingOrder = ORDER;
+        var sprite = Make.Sliced(obj.Transform, "BackFade", DialogSprites.TOAST, Vector3.Zero, new Vector2(680f, 110f), ORDER, DialogSprites.CollectionName);
         sprite.Color = sprite.Color with { A = 0f };
         toast.mBackFade = sprite;
         var text = Make.Text(obj.Transform, "ToastText", string.Empty, new Vector3(0f, 2f, 0f), 38f, Color.White with { A = 0f }, ORDER + 1);

@@ -196,12 +196,7 @@ public sealed class LoginBonus : Behaviour
             return;
         }
 
-        var scenes = GameObject.FindObjectOfType<SceneManager>();
-        if (scenes is not null && scenes.GetNowLayerCloseCallBack() == layerClose)
-        {
-            scenes.CloseComplete();
-        }
-
+        GameObject.FindObjectOfType<SceneManager>()?.CloseCompleteIfTop(layerClose);
         layerClose = null;
     }
 }

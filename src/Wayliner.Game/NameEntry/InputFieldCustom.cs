@@ -444,12 +444,7 @@ public sealed class InputFieldCustom : Behaviour
             return;
         }
 
-        var scenes = GameObject.FindObjectOfType<SceneManager>();
-        if (scenes is not null && scenes.GetNowLayerCloseCallBack() == layerClose)
-        {
-            scenes.CloseComplete();
-        }
-
+        GameObject.FindObjectOfType<SceneManager>()?.CloseCompleteIfTop(layerClose);
         layerClose = null;
     }
 

@@ -118,7 +118,7 @@ public sealed class SkinSelectBtn : Behaviour
         {
             priceGroup?.SetActive(false);
             levelGroup?.SetActive(true);
-            SetLevel(list.GetStageLevelAvailablePurchase(skinType, skinNo) - 1);
+            SetLevel(list.GetStageLevelAvailablePurchase(skinType, skinNo));
         }
     }
 

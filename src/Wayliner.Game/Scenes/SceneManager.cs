@@ -192,6 +192,15 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
     /// <summary>The top layer's callback, or null with an empty stack.</summary>
     public LayerClose? GetNowLayerCloseCallBack() => mLayerCloseList.Count == 0 ? null : mLayerCloseList[^1];
 
+    /// <summary>Pops the top layer only while it is <paramref name="_callBack"/>, so an owner never pops another's layer.</summary>
+    public void CloseCompleteIfTop(LayerClose _callBack)
+    {
+        if (GetNowLayerCloseCallBack() == _callBack)
+        {
+            CloseComplete();
+        }
+    }
+
     /// <summary>Pops the top layer; owners call it when their layer has finished closing.</summary>
     public void CloseComplete()
     {

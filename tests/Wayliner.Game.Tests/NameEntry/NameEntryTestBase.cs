@@ -1,11 +1,7 @@
 using System.Numerics;
-using Wayliner.Engine.Hosting;
-using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Engine.Storage;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.NameEntry;
-using Wayliner.Game.Progress;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Tests.NameEntry;
@@ -14,32 +10,18 @@ namespace Wayliner.Game.Tests.NameEntry;
 /// A scene with an interface camera, an empty store and a headless device; fields are placed on the interface and
 /// tapped and typed into as a player would.
 /// </summary>
-public abstract class NameEntryTestBase : IDisposable
+public abstract class NameEntryTestBase : HostedStoreTestBase
 {
-    protected const float Frame = 1f / 16f;
-
-    private readonly IDeviceServices savedDevice = Device.Services;
-    private readonly IPreferenceStore savedStore = Prefs.Store;
     private readonly Random savedRandom = CalcManager.RandomSource;
 
     protected NameEntryTestBase()
     {
-        Prefs.Store = Store;
-        Device.Services = TestDevice;
-        GameSaveData.ResetMemory();
         InputFieldCustom.ResetStatics();
         CalcManager.RandomSource = new Random(7);
-        Host = new HeadlessHost(Frame);
         Camera = UiInput.CreateInterfaceCamera();
     }
 
-    protected HeadlessHost Host { get; }
-
     protected Engine.Rendering.Camera Camera { get; }
-
-    protected MemoryPreferenceStore Store { get; } = new();
-
-    protected HeadlessDevice TestDevice { get; } = new();
 
     /// <summary>A field with a text component, centred at <paramref name="position"/> on the interface (origin at the screen centre).</summary>
     protected InputFieldCustom NewField(Vector2 position, int limit = 5)
@@ -84,14 +66,9 @@ public abstract class NameEntryTestBase : IDisposable
         Host.Step();
     }
 
-    public void Dispose()
+    protected override void Restore()
     {
-        Host.Dispose();
-        Device.Services = savedDevice;
-        Prefs.Store = savedStore;
         InputFieldCustom.ResetStatics();
-        GameSaveData.ResetMemory();
         CalcManager.RandomSource = savedRandom;
-        GC.SuppressFinalize(this);
     }
 }

@@ -30,10 +30,10 @@ public sealed class SkinShopTests
         Assert.True(s.Shop.skinBtnCreateAnchors[(int)Type.SPECIAL]!.GameObject.ActiveInHierarchy);
         Assert.False(s.Shop.skinBtnCreateAnchors[(int)Type.HEAD]!.GameObject.ActiveInHierarchy);
 
-        // Locked skins show a price once their level is reached, the stage before that.
+        // A locked skin names the stage to clear (the number the stage shows); once it is cleared, the price shows.
         var leo = s.ButtonOf(Type.SPECIAL, Leo);
         Assert.False(leo.priceText!.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.Equal("Stage 1", leo.levelText!.Text);
+        Assert.Equal("Stage 2", leo.levelText!.Text);
     }
 
     [Fact]
@@ -66,8 +66,8 @@ public sealed class SkinShopTests
 
     [Theory]
     [InlineData(299, 5, Leo, "You don't have enough coins.")]
-    [InlineData(5000, 0, Leo, "Can be purchased after clearing stage 1.")]
-    [InlineData(5000, 3, 9, "Can be purchased after clearing stage 9.")]
+    [InlineData(5000, 0, Leo, "Can be purchased after clearing stage 2.")]
+    [InlineData(5000, 3, 9, "Can be purchased after clearing stage 10.")]
     public void Without_enough_coins_or_below_its_level_the_buy_button_explains_and_nothing_is_bought(int coins, int level, int skin, string text)
     {
         using var s = new ShopSession(coins: coins, level: level);
@@ -215,7 +215,7 @@ public sealed class SkinShopTests
             s.Tap(s.Shop.tabButtons[(int)Type.HEAD]!);
             s.Tap(s.ButtonOf(Type.HEAD, 1));
             s.Tap(s.Shop.buyButton!);
-            Assert.Equal("It can be used by reaching stage " + level + ".", s.DialogText());
+            Assert.Equal("It can be used by reaching stage " + (level + 1) + ".", s.DialogText());
         }
 
         using var later = new ShopSession(level: level);
@@ -235,6 +235,79 @@ public sealed class SkinShopTests
         Assert.Equal("50", s.Shop.havePoint!.Text);
         s.Host.Run(SkinSelectScene.REWARD_TEXT_DELAY + 0.1f);
         Assert.Equal("1050", s.Shop.havePoint.Text);
+    }
+
+    /// <summary>
+    /// The coins-for-video button through the desktop's sponsor panel: the coins are paid when the video ends, fly
+    /// into the balance, and the balance shows them 2.5 s of real time after the video ended, not before, whether the
+    /// game runs sped up, normally or paused.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(0f)]
+    public void A_video_watched_to_the_end_flies_its_coins_into_the_balance_which_shows_them_on_real_time(float timeScale)
+    {
+        using var s = new ShopSession(coins: 50, before: Online);
+        var panel = OpenVideo(s);
+        Wayliner.Engine.Timing.Time.TimeScale = timeScale;
+        Assert.True(s.Host.RunUntil(() => !panel.IsOpen));
+
+        Assert.Equal(1050, GameSaveData.GetHavePoint());
+        Assert.Equal(50, GameSaveData.GetPrevHavePoint());
+        var coins = s.Shop.resultCoin!;
+        Assert.True(coins.IsPlaying);
+        Assert.Equal("50", s.Shop.havePoint!.Text);
+        Assert.True(s.Shop.rewardCoinText!.GameObject.ActiveSelf);
+
+        // The coins spread around the award after a second and head for the coin of the balance.
+        s.Host.Run(1.5f);
+        Assert.Equal(coins.coinNum, coins.coinList.Count(c => c.ActiveSelf));
+        Assert.True(coins.coinNum > 0);
+        var arrived = 0;
+        coins.CoinArrived += () => arrived++;
+
+        s.Host.Run(0.9f);
+        Assert.Equal("50", s.Shop.havePoint.Text);
+        Assert.Equal(coins.coinNum, arrived);
+
+        s.Host.Run(0.15f);
+        Assert.Equal("1050", s.Shop.havePoint.Text);
+        Assert.False(coins.IsPlaying);
+        Assert.All(coins.coinList, c => Assert.False(c.ActiveSelf));
+        Assert.False(s.Shop.rewardCoinText.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_video_closed_early_pays_nothing_and_flies_no_coins()
+    {
+        using var s = new ShopSession(coins: 50, before: Online);
+        var panel = OpenVideo(s);
+        s.Host.Run(1f);
+        s.Tap(panel.CloseButton!);
+        Assert.False(panel.IsOpen);
+
+        s.Host.Run(Wayliner.Game.Ads.DesktopAdProvider.REWARD_SECONDS + SkinSelectScene.REWARD_TEXT_DELAY);
+        Assert.Equal(50, GameSaveData.GetHavePoint());
+        Assert.False(s.Shop.resultCoin!.IsPlaying);
+        Assert.All(s.Shop.resultCoin.coinList, c => Assert.False(c.ActiveSelf));
+        Assert.False(s.Shop.rewardCoinText!.GameObject.ActiveSelf);
+        Assert.Equal("50", s.Shop.havePoint!.Text);
+    }
+
+    /// <summary>Ads are served only when the network can be reached.</summary>
+    private static void Online() =>
+        Wayliner.Engine.Platform.Device.Services = new Wayliner.Engine.Platform.HeadlessDevice { Reachability = Wayliner.Engine.Platform.NetworkReachability.ReachableViaLocalAreaNetwork };
+
+    /// <summary>Taps the coins-for-video button and gives the sponsor panel it opens.</summary>
+    private static Wayliner.Game.Ads.AdPanel OpenVideo(ShopSession s)
+    {
+        s.Tap(s.Shop.rewardVideoButton!.GetComponent<Wayliner.Engine.Ui.UiButton>()!);
+        var provider = Assert.IsType<Wayliner.Game.Ads.DesktopAdProvider>(AdManager.Instance!.Provider);
+        var panel = provider.OpenPanel;
+        Assert.NotNull(panel);
+        Assert.True(panel.IsOpen);
+        return panel;
     }
 
     [Fact]
@@ -334,5 +407,28 @@ public sealed class SkinShopTests
 
         // The stage's own labels make way for the shop while it shows.
         Assert.All(s.Shop.hideWhileShown, o => Assert.False(o.ActiveSelf));
+    }
+
+    /// <summary>The stage a locked skin names is the one whose clear makes it purchasable: stages show their level + 1.</summary>
+    [Theory]
+    [InlineData(Leo)]
+    [InlineData(9)]
+    public void The_stage_a_locked_skin_names_is_the_one_whose_clear_opens_it(int skin)
+    {
+        int named;
+        using (var s = new ShopSession(level: 0))
+        {
+            var text = s.ButtonOf(Type.SPECIAL, skin).levelText!.Text;
+            named = int.Parse(text["Stage ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        // Clearing the stage shown as n stores level n (the next stage's index).
+        using (var before = new ShopSession(level: named - 1))
+        {
+            Assert.False(before.List.IsPurchaseOtherThanDefault(Type.SPECIAL, skin));
+        }
+
+        using var after = new ShopSession(level: named);
+        Assert.True(after.List.IsPurchaseOtherThanDefault(Type.SPECIAL, skin));
     }
 }

@@ -482,21 +482,7 @@ public partial class ScrollManager : StateBaseClass
     private void StateAutoScroll()
     {
         var p = Strip.LocalPosition;
-        var target = autoScrollPos;
-        if (scrollTypeHorizon == SCROLL_TYPE.NONE)
-        {
-            target.X = p.X;
-        }
-
-        if (scrollTypeVertical == SCROLL_TYPE.NONE)
-        {
-            target.Y = p.Y;
-        }
-
-        if (scrollTypeDepth == SCROLL_TYPE.NONE)
-        {
-            target.Z = p.Z;
-        }
+        var target = OnScrolledAxes(autoScrollPos, p);
 
         p += (target - p) * autoScrollSpeed * DELTA_TIME;
         if (Vector3.Distance(p, target) <= stopAutoScrollLength)
@@ -526,23 +512,7 @@ public partial class ScrollManager : StateBaseClass
         var p = Strip.LocalPosition;
         for (var i = 0; i < autoScrollAnchor.Length; i++)
         {
-            var a = autoScrollAnchor[i] + startPos;
-            if (scrollTypeHorizon == SCROLL_TYPE.NONE)
-            {
-                a.X = p.X;
-            }
-
-            if (scrollTypeVertical == SCROLL_TYPE.NONE)
-            {
-                a.Y = p.Y;
-            }
-
-            if (scrollTypeDepth == SCROLL_TYPE.NONE)
-            {
-                a.Z = p.Z;
-            }
-
-            autoScrollAnchorBuf[i] = a;
+            autoScrollAnchorBuf[i] = OnScrolledAxes(autoScrollAnchor[i] + startPos, p);
         }
 
         autoScrollAnchorDistance = maxScrollLength.Length();
@@ -560,53 +530,58 @@ public partial class ScrollManager : StateBaseClass
         nowAnchorNo = nowAnchorNoTemp;
     }
 
+    /// <summary><paramref name="v"/> on the axes that scroll; <paramref name="p"/> on the others.</summary>
+    private Vector3 OnScrolledAxes(Vector3 v, Vector3 p)
+    {
+        if (scrollTypeHorizon == SCROLL_TYPE.NONE)
+        {
+            v.X = p.X;
+        }
+
+        if (scrollTypeVertical == SCROLL_TYPE.NONE)
+        {
+            v.Y = p.Y;
+        }
+
+        if (scrollTypeDepth == SCROLL_TYPE.NONE)
+        {
+            v.Z = p.Z;
+        }
+
+        return v;
+    }
+
     /// <summary>The position clamped into the range widened by <paramref name="m"/>, and the ends reached.</summary>
     private Vector3 Clamp(Vector3 p, Vector3 m, out int over)
     {
         over = 0;
-        switch (scrollTypeVertical)
-        {
-            case SCROLL_TYPE.DOWN:
-                p.Y = Math.Clamp(p.Y, endPos.Y - m.Y, startPos.Y + m.Y);
-                over |= p.Y <= endPos.Y ? (int)SCROLL_TYPE.UP : 0;
-                over |= p.Y >= startPos.Y ? (int)SCROLL_TYPE.DOWN : 0;
-                break;
-            case SCROLL_TYPE.UP:
-                p.Y = Math.Clamp(p.Y, startPos.Y - m.Y, endPos.Y + m.Y);
-                over |= p.Y >= endPos.Y ? (int)SCROLL_TYPE.DOWN : 0;
-                over |= p.Y <= startPos.Y ? (int)SCROLL_TYPE.UP : 0;
-                break;
-        }
-
-        switch (scrollTypeHorizon)
-        {
-            case SCROLL_TYPE.LEFT:
-                p.X = Math.Clamp(p.X, endPos.X - m.X, startPos.X + m.X);
-                over |= p.X <= endPos.X ? (int)SCROLL_TYPE.RIGHT : 0;
-                over |= p.X >= startPos.X ? (int)SCROLL_TYPE.LEFT : 0;
-                break;
-            case SCROLL_TYPE.RIGHT:
-                p.X = Math.Clamp(p.X, startPos.X - m.X, endPos.X + m.X);
-                over |= p.X >= endPos.X ? (int)SCROLL_TYPE.LEFT : 0;
-                over |= p.X <= startPos.X ? (int)SCROLL_TYPE.RIGHT : 0;
-                break;
-        }
-
-        switch (scrollTypeDepth)
-        {
-            case SCROLL_TYPE.NEAR:
-                p.Z = Math.Clamp(p.Z, endPos.Z - m.Z, startPos.Z + m.Z);
-                over |= p.Z <= endPos.Z ? (int)SCROLL_TYPE.FAR : 0;
-                over |= p.Z >= startPos.Z ? (int)SCROLL_TYPE.NEAR : 0;
-                break;
-            case SCROLL_TYPE.FAR:
-                p.Z = Math.Clamp(p.Z, startPos.Z - m.Z, endPos.Z + m.Z);
-                over |= p.Z >= endPos.Z ? (int)SCROLL_TYPE.NEAR : 0;
-                over |= p.Z <= startPos.Z ? (int)SCROLL_TYPE.FAR : 0;
-                break;
-        }
-
+        p.Y = ClampAxis(p.Y, startPos.Y, endPos.Y, m.Y, scrollTypeVertical, SCROLL_TYPE.DOWN, SCROLL_TYPE.UP, ref over);
+        p.X = ClampAxis(p.X, startPos.X, endPos.X, m.X, scrollTypeHorizon, SCROLL_TYPE.LEFT, SCROLL_TYPE.RIGHT, ref over);
+        p.Z = ClampAxis(p.Z, startPos.Z, endPos.Z, m.Z, scrollTypeDepth, SCROLL_TYPE.NEAR, SCROLL_TYPE.FAR, ref over);
         return p;
+    }
+
+    /// <summary>
+    /// One axis of <see cref="Clamp"/>. <paramref name="toLower"/> scrolls from a start above the end down to it,
+    /// <paramref name="toUpper"/> from a start below the end up to it; an axis scrolled neither way is left as it is.
+    /// Reaching the end flags the opposite direction in <paramref name="over"/>, reaching the start flags the axis's own.
+    /// </summary>
+    private static float ClampAxis(float v, float start, float end, float m, SCROLL_TYPE type, SCROLL_TYPE toLower, SCROLL_TYPE toUpper, ref int over)
+    {
+        if (type == toLower)
+        {
+            v = Math.Clamp(v, end - m, start + m);
+            over |= v <= end ? (int)toUpper : 0;
+            over |= v >= start ? (int)toLower : 0;
+        }
+        else if (type == toUpper)
+        {
+            v = Math.Clamp(v, start - m, end + m);
+            over |= v >= end ? (int)toLower : 0;
+            over |= v <= start ? (int)toUpper : 0;
+        }
+
+        return v;
     }
 
     private SCROLL_TYPE TypeOf(SCROLL_DIR _dir) => _dir switch
