@@ -317,7 +317,8 @@ public sealed partial class Player : Behaviour
                 VibrationManager.Vibration(-1f, 0, true);
             }
 
-            pm?.GameOver(this, null);
+            var reason = collision.Collider.CompareTag(GameDataParams.TAG_PLAYER) ? MainGameManager.FailType.PLAYER_CRASH : MainGameManager.FailType.HAZARD;
+            pm?.GameOver(this, null, reason);
             AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.CAR_CRASH, false, 0f, 0.75f, 1f, 0f);
         }
     }

@@ -46,8 +46,16 @@ internal static class Hud
         ui.scoreText = Make.Text(counter.Transform, "ScoreText", "0", new Vector3(20f, 0f, 0f), 40f, Color.White, 74);
         ui.scoreText.OutlineWidth = 3f;
         var coinAnchor = Make.Child(counter.Transform, "CoinAnchor", new Vector3(-68f, 0f, 0f));
-        ui.addScoreText = Make.Text(t, "AddScoreText", "0", new Vector3(265f, Top - 70f, 0f), 34f, UiPalette.Gold, 3);
+
+        // The coins picked up on this stage, under the balance while it is played: a small coin and the count.
+        var stageCoins = Make.Child(t, "StageCoins", new Vector3(265f, Top - 66f, 0f));
+        Make.Sprite(stageCoins.Transform, "CoinIcon", "coin_icon", new Vector3(-22f, 0f, 0f), 3).Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
+        ui.addScoreText = Make.Text(stageCoins.Transform, "AddScoreText", "0", new Vector3(4f, 0f, 0f), 34f, UiPalette.Gold, 3);
+        ui.addScoreText.Anchor = TextAnchor.MiddleLeft;
+        ui.addScoreText.Alignment = TextAlignment.Left;
         ui.addScoreText.OutlineWidth = 3f;
+        ui.stageCoinObj = stageCoins;
+        stageCoins.SetActive(false);
 
         ui.inkManager = BuildInkGauge(t);
         ui.startText = Marker(t, "StartMarker", "START", UiPalette.Blue);

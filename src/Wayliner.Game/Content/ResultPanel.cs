@@ -41,7 +41,7 @@ internal static class ResultPanel
 
         result.nextButton = Make.Button(p, "NextButton", ResultManager.NEXT_BUTTON_SPRITE + "_english", new Vector3(0f, -455f, 0f), () => { }, 64);
         result.nextButtonPlaces = [new Vector3(0f, -455f, 0f), new Vector3(0f, -320f, 0f), new Vector3(0f, -120f, 0f)];
-        result.resultCoin = BuildCoins(p);
+        result.resultCoin = ResultCoinBuilder.Build(p, new Vector3(0f, 95f, -2f), Stage.StageObj.CoinAnchor, 69);
         result.rootObj = panel;
         panel.SetActive(false);
         return root;
@@ -94,6 +94,8 @@ internal static class ResultPanel
         Localized(hint, "ちがうルートをためしてみよう！");
         hint.OutlineColor = UiPalette.Ink;
         hint.OutlineWidth = 5f;
+        hint.MaxWidth = 640f;
+        result.failHintText = hint;
 
         var skip = Make.Button(failed.Transform, "SkipButton", "btn_skip", new Vector3(0f, -530f, 0f), () => { }, 64);
         var skipText = Make.Text(skip.Transform, "Text", "SKIP", new Vector3(-62f, 4f, 0f), 42f, Color.White, 65);
@@ -164,32 +166,5 @@ internal static class ResultPanel
         var localizer = text.GameObject.AddComponent<Ui.Localize.TextLocalizer>();
         localizer.m_EnglishText = text.Text;
         localizer.m_JapaneseText = japanese;
-    }
-
-    /// <summary>21 coins that spread around the award in two rings and fly to the coin counter.</summary>
-    private static ResultCoin BuildCoins(Transform parent)
-    {
-        var obj = Make.Child(parent, "ResultCoin", new Vector3(0f, 95f, -2f));
-        var coins = obj.AddComponent<ResultCoin>();
-        var list = new GameObject[21];
-        var places = new Vector2[21];
-        for (var i = 0; i < list.Length; i++)
-        {
-            var ring = i < 8 ? 0 : i < 15 ? 1 : 2;
-            var inRing = ring == 0 ? i : ring == 1 ? i - 8 : i - 15;
-            var count = ring == 0 ? 8 : ring == 1 ? 7 : 6;
-            var radius = 110f + ring * 60f;
-            var angle = (inRing + 0.5f * ring) / count * MathF.PI * 2f;
-            places[i] = new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius * 0.7f);
-            var coin = Make.Sprite(obj.Transform, "Coin", "coin_icon", Vector3.Zero, 69);
-            coin.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-            list[i] = coin.GameObject;
-            coin.GameObject.SetActive(false);
-        }
-
-        coins.coinList = list;
-        coins.coinListAnchor = places;
-        coins.coinAnchor = Stage.StageObj.CoinAnchor;
-        return coins;
     }
 }

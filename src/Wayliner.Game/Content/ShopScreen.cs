@@ -78,14 +78,12 @@ internal static class ShopScreen
         var coins = Make.Sprite(t, "HavePoint", "shop_coin_pill", new Vector3(245f, Top, 0f), 20, ShopSprites.CollectionName);
         shop.havePoint = Make.Text(coins.Transform, "Text", "0", new Vector3(20f, 0f, 0f), 40f, Color.White, 21);
         shop.havePoint.OutlineWidth = 3f;
-        shop.rewardCoinText = Make.Text(coins.Transform, "RewardCoins", "+1000", new Vector3(20f, 0f, 0f), 40f, UiPalette.Gold, 22);
-        shop.rewardCoinText.OutlineWidth = 4f;
-        shop.rewardCoinText.GameObject.SetActive(false);
 
         BuildPreview(t, shop);
         BuildBuyRow(t, shop);
         BuildTabs(t, shop);
         BuildGrid(t, shop);
+        BuildRewardCoins(t, shop, coins.Transform);
 
         // The title's shop button shows from now on.
         TitleScript.IsShopReady = true;
@@ -139,6 +137,24 @@ internal static class ShopScreen
 
         sparkle.GameObject.SetActive(false);
         shop.unlockEffect = sparkle;
+    }
+
+    /// <summary>
+    /// The coins a video pays: they burst over the preview stage around a "+1000" (drawn over them) and fly into the coin of the
+    /// balance. They run on real time, like the video and the balance update.
+    /// </summary>
+    private static void BuildRewardCoins(Transform t, SkinSelectScene shop, Transform balance)
+    {
+        var centre = new Vector3(0f, StageY + 30f, -2f);
+        var pillCoin = Make.Child(balance, "CoinAnchor", new Vector3(-84f, 0f, 0f));
+        var coins = ResultCoinBuilder.Build(t, centre, pillCoin.Transform, 41);
+        coins.ignoreTimeScale = true;
+        shop.resultCoin = coins;
+
+        shop.rewardCoinText = Make.Text(t, "RewardCoins", "+" + SkinSelectScene.REWARD_VIDEO_POINT, centre, 54f, UiPalette.Gold, 42);
+        shop.rewardCoinText.OutlineColor = UiPalette.Darken(UiPalette.GoldDark, 0.25f);
+        shop.rewardCoinText.OutlineWidth = 6f;
+        shop.rewardCoinText.GameObject.SetActive(false);
     }
 
     private static void BuildBuyRow(Transform t, SkinSelectScene shop)

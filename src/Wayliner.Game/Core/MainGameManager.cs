@@ -27,6 +27,25 @@ public sealed class MainGameManager : SingletonCustom<MainGameManager>
         RESULT = 6,
     }
 
+    /// <summary>Why a run failed, as far as the run knows it; the result screen tells the player.</summary>
+    public enum FailType
+    {
+        /// <summary>Not failed, or failed for no reason the run noted.</summary>
+        NONE = 0,
+
+        /// <summary>A leader reached the end of its route without all of its own characters.</summary>
+        MISSED_TARGET = 1,
+
+        /// <summary>A leader's route ended with everyone rescued, but outside the goal.</summary>
+        OUT_OF_GOAL = 2,
+
+        /// <summary>A leader or a rescued character touched a deadly object, or a leader ran into the scenery.</summary>
+        HAZARD = 3,
+
+        /// <summary>Two leaders ran into each other.</summary>
+        PLAYER_CRASH = 4,
+    }
+
     private const int SCORE_MAX = 99999;
 
     private StateType stateType;
@@ -34,6 +53,7 @@ public sealed class MainGameManager : SingletonCustom<MainGameManager>
     private bool isGameEnd;
     private bool isGameOver;
     private bool isGameClear;
+    private FailType failType;
     private static bool isRetry;
     private readonly int[] playerScore = new int[4];
     private ResultManager? resultManager;
@@ -52,6 +72,9 @@ public sealed class MainGameManager : SingletonCustom<MainGameManager>
     public bool IsGameEnd => isGameEnd;
 
     public bool IsGameOver => isGameOver;
+
+    /// <summary>Why the run failed: the first reason noted before the run ended; NONE for a clear.</summary>
+    public FailType FailReason => isGameOver ? failType : FailType.NONE;
 
     public bool IsGameClear
     {
@@ -74,6 +97,15 @@ public sealed class MainGameManager : SingletonCustom<MainGameManager>
     public void SetState(StateType _type) => stateType = _type;
 
     public bool CheckState(StateType _type) => stateType == _type;
+
+    /// <summary>Notes why the run is failing; the first reason counts, and none once the run has ended.</summary>
+    public void SetFailReason(FailType _type)
+    {
+        if (!isGameEnd && failType == FailType.NONE)
+        {
+            failType = _type;
+        }
+    }
 
     /// <summary>Called by the scene driver when the main game scene is enabled.</summary>
     public void Init()

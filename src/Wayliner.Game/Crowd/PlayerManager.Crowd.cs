@@ -148,6 +148,9 @@ public sealed partial class PlayerManager
         if (CAC.MGM is { } mgm)
         {
             mgm.IsGameClear = false;
+
+            // The goal is the last of a leader's tally: one short of it, the route ended with everyone rescued.
+            mgm.SetFailReason(missionClearNum[p] + 1 < missionNum[p] ? MainGameManager.FailType.MISSED_TARGET : MainGameManager.FailType.OUT_OF_GOAL);
         }
 
         ChangeResult();
@@ -241,10 +244,11 @@ public sealed partial class PlayerManager
         }
     }
 
-    /// <summary>A fatal hit: the given leader and character sink and the run fails at once.</summary>
-    public void GameOver(Player? _player, Target? _target)
+    /// <summary>A fatal hit: the given leader and character sink and the run fails at once, for the given reason.</summary>
+    public void GameOver(Player? _player, Target? _target, MainGameManager.FailType _reason = MainGameManager.FailType.HAZARD)
     {
         Log.Info("GameOver");
+        CAC.MGM?.SetFailReason(_reason);
         _player?.Sink();
         _target?.Sink();
         CAC.UM?.StartDamageAni();

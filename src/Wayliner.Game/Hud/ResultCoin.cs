@@ -27,6 +27,9 @@ public sealed class ResultCoin : Behaviour
 
     public int coinNum;
 
+    /// <summary>Runs on real time, whatever the game speed or a pause (the shop); the result screen runs on game time.</summary>
+    public bool ignoreTimeScale;
+
     private Routine? running;
 
     /// <summary>True while coins are on their way.</summary>
@@ -66,28 +69,30 @@ public sealed class ResultCoin : Behaviour
     private IEnumerator Fly()
     {
         Reset();
-        yield return new WaitForSeconds(1f);
+        yield return Wait(1f);
         var count = Math.Min(coinNum, coinList.Length);
         for (var i = 0; i < count; i++)
         {
             var coin = coinList[i];
             coin.SetActive(true);
             var spread = i < coinListAnchor.Length ? coinListAnchor[i] : Vector2.Zero;
-            Tweens.Move(coin.Transform, new Vector3(spread, 0f), 0.2f, local: true).SetEase(Ease.InOutQuad);
+            Tweens.Move(coin.Transform, new Vector3(spread, 0f), 0.2f, local: true).SetEase(Ease.InOutQuad).SetIgnoreTimeScale(ignoreTimeScale);
         }
 
-        yield return new WaitForSeconds(1f);
+        yield return Wait(1f);
         if (coinAnchor is not null)
         {
             var to = coinAnchor.Position - new Vector3(0f, 0f, 0.1f);
             for (var i = 0; i < count; i++)
             {
-                Tweens.Move(coinList[i].Transform, to, 0.4f).SetEase(Ease.InOutQuad).OnComplete(() => CoinArrived?.Invoke());
+                Tweens.Move(coinList[i].Transform, to, 0.4f).SetEase(Ease.InOutQuad).SetIgnoreTimeScale(ignoreTimeScale).OnComplete(() => CoinArrived?.Invoke());
             }
         }
 
-        yield return new WaitForSeconds(0.4f);
+        yield return Wait(0.4f);
         Reset(_land: true);
         running = null;
     }
+
+    private WaitInstruction Wait(float _seconds) => ignoreTimeScale ? new WaitForSecondsRealtime(_seconds) : new WaitForSeconds(_seconds);
 }

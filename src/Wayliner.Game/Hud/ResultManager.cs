@@ -12,6 +12,7 @@ using Wayliner.Game.Core;
 using Wayliner.Game.Dialogs;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
+using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Hud;
 
@@ -43,6 +44,12 @@ public sealed class ResultManager : Behaviour
     /// <summary>Seconds after the award count starts before the display's balance counts up.</summary>
     public const float BALANCE_COUNT_DELAY = 1.8f;
 
+    /// <summary>
+    /// Local height of the skip and not-enough-coins dialogs, interface units from the screen centre: low enough to
+    /// leave the failed ribbon and its hint in sight, above the sponsor banner.
+    /// </summary>
+    public const float DIALOG_POS_Y = -215f;
+
     /// <summary>Seconds between the roulette button and the video.</summary>
     public const float VIDEO_DELAY = 1f;
 
@@ -70,6 +77,9 @@ public sealed class ResultManager : Behaviour
     public GameObject? gameOver;
 
     public TextMesh? getCoinText;
+
+    /// <summary>The line under the failed ribbon that tells why the run failed.</summary>
+    public TextMesh? failHintText;
 
     public TextMesh? bonusText;
 
@@ -276,6 +286,7 @@ public sealed class ResultManager : Behaviour
             DM.PARAM_LIST.BUTTON_CHAR_SIZE, DIALOG_BUTTON_CHAR_SIZE,
             DM.PARAM_LIST.BUTTON_TEXT, DM.List(DM.DEF_YES_TEXT, DM.DEF_NO_TEXT),
             DM.PARAM_LIST.CALL_BACK, DM.List(_yes, _no),
+            DM.PARAM_LIST.POS_Y_L, DIALOG_POS_Y,
         ];
     }
 
@@ -283,7 +294,7 @@ public sealed class ResultManager : Behaviour
     public static object[] NotEnoughCoinsParams()
     {
         string[] text = Define.IsEnglishLanguage() ? ["You don't have", "enough coins."] : ["コインが足りません"];
-        return [DM.PARAM_LIST.DIALOG_TEXT, text, DM.PARAM_LIST.BUTTON_CHAR_SIZE, DIALOG_BUTTON_CHAR_SIZE];
+        return [DM.PARAM_LIST.DIALOG_TEXT, text, DM.PARAM_LIST.BUTTON_CHAR_SIZE, DIALOG_BUTTON_CHAR_SIZE, DM.PARAM_LIST.POS_Y_L, DIALOG_POS_Y];
     }
 
     protected override void Awake()
@@ -370,10 +381,30 @@ public sealed class ResultManager : Behaviour
             Tweens.Move(gameOver.Transform, place, 1f, local: true).SetEase(Ease.OutBounce);
         }
 
+        ShowFailHint();
         MainGameManager.IsRetry = true;
         ShowNextButton(RETRY_BUTTON_SPRITE);
         PlaceNextButton(2);
         skipButton?.GameObject.SetActive(true);
+    }
+
+    /// <summary>The hint under the ribbon says why the run failed, in the device's language (the localizer keeps both).</summary>
+    private void ShowFailHint()
+    {
+        if (failHintText is null)
+        {
+            return;
+        }
+
+        var swimming = CAC.SM?.Stage?.stageObj?.CheckMissionType(StageScript.Mission_Type.LIFE_SAVING) == true;
+        var (english, japanese) = Content.GameTexts.FailHint(CAC.MGM?.FailReason ?? MainGameManager.FailType.NONE, swimming);
+        if (failHintText.GetComponent<Ui.Localize.TextLocalizer>() is { } localizer)
+        {
+            localizer.m_EnglishText = english;
+            localizer.m_JapaneseText = japanese;
+        }
+
+        failHintText.Text = Define.IsEnglishLanguage() ? english : japanese;
     }
 
     private void ShowClear()

@@ -66,6 +66,9 @@ public sealed class UiManager : SingletonCustom<UiManager>
 
     public TextMesh? addScoreText;
 
+    /// <summary>The stage's coin count with its coin (the parent of <see cref="addScoreText"/>), shown only while a stage is played.</summary>
+    public GameObject? stageCoinObj;
+
     public GameObject? stageDataAnchor;
 
     public GameObject? bonusStageData;
@@ -148,6 +151,7 @@ public sealed class UiManager : SingletonCustom<UiManager>
         retryBtn?.SetActive(false);
         cngGameSpeedBtn?.SetActive(false);
         inkManager?.GameObject.SetActive(false);
+        stageCoinObj?.SetActive(false);
         if (addScoreText is not null)
         {
             var p = addScoreText.Transform.LocalPosition;
@@ -285,6 +289,7 @@ public sealed class UiManager : SingletonCustom<UiManager>
         retryBtn?.SetActive(true);
         cngGameSpeedBtn?.SetActive(true);
         inkManager?.GameObject.SetActive(true);
+        stageCoinObj?.SetActive(true);
         foreach (var balloon in balloonObjs)
         {
             balloon?.Show(MainGameManager.IsRetry);
@@ -303,6 +308,7 @@ public sealed class UiManager : SingletonCustom<UiManager>
         startText?.SetActive(false);
         goalText?.SetActive(false);
         inkManager?.GameObject.SetActive(false);
+        stageCoinObj?.SetActive(false);
     }
 
     /// <summary>The crowd starts to walk: the start marker goes.</summary>

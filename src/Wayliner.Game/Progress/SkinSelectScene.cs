@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Wayliner.Engine.Core;
@@ -10,6 +11,7 @@ using Wayliner.Game.Audio;
 using Wayliner.Game.Content.Skins;
 using Wayliner.Game.Core;
 using Wayliner.Game.Dialogs;
+using Wayliner.Game.Hud;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Ui.Scroll;
 using Type = Wayliner.Game.Progress.SkinListManager.Type;
@@ -46,8 +48,14 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
     /// <summary>Coins paid for watching a video.</summary>
     public const int REWARD_VIDEO_POINT = 1000;
 
-    /// <summary>Seconds after a video before the balance shows the new coins (the coins fly first).</summary>
+    /// <summary>Real seconds after a video before the balance shows the new coins (the coins land just before).</summary>
     public const float REWARD_TEXT_DELAY = 2.5f;
+
+    /// <summary>Real seconds the "+1000" of a video shows: until its coins have landed in the balance.</summary>
+    public const float REWARD_TEXT_SHOW_TIME = 2.4f;
+
+    /// <summary>How far the "+1000" drifts up while it shows.</summary>
+    public const float REWARD_TEXT_RISE = 16f;
 
     /// <summary>Where the highlight frame goes when nothing is highlighted.</summary>
     public const float FRAME_HIDDEN_Y = 5000f;
@@ -77,6 +85,9 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
     public GameObject? rewardVideoButtonFade;
     public GameObject? randomUnlockCollider;
     public TextMesh? rewardCoinText;
+
+    /// <summary>The coins that fly into the balance after a video.</summary>
+    public ResultCoin? resultCoin;
     public Transform? afterglow;
     public TextMesh? skinNameText;
 
@@ -106,6 +117,7 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
     public static Func<bool>? DialogIsOpen { get; set; }
 
     private readonly List<GameObject> hiddenByShop = [];
+    private Vector3? rewardCoinHome;
     private bool layerPushed;
 
     private SkinListManager? List => SkinListManager.Instance;
@@ -381,8 +393,17 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
 
         GameSaveData.SetPrevHavePoint(GameSaveData.GetHavePoint(), true);
         GameSaveData.AddHavePoint(REWARD_VIDEO_POINT, true);
+        resultCoin?.Show();
         ShowRewardCoins();
-        Invoke(WriteHavePoint, REWARD_TEXT_DELAY);
+
+        // Real time from the end of the video: a sped-up game or a pause must not hurry or hold the balance.
+        StartRoutine(WriteHavePointAfter(REWARD_TEXT_DELAY));
+    }
+
+    private IEnumerator WriteHavePointAfter(float _seconds)
+    {
+        yield return new WaitForSecondsRealtime(_seconds);
+        WriteHavePoint();
     }
 
     // ---- leaving ----
@@ -558,8 +579,11 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
         randomUnlockCollider?.SetActive(false);
         if (rewardCoinText is not null)
         {
+            Tweens.KillTweensOf(rewardCoinText.Transform);
             rewardCoinText.GameObject.SetActive(false);
         }
+
+        resultCoin?.Hide();
 
         skinSelectManager?.ShowWorn();
         if (skinNameText is not null && list is not null)
@@ -638,12 +662,15 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
             return;
         }
 
+        // The award stands in the middle of the coins and drifts up until they have flown into the balance.
         var obj = rewardCoinText.GameObject;
+        rewardCoinHome ??= obj.Transform.LocalPosition;
+        Tweens.KillTweensOf(obj.Transform);
         obj.SetActive(true);
         rewardCoinText.Text = "+" + Number(REWARD_VIDEO_POINT);
-        var start = obj.Transform.LocalPosition with { Y = 0f };
-        obj.Transform.LocalPosition = start;
-        Tweens.Move(obj.Transform, start + new Vector3(0f, 90f, 0f), REWARD_TEXT_DELAY, local: true).SetEase(Ease.OutCubic).OnComplete(() => obj.SetActive(false));
+        obj.Transform.LocalPosition = rewardCoinHome.Value;
+        Tweens.Move(obj.Transform, rewardCoinHome.Value + new Vector3(0f, REWARD_TEXT_RISE, 0f), REWARD_TEXT_SHOW_TIME, local: true)
+            .SetEase(Ease.OutCubic).SetIgnoreTimeScale().OnComplete(() => obj.SetActive(false));
     }
 
     private void HideScreenBeneath(bool _hide)

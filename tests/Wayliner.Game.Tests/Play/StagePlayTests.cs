@@ -94,6 +94,75 @@ public sealed class StagePlayTests
         Assert.True(game.Leader().IsDrop || what == "another leader" || game.Logged("GameOver"));
     }
 
+    public static TheoryData<string, MainGameManager.FailType, string> FailReasons => new()
+    {
+        { "a character left behind", MainGameManager.FailType.MISSED_TARGET, "Rescue everyone on your way!" },
+        { "a deadly object", MainGameManager.FailType.HAZARD, "Watch out for hazards!" },
+        { "scenery", MainGameManager.FailType.HAZARD, "Watch out for hazards!" },
+        { "another leader", MainGameManager.FailType.PLAYER_CRASH, "Keep your leaders from bumping!" },
+        { "a shark in the water", MainGameManager.FailType.HAZARD, "Someone sank! Swim clear of hazards!" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailReasons))]
+    public void The_failed_result_says_why_the_run_failed(string what, MainGameManager.FailType reason, string hint)
+    {
+        var stage = what == "a shark in the water" ? new TestStage { Mission = StageScript.Mission_Type.LIFE_SAVING } : new TestStage();
+        stage.Goal(1f, 26f);
+        var routes = new List<(float, float)[]> { new[] { (0f, 26f) } };
+        switch (what)
+        {
+            case "a character left behind":
+                stage.Target(0, 2.2f, 12f);
+                break;
+            case "a deadly object":
+                stage.Object(StageObj.ObjType.NEEDLE, 0f, 10f, new Vector3(1f, 1f, 1f), deadlyToPlayer: true);
+                break;
+            case "scenery":
+                stage.Scenery(0f, 10f);
+                break;
+            case "another leader":
+                stage.Anchors.Add(new Vector3(0f, 0f, 14f));
+                routes.Add([(0f, 6f), (2f, 6f), (2f, 26f)]);
+                break;
+            default:
+                stage.Object(StageObj.ObjType.SHARK, 0f, 8f, new Vector3(1f, 1f, 1f), deadlyToPlayer: true);
+                break;
+        }
+
+        using var game = GameSession.Play(stage);
+        foreach (var route in routes)
+        {
+            game.DrawRoute(route);
+        }
+
+        Assert.False(game.RunUntilDecided(30f));
+        Assert.Equal(reason, game.Flow.FailReason);
+        game.Run(1.5f);
+        Assert.Equal(hint, game.Result!.failHintText!.Text);
+    }
+
+    [Fact]
+    public void A_clear_has_no_fail_reason_and_a_failure_keeps_the_first_reason()
+    {
+        using (var game = GameSession.Play(TwoTargetsToGoal()))
+        {
+            game.DrawRoute((0f, 8f), (0.8f, 15f), (0f, 26f));
+            Assert.True(game.RunUntilDecided(40f));
+            Assert.Equal(MainGameManager.FailType.NONE, game.Flow.FailReason);
+        }
+
+        using (var game = GameSession.Play(new TestStage().Target(0, 2.2f, 12f).Goal(0f, 26f)))
+        {
+            game.DrawRoute((0f, 26f));
+            Assert.False(game.RunUntilDecided(30f));
+
+            // What happens after the run has ended does not change the reason.
+            game.Flow.SetFailReason(MainGameManager.FailType.HAZARD);
+            Assert.Equal(MainGameManager.FailType.MISSED_TARGET, game.Flow.FailReason);
+        }
+    }
+
     [Fact]
     public void A_jellyfish_paralyses_for_three_seconds_and_rearms_after_six()
     {

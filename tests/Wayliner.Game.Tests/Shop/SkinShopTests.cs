@@ -237,6 +237,79 @@ public sealed class SkinShopTests
         Assert.Equal("1050", s.Shop.havePoint.Text);
     }
 
+    /// <summary>
+    /// The coins-for-video button through the desktop's sponsor panel: the coins are paid when the video ends, fly
+    /// into the balance, and the balance shows them 2.5 s of real time after the video ended, not before, whether the
+    /// game runs sped up, normally or paused.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(0f)]
+    public void A_video_watched_to_the_end_flies_its_coins_into_the_balance_which_shows_them_on_real_time(float timeScale)
+    {
+        using var s = new ShopSession(coins: 50, before: Online);
+        var panel = OpenVideo(s);
+        Wayliner.Engine.Timing.Time.TimeScale = timeScale;
+        Assert.True(s.Host.RunUntil(() => !panel.IsOpen));
+
+        Assert.Equal(1050, GameSaveData.GetHavePoint());
+        Assert.Equal(50, GameSaveData.GetPrevHavePoint());
+        var coins = s.Shop.resultCoin!;
+        Assert.True(coins.IsPlaying);
+        Assert.Equal("50", s.Shop.havePoint!.Text);
+        Assert.True(s.Shop.rewardCoinText!.GameObject.ActiveSelf);
+
+        // The coins spread around the award after a second and head for the coin of the balance.
+        s.Host.Run(1.5f);
+        Assert.Equal(coins.coinNum, coins.coinList.Count(c => c.ActiveSelf));
+        Assert.True(coins.coinNum > 0);
+        var arrived = 0;
+        coins.CoinArrived += () => arrived++;
+
+        s.Host.Run(0.9f);
+        Assert.Equal("50", s.Shop.havePoint.Text);
+        Assert.Equal(coins.coinNum, arrived);
+
+        s.Host.Run(0.15f);
+        Assert.Equal("1050", s.Shop.havePoint.Text);
+        Assert.False(coins.IsPlaying);
+        Assert.All(coins.coinList, c => Assert.False(c.ActiveSelf));
+        Assert.False(s.Shop.rewardCoinText.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_video_closed_early_pays_nothing_and_flies_no_coins()
+    {
+        using var s = new ShopSession(coins: 50, before: Online);
+        var panel = OpenVideo(s);
+        s.Host.Run(1f);
+        s.Tap(panel.CloseButton!);
+        Assert.False(panel.IsOpen);
+
+        s.Host.Run(Wayliner.Game.Ads.DesktopAdProvider.REWARD_SECONDS + SkinSelectScene.REWARD_TEXT_DELAY);
+        Assert.Equal(50, GameSaveData.GetHavePoint());
+        Assert.False(s.Shop.resultCoin!.IsPlaying);
+        Assert.All(s.Shop.resultCoin.coinList, c => Assert.False(c.ActiveSelf));
+        Assert.False(s.Shop.rewardCoinText!.GameObject.ActiveSelf);
+        Assert.Equal("50", s.Shop.havePoint!.Text);
+    }
+
+    /// <summary>Ads are served only when the network can be reached.</summary>
+    private static void Online() =>
+        Wayliner.Engine.Platform.Device.Services = new Wayliner.Engine.Platform.HeadlessDevice { Reachability = Wayliner.Engine.Platform.NetworkReachability.ReachableViaLocalAreaNetwork };
+
+    /// <summary>Taps the coins-for-video button and gives the sponsor panel it opens.</summary>
+    private static Wayliner.Game.Ads.AdPanel OpenVideo(ShopSession s)
+    {
+        s.Tap(s.Shop.rewardVideoButton!.GetComponent<Wayliner.Engine.Ui.UiButton>()!);
+        var provider = Assert.IsType<Wayliner.Game.Ads.DesktopAdProvider>(AdManager.Instance!.Provider);
+        var panel = provider.OpenPanel;
+        Assert.NotNull(panel);
+        Assert.True(panel.IsOpen);
+        return panel;
+    }
+
     [Fact]
     public void Without_ads_there_is_no_video_button()
     {

@@ -119,6 +119,23 @@ public sealed class TitleTests
     }
 
     [Fact]
+    public void The_stage_coin_count_is_hidden_on_the_title_and_shows_from_play_until_the_run_ends()
+    {
+        using var game = GameSession.Title(new TestStage().Coin(0f, 9f).Goal(0f, 26f));
+        var coins = CAC.UM!.stageCoinObj!;
+        Assert.False(coins.ActiveInHierarchy, "the title shows the balance only");
+        Tap(game, "Title/PlayButton");
+        Assert.True(coins.ActiveInHierarchy);
+        Assert.Equal("0", CAC.UM.addScoreText!.Text);
+
+        game.DrawRoute((0f, 26f));
+        game.RunUntil(() => game.Crowd.GetCoin == 1, 15f, "the coin");
+        Assert.Equal("1", CAC.UM.addScoreText.Text);
+        Assert.True(game.RunUntilDecided(30f));
+        Assert.False(coins.ActiveInHierarchy, "the result shows the coins picked up");
+    }
+
+    [Fact]
     public void The_options_open_with_their_animation_take_no_presses_meanwhile_and_close_with_ok()
     {
         using var game = GameSession.Title(Stage());
