@@ -67,8 +67,7 @@ public sealed class Scene_MainGame : Behaviour
     /// <summary>True when no dialog or other layer is open over the main game.</summary>
     public bool IsActive()
     {
-        var top = SceneManager.Instance?.GetNowLayerCloseCallBack();
-        return top is not null && top.Equals(new SceneManager.LayerClose(LayerEnd));
+        return SceneManager.Instance?.IsNowLayer(LayerEnd) ?? false;
     }
 
     protected override void OnEnable()

@@ -304,8 +304,7 @@ public sealed partial class DM : SingletonCustom<DM>
 
     private bool IsLayerTop()
     {
-        var top = SceneManager.Instance?.GetNowLayerCloseCallBack();
-        return top is not null && top.Equals(new SceneManager.LayerClose(OtherClose));
+        return SceneManager.Instance?.IsNowLayer(OtherClose) ?? false;
     }
 
     private void SetFrameScale(float scale)

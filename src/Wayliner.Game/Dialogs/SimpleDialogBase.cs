@@ -49,8 +49,7 @@ public class SimpleDialogBase : Behaviour
     /// <summary>The panel's layer is the top of the stack.</summary>
     public bool IsActive()
     {
-        var top = SceneManager.Instance?.GetNowLayerCloseCallBack();
-        return top is not null && top.Equals(new SceneManager.LayerClose(LayerEnd));
+        return SceneManager.Instance?.IsNowLayer(LayerEnd) ?? false;
     }
 
     /// <summary>On top, shown and idle: derived panels let their buttons act only while this holds.</summary>

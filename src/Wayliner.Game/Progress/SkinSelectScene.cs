@@ -462,10 +462,7 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
         HideScreenBeneath(false);
         if (layerPushed && SceneManager.Instance is { } scenes)
         {
-            if (scenes.GetNowLayerCloseCallBack() is { } top && top.Equals(new SceneManager.LayerClose(OtherClose)))
-            {
-                scenes.CloseComplete();
-            }
+            scenes.CloseCompleteIfTop(OtherClose);
         }
 
         layerPushed = false;

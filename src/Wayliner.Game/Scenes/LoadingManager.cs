@@ -102,8 +102,7 @@ public sealed class LoadingManager : Behaviour
     /// <summary>The loading manager's layer is the top of the stack.</summary>
     public bool IsActive()
     {
-        var top = SceneManager.Instance?.GetNowLayerCloseCallBack();
-        return top is not null && top.Equals(new SceneManager.LayerClose(LayerEnd));
+        return SceneManager.Instance?.IsNowLayer(LayerEnd) ?? false;
     }
 
     /// <summary>The layer callback: a fade cannot be closed, and the back key is swallowed.</summary>

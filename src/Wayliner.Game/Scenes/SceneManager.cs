@@ -192,10 +192,13 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
     /// <summary>The top layer's callback, or null with an empty stack.</summary>
     public LayerClose? GetNowLayerCloseCallBack() => mLayerCloseList.Count == 0 ? null : mLayerCloseList[^1];
 
+    /// <summary>True when this callback's layer is the top of the stack (callbacks are equal when they name the same method of the same object).</summary>
+    public bool IsNowLayer(LayerClose _callBack) => GetNowLayerCloseCallBack() is { } top && top.Equals(_callBack);
+
     /// <summary>Pops the top layer only while it is <paramref name="_callBack"/>, so an owner never pops another's layer.</summary>
     public void CloseCompleteIfTop(LayerClose _callBack)
     {
-        if (GetNowLayerCloseCallBack() == _callBack)
+        if (IsNowLayer(_callBack))
         {
             CloseComplete();
         }

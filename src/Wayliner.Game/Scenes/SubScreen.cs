@@ -14,8 +14,7 @@ public sealed class SubScreen : Behaviour
     /// <summary>True while this screen's layer is the top of the stack.</summary>
     public bool IsActive()
     {
-        var top = SceneManager.Instance?.GetNowLayerCloseCallBack();
-        return top is not null && top.Equals(new SceneManager.LayerClose(LayerEnd));
+        return SceneManager.Instance?.IsNowLayer(LayerEnd) ?? false;
     }
 
     /// <summary>Bound to the return button.</summary>
