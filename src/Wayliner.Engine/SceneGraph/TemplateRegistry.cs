@@ -9,6 +9,26 @@ public sealed class TemplateRegistry
     /// <summary>The folder that holds the game's content files; by default "content" beside the program.</summary>
     public string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>Takes in every template of <paramref name="other"/> and its content folder (a run played inside another sees the same stages).</summary>
+    public void CopyFrom(TemplateRegistry other)
+    {
+        KeyValuePair<string, Template>[] entries;
+        lock (other.gate)
+        {
+            entries = [.. other.templates];
+        }
+
+        lock (gate)
+        {
+            foreach (var (name, template) in entries)
+            {
+                templates[name] = template;
+            }
+        }
+
+        ContentRoot = other.ContentRoot;
+    }
+
     public void Register(Template template)
     {
         lock (gate)

@@ -1,5 +1,6 @@
 using Wayliner.Engine.Animation;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Characters;
@@ -51,7 +52,11 @@ public partial class CharacterAnim : ComponentExtension
     internal bool isInit;
 
     /// <summary>Where the random dance numbers come from; tests install a seeded one.</summary>
-    public static Random RandomSource { get; set; } = new();
+    public static Random RandomSource
+    {
+        get => Run.random;
+        set => Run.random = value;
+    }
 
     public Animator? Ani => animator;
 
@@ -191,5 +196,13 @@ public partial class CharacterAnim : ComponentExtension
         }
 
         clipsData[_slot] = new KeyValuePair<AnimationClip, AnimationClip?>(clipsData[_slot].Key, _table[goalAnimNo]);
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's random draws.
+    private sealed class RunState
+    {
+        public Random random = new();
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Core;
@@ -24,7 +25,11 @@ public class CharacterScript : ComponentExtension
     internal Routine? changeMotionCoro;
 
     /// <summary>Where random skin numbers come from; tests install a seeded one.</summary>
-    public static Random RandomSource { get; set; } = new();
+    public static Random RandomSource
+    {
+        get => Run.random;
+        set => Run.random = value;
+    }
 
     public CharaObj? CharaObj => charaObj;
 
@@ -150,5 +155,13 @@ public class CharacterScript : ComponentExtension
         {
             StartChangeMotion(changeMotionData[0]);
         }
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's random draws.
+    private sealed class RunState
+    {
+        public Random random = new();
     }
 }

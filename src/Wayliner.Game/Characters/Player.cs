@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
@@ -22,7 +23,6 @@ public sealed partial class Player : Behaviour
     /// <summary>The route gap that starts and ends the follow phases, and the greeting distance.</summary>
     public const float FollowDistance = 0.4f;
 
-    private static int bonusDanceNo;
 
     private int playerNo = -1;
     private readonly List<CharacterScript> stickMan = [];
@@ -39,13 +39,17 @@ public sealed partial class Player : Behaviour
     private bool isDrop;
 
     /// <summary>The template that copies of the first leader are built from (one leader per start point).</summary>
-    public static Template? CopyTemplate { get; set; }
+    public static Template? CopyTemplate
+    {
+        get => Run.copyTemplate;
+        set => Run.copyTemplate = value;
+    }
 
     /// <summary>The next pose of a bonus stage: 0, 1, 2, 0, … over bonus stages.</summary>
     public static int BonusDanceNo
     {
-        get => bonusDanceNo;
-        internal set => bonusDanceNo = value;
+        get => Run.bonusDanceNo;
+        internal set => Run.bonusDanceNo = value;
     }
 
     /// <summary>No behaviour of this game changes it; the result screen shows leader 0's.</summary>
@@ -171,8 +175,8 @@ public sealed partial class Player : Behaviour
         var isBonus = CAC.SM?.IsBonusStage ?? false;
         if (isBonus)
         {
-            Body?.Anim_jumper?.SetRandomPoseAnim(bonusDanceNo, true);
-            bonusDanceNo = (bonusDanceNo + 1) % 3;
+            Body?.Anim_jumper?.SetRandomPoseAnim(Run.bonusDanceNo, true);
+            Run.bonusDanceNo = (Run.bonusDanceNo + 1) % 3;
         }
         else
         {
@@ -419,5 +423,14 @@ public sealed partial class Player : Behaviour
         }
 
         prevSwimmingAnimTime = t;
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's next bonus dance and the template leaders are copied from.
+    private sealed class RunState
+    {
+        public int bonusDanceNo;
+        public Template? copyTemplate;
     }
 }

@@ -1,3 +1,4 @@
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Ads;
 using Wayliner.Game.Audio;
@@ -17,10 +18,8 @@ namespace Wayliner.Game.Core;
 /// </summary>
 public sealed class Scene_MainGame : Behaviour
 {
-    private static bool isStartUp = true;
-
-    /// <summary>True from program start until the first main game screen has finished its enable step.</summary>
-    public static bool IsStartUp => isStartUp;
+    /// <summary>True from the start of the run until the first main game screen has finished its enable step.</summary>
+    public static bool IsStartUp => !Run.startedUp;
 
     /// <summary>The title panel (set when the screen is built).</summary>
     public TitleScript? title { get; set; }
@@ -29,7 +28,13 @@ public sealed class Scene_MainGame : Behaviour
     public SkinSelectScene? skinSelectScene { get; set; }
 
     /// <summary>Raised at the end of every enable step; the headless front end and reports hook in here.</summary>
-    public static event Action<Scene_MainGame>? Started;
+    public static event Action<Scene_MainGame>? Started
+    {
+        add => Run.started += value;
+        remove => Run.started -= value;
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
 
     /// <summary>Bound to the retry button of the stage screen.</summary>
     public void ClickRetryBtn()
@@ -108,8 +113,8 @@ public sealed class Scene_MainGame : Behaviour
             ads.IsPlayedAnyMode = true;
         }
 
-        isStartUp = false;
-        Started?.Invoke(this);
+        Run.startedUp = true;
+        Run.started?.Invoke(this);
     }
 
     protected override void Update()
@@ -153,5 +158,10 @@ public sealed class Scene_MainGame : Behaviour
         CAC.UM?.LateUpdateMethod();
     }
 
-    internal static void ResetStartUpForTests() => isStartUp = true;
+    // What the screen driver remembers for the whole run, across reloads of the main game screen.
+    private sealed class RunState
+    {
+        public bool startedUp;
+        public Action<Scene_MainGame>? started;
+    }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Engine.Tweening;
@@ -116,7 +117,11 @@ public sealed class ResultManager : Behaviour
     public float totalScoreVideoY = -416f;
 
     /// <summary>Opens a dialog from a flat list of keys and values; the dialog manager unless replaced.</summary>
-    public static Action<object[]>? OpenDialogOverride { get; set; }
+    public static Action<object[]>? OpenDialogOverride
+    {
+        get => Run.openDialogOverride;
+        set => Run.openDialogOverride = value;
+    }
 
     /// <summary>The coins this stage awarded.</summary>
     public int GetPointNum => getPointNum;
@@ -526,5 +531,13 @@ public sealed class ResultManager : Behaviour
     {
         StopRoutine(countSound);
         countSound = null;
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's stand-in for the message dialog, when a host puts one in.
+    private sealed class RunState
+    {
+        public Action<object[]>? openDialogOverride;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Content.Stages;
 using Wayliner.Game.Route;
@@ -42,7 +43,8 @@ public static class RoutePlanner
         new(0.65f, 1.5f, 0.3f, 6f),
     ];
 
-    private static readonly Dictionary<string, RoutePlan> ClearedPlans = [];
+    // Plans of layouts this run has seen cleared, by resource path.
+    private static Dictionary<string, RoutePlan> ClearedPlans => RunContext.Current.Part<PlanCache>().cleared;
 
     /// <summary>
     /// As <see cref="Plan(int, int)"/>, but a layout that was cleared once is not planned again: levels that play the
@@ -359,6 +361,11 @@ public static class RoutePlanner
                 yield return [_items[i], .. tail];
             }
         }
+    }
+
+    private sealed class PlanCache
+    {
+        public readonly Dictionary<string, RoutePlan> cleared = [];
     }
 }
 

@@ -1,4 +1,5 @@
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Rendering;
 using Wayliner.Game.Core;
 
@@ -50,7 +51,11 @@ public class InkListManager : SingletonCustom<InkListManager>
     public Material? rainbowMaterial;
 
     /// <summary>Where the random pick of a locked ink comes from; tests install a seeded one.</summary>
-    public static Random RandomSource { get; set; } = new();
+    public static Random RandomSource
+    {
+        get => Run.random;
+        set => Run.random = value;
+    }
 
     public static IReadOnlyList<string> TypeStr => typeStr;
 
@@ -106,5 +111,13 @@ public class InkListManager : SingletonCustom<InkListManager>
         }
 
         return inkList[_no];
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's random draws.
+    private sealed class RunState
+    {
+        public Random random = new();
     }
 }

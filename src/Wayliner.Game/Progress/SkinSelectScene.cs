@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Type = Wayliner.Game.Progress.SkinListManager.Type;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Engine.Tweening;
@@ -14,7 +16,6 @@ using Wayliner.Game.Dialogs;
 using Wayliner.Game.Hud;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Ui.Scroll;
-using Type = Wayliner.Game.Progress.SkinListManager.Type;
 
 namespace Wayliner.Game.Progress;
 
@@ -111,10 +112,18 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
     public float gridScale = 1f;
 
     /// <summary>Opens a dialog described by alternating keys and values; when not set, the dialog manager's.</summary>
-    public static Action<object[]>? DialogOpener { get; set; }
+    public static Action<object[]>? DialogOpener
+    {
+        get => Run.dialogOpener;
+        set => Run.dialogOpener = value;
+    }
 
     /// <summary>Whether a dialog is open; when not set, the dialog manager's.</summary>
-    public static Func<bool>? DialogIsOpen { get; set; }
+    public static Func<bool>? DialogIsOpen
+    {
+        get => Run.dialogIsOpen;
+        set => Run.dialogIsOpen = value;
+    }
 
     private readonly List<GameObject> hiddenByShop = [];
     private Vector3? rewardCoinHome;
@@ -729,4 +738,13 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
         AudioManager.Instance?.SePlay(_se, false, 0f, 1f, 1f, _delay);
 
     private static string Number(int _value) => _value.ToString(CultureInfo.InvariantCulture);
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's stand-ins for the message dialog, when a host puts them in.
+    private sealed class RunState
+    {
+        public Action<object[]>? dialogOpener;
+        public Func<bool>? dialogIsOpen;
+    }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
@@ -112,7 +113,11 @@ public sealed partial class StageObj : Behaviour
     public float fadeDelay;
 
     /// <summary>Where collected coins fly to; the screen's "CoinAnchor".</summary>
-    public static Transform? CoinAnchor { get; set; }
+    public static Transform? CoinAnchor
+    {
+        get => Run.coinAnchor;
+        set => Run.coinAnchor = value;
+    }
 
     public ObjType Type => objType;
 
@@ -461,5 +466,13 @@ public sealed partial class StageObj : Behaviour
         Tweens.Scale(Transform, Vector3.Zero, 1f);
         yield return new WaitForSeconds(1f);
         GameObject.SetActive(false);
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // Where the run's screen wants collected coins to fly.
+    private sealed class RunState
+    {
+        public Transform? coinAnchor;
     }
 }

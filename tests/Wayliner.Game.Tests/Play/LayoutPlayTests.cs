@@ -59,14 +59,12 @@ public sealed class LayoutPlayTests
     public void A_broken_layout_gives_a_notice_that_names_the_file_and_field_and_the_game_goes_on()
     {
         var folder = Directory.CreateTempSubdirectory("wayliner-layout-").FullName;
-        var saved = Resources.ContentRoot;
         try
         {
             var file = Path.Combine(folder, "Stage", "Theme0", "Area0", "Stage_0.json");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, """{ "format": 1, "mission": "DANCE", "area": "CITY", "isTargetFollow": true, "playerAnchors": [{ "position": [0, 0, 2] }], "objects": [{ "type": "ROKC", "position": [0, 0, 5] }] }""");
-            Resources.ContentRoot = folder;
-            using var game = GameSession.PlayLevel(0);
+            using var game = GameSession.PlayLevel(0, before: () => Resources.ContentRoot = folder);
             var error = CAC.SM!.LoadError;
             Assert.NotNull(error);
             Assert.Contains("Stage_0.json", error);
@@ -82,7 +80,6 @@ public sealed class LayoutPlayTests
         }
         finally
         {
-            Resources.ContentRoot = saved;
             Directory.Delete(folder, recursive: true);
         }
     }

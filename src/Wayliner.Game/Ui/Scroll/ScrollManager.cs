@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Core;
 using Wayliner.Game.TouchInput;
@@ -80,7 +81,11 @@ public partial class ScrollManager : StateBaseClass
     public Vector3 accele;
 
     /// <summary>Disables every scroll view.</summary>
-    public static bool isAllDisable;
+    public static bool isAllDisable
+    {
+        get => Run.isAllDisable;
+        set => Run.isAllDisable = value;
+    }
 
     public bool isDisable;
 
@@ -617,4 +622,12 @@ public partial class ScrollManager : StateBaseClass
     }
 
     private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's switch that holds every scroll view still.
+    private sealed class RunState
+    {
+        public bool isAllDisable;
+    }
 }
