@@ -17,7 +17,7 @@ namespace Wayliner.Game.Ads;
 public static class NativeAdPanel
 {
     /// <summary>Drawing order of the panel: above the game's interface, below the sponsor panels.</summary>
-    public const int PANEL_ORDER = 900;
+    public const int PANEL_ORDER = SortLayer.NativeAd;
 
     // In front of the interface camera, where the screens put their interface.
     private const float PANEL_DISTANCE = 100f;

@@ -323,7 +323,7 @@ public sealed partial class Player : Behaviour
 
             var reason = collision.Collider.CompareTag(GameDataParams.TAG_PLAYER) ? MainGameManager.FailType.PLAYER_CRASH : MainGameManager.FailType.HAZARD;
             pm?.GameOver(this, null, reason);
-            AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.CAR_CRASH, false, 0f, 0.75f, 1f, 0f);
+            AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.CAR_CRASH, _volume: 0.75f);
         }
     }
 
@@ -419,7 +419,7 @@ public sealed partial class Player : Behaviour
         if (t < prevSwimmingAnimTime)
         {
             var pitch = 0.7f + (float)CalcManager.RandomSource.NextDouble() * 0.6f;
-            AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.SWIM, false, 0f, 0.5f, pitch, 0.3f);
+            AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.SWIM, _volume: 0.5f, _pitch: pitch, _delay: 0.3f);
         }
 
         prevSwimmingAnimTime = t;

@@ -14,7 +14,7 @@ namespace Wayliner.Game.Content;
 /// </summary>
 internal static class LoginBonusPanel
 {
-    private const int Order = 90;
+    private const int Order = SortLayer.LoginBonus;
 
     public static LoginBonus Build(Transform title)
     {

@@ -12,7 +12,7 @@ namespace Wayliner.Game.Content;
 /// </summary>
 public static class QuitDialogLayer
 {
-    public const int ORDER = 940;
+    public const int ORDER = SortLayer.QuitPanel;
 
     public static readonly Vector2 AdSize = new(520f, 300f);
 

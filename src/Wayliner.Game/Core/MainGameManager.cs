@@ -55,7 +55,7 @@ public sealed class MainGameManager : SingletonCustom<MainGameManager>
     private bool isGameOver;
     private bool isGameClear;
     private FailType failType;
-    private readonly int[] playerScore = new int[4];
+    private readonly int[] playerScore = new int[GameDataParams.MAX_PLAYER_NUM];
     private ResultManager? resultManager;
 
     /// <summary>The flow state.</summary>

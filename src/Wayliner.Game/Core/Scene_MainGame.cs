@@ -48,7 +48,7 @@ public sealed class Scene_MainGame : Behaviour
         MainGameManager.IsRetry = true;
         CngGameSpeedManager.Instance?.ResetCngSpeed(true);
         SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME, 0, false, 0f);
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
     }
 
     /// <summary>Bound to the game-speed button of the stage screen.</summary>
@@ -61,7 +61,7 @@ public sealed class Scene_MainGame : Behaviour
         }
 
         CngGameSpeedManager.Instance?.ReverseGameSpeed(true);
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
     }
 
     /// <summary>The main game's own layer: nothing to close.</summary>

@@ -173,7 +173,7 @@ public sealed class ResultManager : Behaviour
     /// <summary>Reloads the main game screen: the next stage after a win, the same stage after a loss.</summary>
     public void ClickNextButton()
     {
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
         SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME, LoadingManager.FADE_TYPE.OUT);
     }
 
@@ -196,7 +196,7 @@ public sealed class ResultManager : Behaviour
             OpenDialog(NotEnoughCoinsParams());
         }
 
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
     }
 
     /// <summary>Pays 500 coins and goes on to the next stage.</summary>
@@ -217,7 +217,7 @@ public sealed class ResultManager : Behaviour
         }
 
         clickDoubleCoinsButtonFlg = true;
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
         roulette?.Stop();
         StopRoutine(showNoThanksButtonMethod);
         showNoThanksButtonMethod = null;
@@ -522,7 +522,7 @@ public sealed class ResultManager : Behaviour
     {
         while (true)
         {
-            AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.RESULT_SCORE_UP, false, 0f, 0.4f, 1f, 0f);
+            AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.RESULT_SCORE_UP, _volume: 0.4f);
             yield return new WaitForSeconds(UiManager.COUNT_UP_SOUND_INTERVAL);
         }
     }

@@ -327,9 +327,9 @@ public sealed class UiManager : SingletonCustom<UiManager>
     public void ShowConfetti()
     {
         var audio = AudioManager.Instance;
-        audio?.SePlay(AudioManager.SE_INDEX.CRACKER, false, 0f, 0.6f, 1f, 0f);
-        audio?.SePlay(AudioManager.SE_INDEX.CRACKER, false, 0f, 0.6f, 1f, 0.15f);
-        audio?.SePlay(AudioManager.SE_INDEX.CRACKER, false, 0f, 0.6f, 1f, 0.3f);
+        audio?.SePlay(AudioManager.SE_INDEX.CRACKER, _volume: 0.6f);
+        audio?.SePlay(AudioManager.SE_INDEX.CRACKER, _volume: 0.6f, _delay: 0.15f);
+        audio?.SePlay(AudioManager.SE_INDEX.CRACKER, _volume: 0.6f, _delay: 0.3f);
         if (confettiEffect is not null)
         {
             confettiEffect.SetActive(true);
@@ -566,7 +566,7 @@ public sealed class UiManager : SingletonCustom<UiManager>
     {
         while (true)
         {
-            AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.RESULT_SCORE_UP, false, 0f, 0.4f, 1f, 0f);
+            AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.RESULT_SCORE_UP, _volume: 0.4f);
             yield return new WaitForSeconds(COUNT_UP_SOUND_INTERVAL);
         }
     }
@@ -608,7 +608,7 @@ public sealed class UiManager : SingletonCustom<UiManager>
         successText.Transform.LocalScale = Vector3.Zero;
         successText.SetActive(true);
         Tweens.Scale(successText.Transform, Vector3.One, 0.5f).SetEase(Ease.OutBack);
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.DECISION, false, 0f, 0.75f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.DECISION, _volume: 0.75f);
         yield return new WaitForSeconds(0.25f);
         if (crackerEffectPref is not null)
         {

@@ -735,7 +735,7 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
     }
 
     private static void PlaySe(AudioManager.SE_INDEX _se, float _delay = 0f) =>
-        AudioManager.Instance?.SePlay(_se, false, 0f, 1f, 1f, _delay);
+        AudioManager.Instance?.SePlay(_se, _delay: _delay);
 
     private static string Number(int _value) => _value.ToString(CultureInfo.InvariantCulture);
 

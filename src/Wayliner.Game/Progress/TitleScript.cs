@@ -273,7 +273,7 @@ public sealed class TitleScript : Behaviour
     }
 
     private static void PlayButtonSe() =>
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
 
     private static void Shift(GameObject? obj, float by)
     {

@@ -19,7 +19,7 @@ namespace Wayliner.Game.Scenes;
 public sealed class TransFade : Behaviour
 {
     public const string TRANS_VALUE = "_TransValue";
-    public const int SORTING_ORDER = 999;
+    public const int SORTING_ORDER = SortLayer.Transition;
 
     public Color transitionColor = Color.Black;
 

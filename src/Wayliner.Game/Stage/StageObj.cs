@@ -306,7 +306,7 @@ public sealed partial class StageObj : Behaviour
         switch (objType)
         {
             case ObjType.COIN:
-                AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.COIN, false, 0f, 0.25f, 1f, 0f);
+                AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.COIN, _volume: 0.25f);
                 if (rigid is not null)
                 {
                     GameObject.Destroy(rigid);
@@ -317,7 +317,7 @@ public sealed partial class StageObj : Behaviour
                 PlayBreakEffect();
                 break;
             case ObjType.SPEED_UP:
-                AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.POWER_UP, false, 0f, 1f, 1f, 0.1f);
+                AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.POWER_UP, _delay: 0.1f);
                 GameObject.SetActive(false);
                 break;
         }
@@ -360,7 +360,7 @@ public sealed partial class StageObj : Behaviour
                 leader.Paralysis(OwnerObject(_other), PARALYSIS_TIME);
                 isHitDisable = true;
                 moveDelay = JELLYFISH_REARM;
-                AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.PARALYSIS, false, 0f, 0.5f, 1f, 0f);
+                AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.PARALYSIS, _volume: 0.5f);
                 break;
             case ObjType.SPEED_UP when leader is not null:
                 Log.Info("速度アイテム接触 : " + _other.Name);
@@ -396,7 +396,7 @@ public sealed partial class StageObj : Behaviour
         var leader = pm?.GetPlayer(owner, false);
         var target = pm?.GetTarget(owner);
         pm?.GameOver(leader, target);
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.CAR_CRASH, false, 0f, 0.75f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.CAR_CRASH, _volume: 0.75f);
         return true;
     }
 
