@@ -87,6 +87,9 @@ public sealed class RunContext
     /// <summary>How texts are measured; a front end with real fonts sets its own.</summary>
     public TextMeasurer Text { get; } = new();
 
+    /// <summary>The sprite collections the run's content registered.</summary>
+    public SpriteCollections Sprites { get; } = new();
+
     /// <summary>Templates registered by name and the folder of content files.</summary>
     public TemplateRegistry Templates { get; } = new();
 

@@ -66,7 +66,6 @@ public sealed class LayoutPlayTests
         Assert.True(starts.Length == GameDataParams.MAX_PLAYER_NUM, "one start point per leader the crowd serves");
         var anchors = string.Join(", ", starts.Select(s => FormattableString.Invariant($"{{ \"position\": [{s.X}, 0, {s.Z}] }}")));
         var folder = Directory.CreateTempSubdirectory("wayliner-layout-").FullName;
-        var saved = Resources.ContentRoot;
         try
         {
             var file = Path.Combine(folder, "Stage", "Theme0", "Area0", "Stage_0.json");
@@ -76,8 +75,7 @@ public sealed class LayoutPlayTests
                   "objects": [{ "type": "GOAL", "position": [0, 0, 26],
                     "colliders": [{ "shape": "box", "center": [0, 0.5, 0], "size": [6, 1, 10], "layer": "GoalCheck", "trigger": true }] }] }
                 """);
-            Resources.ContentRoot = folder;
-            using var game = GameSession.PlayLevel(0);
+            using var game = GameSession.PlayLevel(0, before: () => Resources.ContentRoot = folder);
             Assert.Null(CAC.SM!.LoadError);
             Assert.Equal(starts.Length, game.Crowd.PlayerNum);
             for (var p = 0; p < starts.Length; p++)
@@ -92,7 +90,6 @@ public sealed class LayoutPlayTests
         }
         finally
         {
-            Resources.ContentRoot = saved;
             Directory.Delete(folder, recursive: true);
         }
     }
