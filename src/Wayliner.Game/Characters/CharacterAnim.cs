@@ -1,6 +1,5 @@
 using Wayliner.Engine.Animation;
 using Wayliner.Engine.Core;
-using Wayliner.Engine.Hosting;
 using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Characters;
@@ -54,8 +53,8 @@ public partial class CharacterAnim : ComponentExtension
     /// <summary>Where the random dance numbers come from; tests install a seeded one.</summary>
     public static Random RandomSource
     {
-        get => Run.random;
-        set => Run.random = value;
+        get => GameRandom.Stream(GameRandom.DANCES);
+        set => GameRandom.SetStream(GameRandom.DANCES, value);
     }
 
     public Animator? Ani => animator;
@@ -196,13 +195,5 @@ public partial class CharacterAnim : ComponentExtension
         }
 
         clipsData[_slot] = new KeyValuePair<AnimationClip, AnimationClip?>(clipsData[_slot].Key, _table[goalAnimNo]);
-    }
-
-    private static RunState Run => RunContext.Current.Part<RunState>();
-
-    // The run's random draws.
-    private sealed class RunState
-    {
-        public Random random = new();
     }
 }

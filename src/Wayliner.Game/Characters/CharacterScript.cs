@@ -1,6 +1,5 @@
 using System.Collections;
 using Wayliner.Engine.Core;
-using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Core;
@@ -27,8 +26,8 @@ public class CharacterScript : ComponentExtension
     /// <summary>Where random skin numbers come from; tests install a seeded one.</summary>
     public static Random RandomSource
     {
-        get => Run.random;
-        set => Run.random = value;
+        get => GameRandom.Stream(GameRandom.SKINS);
+        set => GameRandom.SetStream(GameRandom.SKINS, value);
     }
 
     public CharaObj? CharaObj => charaObj;
@@ -155,13 +154,5 @@ public class CharacterScript : ComponentExtension
         {
             StartChangeMotion(changeMotionData[0]);
         }
-    }
-
-    private static RunState Run => RunContext.Current.Part<RunState>();
-
-    // The run's random draws.
-    private sealed class RunState
-    {
-        public Random random = new();
     }
 }

@@ -41,9 +41,7 @@ internal sealed class PlannerSandbox : IDisposable
         AdManager.AdsEnabled = false;
         DebugSettings.StageOverride = _level;
         DebugSettings.IsRecordingMode = true;
-        CalcManager.RandomSource = new Random(_seed);
-        CharacterScript.RandomSource = new Random(_seed + 1);
-        CharacterAnim.RandomSource = new Random(_seed + 2);
+        GameRandom.Seed = _seed;
 
         var root = GameRoot.Create();
         Routes = root.AddComponent<RouteScript>();

@@ -1,5 +1,4 @@
 using Wayliner.Engine.Core;
-using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Rendering;
 using Wayliner.Game.Core;
 
@@ -53,8 +52,8 @@ public class InkListManager : SingletonCustom<InkListManager>
     /// <summary>Where the random pick of a locked ink comes from; tests install a seeded one.</summary>
     public static Random RandomSource
     {
-        get => Run.random;
-        set => Run.random = value;
+        get => GameRandom.Stream(GameRandom.INKS);
+        set => GameRandom.SetStream(GameRandom.INKS, value);
     }
 
     public static IReadOnlyList<string> TypeStr => typeStr;
@@ -111,13 +110,5 @@ public class InkListManager : SingletonCustom<InkListManager>
         }
 
         return inkList[_no];
-    }
-
-    private static RunState Run => RunContext.Current.Part<RunState>();
-
-    // The run's random draws.
-    private sealed class RunState
-    {
-        public Random random = new();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Stage;
 
@@ -29,11 +30,11 @@ public static class CalcManager
     public static readonly Vector3 mVecZero = Vector3.Zero;
 
 
-    /// <summary>Where the random draws come from; tests install a seeded one.</summary>
+    /// <summary>Where the game's random draws for looks come from (<see cref="GameRandom.Looks"/>); tests install a seeded one.</summary>
     public static Random RandomSource
     {
-        get => Calc.random;
-        set => Calc.random = value;
+        get => GameRandom.Looks;
+        set => GameRandom.Looks = value;
     }
 
     public static float Length(Vector3 _a, Vector3 _b)
@@ -266,11 +267,10 @@ public static class CalcManager
 
     private static CalcState Calc => RunContext.Current.Part<CalcState>();
 
-    // The run's random draws, and the latest results: with AXIS.NONE the previous result comes back unchanged.
+    // The latest results: with AXIS.NONE the previous result comes back unchanged.
     private sealed class CalcState
     {
         public Vector3 lastVec3;
         public float lastRot;
-        public Random random = new();
     }
 }

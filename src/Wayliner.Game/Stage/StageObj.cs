@@ -140,7 +140,8 @@ public sealed partial class StageObj : Behaviour
     public void Init()
     {
         rigid ??= GetComponent<Rigidbody>();
-        objNo = obj.Length == 0 ? 0 : CalcManager.RandomSource.Next(0, obj.Length);
+        // The variant, a rock's turn and a saw's swing are draws of play: they change what the crowd meets.
+        objNo = obj.Length == 0 ? 0 : GameRandom.Play.Next(0, obj.Length);
         for (var i = 0; i < obj.Length; i++)
         {
             obj[i].SetActive(i == objNo);
@@ -148,7 +149,7 @@ public sealed partial class StageObj : Behaviour
 
         if ((objType == ObjType.ROCK || objType == ObjType.CONCRETE) && Obj is { } shown)
         {
-            shown.Transform.LocalEulerAngles = new Vector3(0f, (float)CalcManager.RandomSource.NextDouble() * 360f, 0f);
+            shown.Transform.LocalEulerAngles = new Vector3(0f, (float)GameRandom.Play.NextDouble() * 360f, 0f);
         }
 
         if (objNo < sizeCor.Length && sizeCor[objNo] is { } size)
@@ -182,8 +183,8 @@ public sealed partial class StageObj : Behaviour
                 moveSpeed = -50f;
                 break;
             case ObjType.SAW:
-                moveSpeed = CalcManager.GetHalfProbability() ? 1f : -1f;
-                moveTime = 2f * (float)(CalcManager.RandomSource.NextDouble() * Math.PI);
+                moveSpeed = GameRandom.Play.Next(0, 2) == 0 ? 1f : -1f;
+                moveTime = 2f * (float)(GameRandom.Play.NextDouble() * Math.PI);
                 moveDistance = 0.4f * (CAC.SM?.Stage?.GetRoadSize().X ?? 5f);
                 break;
         }

@@ -4,6 +4,7 @@ using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
 using Wayliner.Engine.Timing;
+using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Stage;
 
@@ -146,7 +147,7 @@ public sealed partial class StageObjMove : Behaviour
         var count = moveParam.moveTarget.Length;
         if (moveOption.Is_Random_Target)
         {
-            moveParam.moveTargetNo = CalcManager.RandomSource.Next(0, count);
+            moveParam.moveTargetNo = GameRandom.Play.Next(0, count);
             return;
         }
 

@@ -25,6 +25,9 @@ internal sealed class GameSession : IDisposable
 {
     private const string TestLevelPath = "Stage/Theme0/Area0/Stage_0";
 
+    /// <summary>The seed of every session's run, so a session plays the same way every time.</summary>
+    public const int Seed = 11;
+
     private readonly LogCapture log;
 
     private GameSession(int level, TestStage? stage, bool play, IPreferenceStore? store = null, bool online = false, bool tutorialPlayed = true,
@@ -51,7 +54,7 @@ internal sealed class GameSession : IDisposable
         GameSaveData.SetPlayedTutorial(tutorialPlayed, false);
         DebugSettings.StageOverride = level;
         DebugSettings.IsRecordingMode = play;
-        CalcManager.RandomSource = new Random(11);
+        GameRandom.Seed = Seed;
         if (stage is not null)
         {
             Path = StageData.StagePathFor(Math.Abs(level), level < 0);

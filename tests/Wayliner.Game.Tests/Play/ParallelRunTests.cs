@@ -48,7 +48,7 @@ public sealed class ParallelRunTests
     /// <summary>Plans a level in private games, plays the plan with the pointer and gives the plan's note and the run's report line.</summary>
     private static string PlanAndPlay(int level)
     {
-        var plan = RoutePlanner.Plan(level);
+        var plan = RoutePlanner.Plan(level, GameSession.Seed);
         using var game = GameSession.PlayLevel(level);
         var report = game.Root.AddComponent<RunReport>();
         report.Writer = _ => { };
