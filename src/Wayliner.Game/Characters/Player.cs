@@ -76,6 +76,9 @@ public sealed partial class Player : Behaviour
     public Vector3 movePos;
     public Vector3 startPos;
     public float moveTime;
+
+    /// <summary>Seconds the leader has been waited for at the end of its route.</summary>
+    public float arriveWait;
     public float moveSpeedCorr = 1f;
     public float moveSpeedMag = 1f;
     public float resetSpeedTime = 1f;

@@ -17,6 +17,12 @@ public sealed partial class PlayerManager
     /// <summary>Height of the high-five burst above the midpoint of the pair.</summary>
     private const float HIGH_TOUCH_EFFECT_HEIGHT = 1.35f;
 
+    /// <summary>How near the end of its route a leader must stand for the route to be judged, world units.</summary>
+    private const float ARRIVE_REACH = GOAL_CHECK_LEADER - GOAL_CHECK_DRAW;
+
+    /// <summary>Longest a leader is waited for at the end of its route, seconds of game time.</summary>
+    private const float ARRIVE_WAIT = 2f;
+
     /// <summary>Sinking speed of the fallen in a life-saving stage, world units per second.</summary>
     private const float SINK_SPEED = 1f;
 
@@ -56,6 +62,7 @@ public sealed partial class PlayerManager
             leader.moveStartPos = leader.Transform.Position;
             leader.movePos = leader.moveStartPos;
             leader.posNo = 0;
+            leader.arriveWait = 0f;
             leader.targetPos = drawLines[c].PositionCount > 0 ? drawLines[c].GetPosition(0) : leader.moveStartPos;
             leader.moveTime = 0f;
             leader.isMove = true;
@@ -108,9 +115,14 @@ public sealed partial class PlayerManager
                 var segment = Vector3.Distance(leader.moveStartPos, leader.targetPos);
                 leader.moveSpeedCorr = segment <= 0f ? 1f : Math.Min(LINE_SPAN / segment, 1f);
             }
-            else
+            else if (HasArrived(leader, dt))
             {
                 success = EndOfRoute(p);
+            }
+            else
+            {
+                // The chase point waits at the route's end until the leader gets there.
+                leader.posNo--;
             }
         }
 
@@ -118,6 +130,21 @@ public sealed partial class PlayerManager
         {
             leader.TargetFollow();
         }
+    }
+
+    /// <summary>
+    /// Whether a leader whose chase point has reached the end of its route stands where the route ends: the leader
+    /// follows its chase point a little behind (more so after a speed-up, or when a follower or a post held it back), so
+    /// the route is judged only once the leader is within <see cref="ARRIVE_REACH"/> of its end, where the goal check
+    /// around the leader meets every goal that the drawing's check at the end met; a leader that cannot get there
+    /// within <see cref="ARRIVE_WAIT"/> seconds is judged where it stands.
+    /// </summary>
+    private static bool HasArrived(Player _leader, float _dt)
+    {
+        _leader.arriveWait += _dt;
+        var gap = _leader.Transform.Position - _leader.targetPos;
+        gap.Y = 0f;
+        return gap.Length() <= ARRIVE_REACH || _leader.arriveWait >= ARRIVE_WAIT;
     }
 
     /// <summary>Leader <paramref name="p"/> has walked its whole route; true when its mission is complete.</summary>

@@ -142,6 +142,35 @@ public sealed class StagePlayTests
         Assert.Equal(hint, game.Result!.failHintText!.Text);
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(2f, true)]
+    [InlineData(30f, false)]
+    public void A_route_ending_in_the_goal_is_judged_when_its_leader_gets_there(float heldFor, bool clears)
+    {
+        // The route ends just inside the goal's near edge (z 24.5). Two units short of it the leader is held where it
+        // stands (as a post or a bunching chain can hold it) while its chase point walks on to the route's end; held
+        // for 2 s it is let go just after that, and walks on into the goal; held for good, it is judged where it stands.
+        using var game = GameSession.Play(new TestStage().Goal(0f, 26f));
+        game.DrawRoute((0f, 24.8f));
+        var leader = game.Leader();
+        game.RunUntil(() => leader.Transform.Position.Z > 22.5f, 20f, "the leader nears the goal");
+        var hold = leader.Transform.Position;
+        var until = Engine.Timing.Time.Elapsed + heldFor;
+        game.RunUntil(() =>
+        {
+            if (Engine.Timing.Time.Elapsed < until)
+            {
+                leader.Transform.Position = hold;
+                leader.Rigid!.Velocity = Vector3.Zero;
+            }
+
+            return game.Flow.IsGameEnd;
+        }, 40f, "the run is judged");
+        Assert.Equal(clears, !game.Flow.IsGameOver);
+        Assert.Equal(clears ? MainGameManager.FailType.NONE : MainGameManager.FailType.OUT_OF_GOAL, game.Flow.FailReason);
+    }
+
     [Fact]
     public void A_clear_has_no_fail_reason_and_a_failure_keeps_the_first_reason()
     {
