@@ -31,7 +31,7 @@ internal sealed class GameSession : IDisposable
     private readonly LogCapture log;
 
     private GameSession(int level, TestStage? stage, bool play, IPreferenceStore? store = null, bool online = false, bool tutorialPlayed = true,
-        string? language = null, Action? before = null)
+        string? language = null, Action? before = null, int seed = Seed)
     {
         if (online)
         {
@@ -54,7 +54,7 @@ internal sealed class GameSession : IDisposable
         GameSaveData.SetPlayedTutorial(tutorialPlayed, false);
         DebugSettings.StageOverride = level;
         DebugSettings.IsRecordingMode = play;
-        GameRandom.Seed = Seed;
+        GameRandom.Seed = seed;
         if (stage is not null)
         {
             Path = StageData.StagePathFor(Math.Abs(level), level < 0);
@@ -108,7 +108,7 @@ internal sealed class GameSession : IDisposable
     public static GameSession PlayOnline(TestStage stage, int level = 0) => new(level, stage, play: true, online: true);
 
     /// <summary>Starts a session on the layout file of <paramref name="level"/>.</summary>
-    public static GameSession PlayLevel(int level, Action? before = null) => new(level, null, play: true, before: before);
+    public static GameSession PlayLevel(int level, Action? before = null, int seed = Seed) => new(level, null, play: true, before: before, seed: seed);
 
     /// <summary>Starts a session at the title of the stored level's layout file on a fresh save (the tutorial not yet played).</summary>
     public static GameSession FreshTitle(Action? before = null) => new(0, null, play: false, tutorialPlayed: false, before: before);
