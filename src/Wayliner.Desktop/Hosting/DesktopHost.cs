@@ -46,7 +46,7 @@ internal sealed class DesktopHost : IDisposable
 
         // A Japanese game needs a font with Japanese glyphs; without one it runs in English.
         var detected = new DesktopDevice(options.Language);
-        var (language, japaneseFont) = JapaneseFonts.Resolve(detected.SystemLanguage, Game.Content.GameTexts.All);
+        var (language, japaneseFont) = JapaneseFonts.Resolve(detected.SystemLanguage, Game.Screens.GameTexts.All);
         device = language == detected.SystemLanguage ? detected : new DesktopDevice(language);
         Device.Services = device;
         Prefs.Store = PreferenceStoreLocator.Open(options.DataDirectory);

@@ -2,9 +2,11 @@ using Wayliner.Desktop.CommandLine;
 using Wayliner.Engine.Controls;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Game.Content;
+using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Core;
 using Wayliner.Game.Planning;
+using Wayliner.Game.Screens;
 
 namespace Wayliner.Desktop.Scenes;
 

@@ -1,6 +1,6 @@
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Game.Content;
 using Wayliner.Game.Dialogs;
+using Wayliner.Game.Screens;
 
 namespace Wayliner.Game.Ads;
 

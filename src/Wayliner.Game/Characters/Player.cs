@@ -167,7 +167,7 @@ public sealed partial class Player : Behaviour
             afterEffect[i]?.GameObject.SetActive(i == mission);
         }
 
-        Content.Skins.SkinWardrobe.Dress(Body);
+        Assets.Skins.SkinWardrobe.Dress(Body);
         var isBonus = CAC.SM?.IsBonusStage ?? false;
         if (isBonus)
         {
@@ -271,7 +271,7 @@ public sealed partial class Player : Behaviour
     }
 
     /// <summary>The body takes the skin the player has chosen (after the shop closes).</summary>
-    public void UpdateSkin() => Content.Skins.SkinWardrobe.Dress(Body);
+    public void UpdateSkin() => Assets.Skins.SkinWardrobe.Dress(Body);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -7,9 +7,9 @@ using Wayliner.Engine.Storage;
 using Wayliner.Engine.Tweening;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Audio;
-using Wayliner.Game.Content;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
+using Wayliner.Game.Screens;
 
 namespace Wayliner.Game.Daily;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
-using Wayliner.Game.Content;
+using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Core;
 using Wayliner.Game.Ui.Controllers;
 

@@ -7,9 +7,9 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Game.Ads;
 using Wayliner.Game.Characters;
-using Wayliner.Game.Content;
 using Wayliner.Game.Core;
 using Wayliner.Game.Progress;
+using Wayliner.Game.Screens;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Planning;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Game.Content.Stages;
+using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Route;
 using Wayliner.Game.Stage;
 

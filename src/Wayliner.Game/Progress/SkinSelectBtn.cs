@@ -1,8 +1,8 @@
 using System.Globalization;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
+using Wayliner.Game.Assets.Skins;
 using Wayliner.Game.Characters;
-using Wayliner.Game.Content.Skins;
 using Type = Wayliner.Game.Progress.SkinListManager.Type;
 
 namespace Wayliner.Game.Progress;

@@ -5,7 +5,7 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Engine.Ui;
-using Wayliner.Game.Content;
+using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Scenes;

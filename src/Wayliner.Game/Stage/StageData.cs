@@ -1,8 +1,8 @@
 using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Characters;
-using Wayliner.Game.Content.Stages;
 using Wayliner.Game.Core;
 using Wayliner.Game.Progress;
 

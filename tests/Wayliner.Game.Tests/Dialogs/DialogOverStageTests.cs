@@ -50,7 +50,7 @@ public sealed class DialogOverStageTests
         using var game = GameSession.Title(new TestStage().Goal(0f, 26f));
         var dm = DM.Instance!;
         game.RunUntil(() => !SceneManager.Instance!.GetFadeFlg(), 1f, "the first screen's fade");
-        var firstScreen = GameObject.Find(Wayliner.Game.Content.MainGameScreen.TemplateName);
+        var firstScreen = GameObject.Find(Wayliner.Game.Screens.MainGameScreen.TemplateName);
         SceneManager.Instance!.NextScene(SceneManager.SceneType.MAIN_GAME, 0, false, 0f);
         game.RunUntil(() => !SceneManager.Instance.GetFadeFlg(), 5f, "the screen change");
         Assert.True(firstScreen!.IsDestroyed);

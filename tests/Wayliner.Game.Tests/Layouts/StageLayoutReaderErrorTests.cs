@@ -1,5 +1,5 @@
 using System.Text;
-using Wayliner.Game.Content.Stages;
+using Wayliner.Game.Assets.Layouts;
 
 namespace Wayliner.Game.Tests.Layouts;
 

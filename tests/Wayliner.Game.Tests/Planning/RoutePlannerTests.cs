@@ -1,6 +1,6 @@
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
-using Wayliner.Game.Content.Stages;
+using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Core;
 using Wayliner.Game.Planning;
 using Wayliner.Game.Tests.Play;

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Wayliner.Game.Content;
+using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Core;
 using Wayliner.Game.Crowd;
+using Wayliner.Game.Screens;
 
 namespace Wayliner.Game.Tests.Play;
 
