@@ -8,6 +8,7 @@ using Wayliner.Engine.Storage;
 using Wayliner.Game.Assets;
 using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Assets.Sprites;
+using Wayliner.Game.Automation;
 using Wayliner.Game.Core;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Screens;

@@ -7,12 +7,13 @@ using Wayliner.Desktop.Drawing;
 using Wayliner.Desktop.Rendering3D;
 using Wayliner.Desktop.Scenes;
 using Wayliner.Engine.Audio;
+using Wayliner.Engine.Controls;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
-using Wayliner.Engine.Controls;
+using Wayliner.Game.Automation;
 using Wayliner.Game.Core;
 using Sound = Wayliner.Engine.Audio.Sound;
 

@@ -4,8 +4,9 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Assets;
 using Wayliner.Game.Assets.Sprites;
+using Wayliner.Game.Automation;
+using Wayliner.Game.Automation.Planning;
 using Wayliner.Game.Core;
-using Wayliner.Game.Planning;
 using Wayliner.Game.Screens;
 
 namespace Wayliner.Desktop.Scenes;
@@ -41,7 +42,7 @@ internal static class GameStart
 
         if (options.AutoplayLoop is { } stages)
         {
-            var loop = root.AddComponent<Game.Loop.AutoplayLoop>();
+            var loop = root.AddComponent<Game.Automation.Loop.AutoplayLoop>();
             loop.Pointer = pointer;
             loop.Routes = script;
             loop.Count = stages;

@@ -191,7 +191,7 @@ internal static class Hud
         hintText.MaxWidth = 640f;
         ResultPanel.Localized(hintText, "リーダーからゴールまでルートをかこう！");
         tutorial.tutorialObj = [new TutorialManager.TutorialObj { rootObj = root, fingerAnchor = finger.Transform, fingerObj = hand }];
-        tutorial.PathSource = Loop.RouteSources.TutorialPath;
+        tutorial.PathSource = Automation.Loop.RouteSources.TutorialPath;
         root.SetActive(false);
         return tutorial;
     }

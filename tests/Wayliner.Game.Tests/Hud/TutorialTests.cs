@@ -71,7 +71,7 @@ public sealed class TutorialTests
         using var game = GameSession.FreshTitle();
         ResultPlay.Click(game, "PlayButton");
         game.RunUntil(() => CAC.UM!.IsShowTutorial(), 6f, "the tutorial");
-        var plan = Wayliner.Game.Planning.RoutePlanner.Plan(0);
+        var plan = Wayliner.Game.Automation.Planning.RoutePlanner.Plan(0);
         Assert.True(plan.Cleared, plan.Note);
         Assert.True(CAC.UM!.IsShowTutorial());
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Wayliner.Game.Loop;
+using Wayliner.Game.Automation.Loop;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Tests.Play;
 

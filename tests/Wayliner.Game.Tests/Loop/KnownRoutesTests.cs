@@ -1,5 +1,5 @@
+using Wayliner.Game.Automation.Loop;
 using Wayliner.Game.Core;
-using Wayliner.Game.Loop;
 using Wayliner.Game.Tests.Play;
 
 namespace Wayliner.Game.Tests.Loop;

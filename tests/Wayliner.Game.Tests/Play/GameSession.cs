@@ -8,6 +8,7 @@ using Wayliner.Engine.Storage;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Assets;
 using Wayliner.Game.Assets.Sprites;
+using Wayliner.Game.Automation;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
 using Wayliner.Game.Crowd;

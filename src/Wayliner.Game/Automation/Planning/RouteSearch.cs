@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wayliner.Game.Planning;
+namespace Wayliner.Game.Automation.Planning;
 
 /// <summary>
 /// Finds one leader's route on a <see cref="StageMap"/>: from its start through each of its stops in a given order to

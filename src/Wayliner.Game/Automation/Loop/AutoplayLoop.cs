@@ -14,7 +14,7 @@ using Wayliner.Game.Hud;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 
-namespace Wayliner.Game.Loop;
+namespace Wayliner.Game.Automation.Loop;
 
 /// <summary>
 /// Plays stage after stage as a player would, through the pointer only: presses Play on the title, draws the routes

@@ -5,8 +5,9 @@ using Wayliner.Engine.Controls;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
+using Wayliner.Game.Core;
 
-namespace Wayliner.Game.Core;
+namespace Wayliner.Game.Automation;
 
 /// <summary>
 /// Draws strokes through stage points with a scripted pointer, as a player's mouse would: once drawing is allowed,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wayliner.Game.Core;
 
-namespace Wayliner.Game.Loop;
+namespace Wayliner.Game.Automation.Loop;
 
 /// <summary>
 /// The route sources the game asks, in order, for a stage's strokes when it plays itself: the planner, then the

@@ -4,7 +4,7 @@ using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Route;
 using Wayliner.Game.Stage;
 
-namespace Wayliner.Game.Planning;
+namespace Wayliner.Game.Automation.Planning;
 
 /// <summary>
 /// Plans the routes that clear a stage: one per leader, from where it stands through each of its characters (single
@@ -159,7 +159,7 @@ public static class RoutePlanner
 
     /// <summary>
     /// The strokes that draw <paramref name="_routes"/>: per leader, its route's points after the start as stage points
-    /// (x, 0, z), ready for <see cref="Core.RouteScript.Add"/> (which presses on the leader first).
+    /// (x, 0, z), ready for <see cref="RouteScript.Add"/> (which presses on the leader first).
     /// </summary>
     public static IReadOnlyList<Vector3[]> ToStrokes(IReadOnlyList<IReadOnlyList<Vector2>> _routes) =>
         _routes.Select(r => r.Skip(1).Select(p => new Vector3(p.X, 0f, p.Y)).ToArray()).ToArray();

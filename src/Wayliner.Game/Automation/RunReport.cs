@@ -3,8 +3,9 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
+using Wayliner.Game.Core;
 
-namespace Wayliner.Game.Core;
+namespace Wayliner.Game.Automation;
 
 /// <summary>
 /// Writes one JSON line about the run when it is decided (or when the program ends first):

@@ -6,7 +6,7 @@ using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
 using Wayliner.Game.Stage;
 
-namespace Wayliner.Game.Planning;
+namespace Wayliner.Game.Automation.Planning;
 
 /// <summary>
 /// What a route may cross, read from a stage standing ready to be drawn on: a grid over the road that says, cell by

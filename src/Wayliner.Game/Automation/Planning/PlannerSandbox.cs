@@ -12,7 +12,7 @@ using Wayliner.Game.Progress;
 using Wayliner.Game.Screens;
 using Wayliner.Game.Stage;
 
-namespace Wayliner.Game.Planning;
+namespace Wayliner.Game.Automation.Planning;
 
 /// <summary>
 /// A private headless game for the planner: a stage played from the start of its run in a scene of its own, with a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wayliner.Game.Stage;
 
-namespace Wayliner.Game.Loop;
+namespace Wayliner.Game.Automation.Loop;
 
 /// <summary>Hand-found routes that clear the layout files, keyed by the layout's resource path.</summary>
 public sealed class KnownRoutes : IRouteSource

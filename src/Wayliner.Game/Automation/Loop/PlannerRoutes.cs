@@ -1,8 +1,8 @@
 using System.Numerics;
 using Wayliner.Engine.Core;
-using Wayliner.Game.Planning;
+using Wayliner.Game.Automation.Planning;
 
-namespace Wayliner.Game.Loop;
+namespace Wayliner.Game.Automation.Loop;
 
 /// <summary>
 /// Routes from the route planner, which finds and checks them in a private game. A cleared layout is planned once
