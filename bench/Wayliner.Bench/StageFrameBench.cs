@@ -10,6 +10,7 @@ using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Automation;
 using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Screens;
 

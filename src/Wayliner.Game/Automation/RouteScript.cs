@@ -5,7 +5,7 @@ using Wayliner.Engine.Controls;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
-using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 
 namespace Wayliner.Game.Automation;
 

@@ -3,7 +3,7 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
-using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 
 namespace Wayliner.Game.Automation;
 

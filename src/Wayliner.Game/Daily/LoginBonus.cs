@@ -9,7 +9,6 @@ using Wayliner.Engine.Ui;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
-using Wayliner.Game.Screens;
 
 namespace Wayliner.Game.Daily;
 

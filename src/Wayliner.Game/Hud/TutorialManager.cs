@@ -6,7 +6,7 @@ using Wayliner.Engine.Timing;
 using Wayliner.Engine.Tweening;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Cameras;
-using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 
 namespace Wayliner.Game.Hud;
 

@@ -9,11 +9,11 @@ using Wayliner.Engine.Tweening;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Cameras;
-using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
+using Wayliner.Game.Crowd;
 using Wayliner.Game.Effects;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
-using Wayliner.Game.Route;
 
 namespace Wayliner.Game.Hud;
 

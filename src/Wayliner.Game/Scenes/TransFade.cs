@@ -6,7 +6,7 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Assets.Sprites;
-using Wayliner.Game.Stage;
+using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Scenes;
 

@@ -4,6 +4,7 @@ using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Scenes;
 
 namespace Wayliner.Game.Screens;
@@ -33,7 +34,7 @@ public static class GameRoot
         OverlayLayer.Create(root.AddComponent<SceneManager>());
         new GameObject("AudioManager").AddComponent<AudioManager>();
         new GameObject("AdManager").AddComponent<AdManager>();
-        Services.GameServices.Create();
+        GameServices.Create();
         return root;
     }
 }

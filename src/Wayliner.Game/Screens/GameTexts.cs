@@ -1,5 +1,5 @@
 using Wayliner.Game.Assets;
-using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 
 namespace Wayliner.Game.Screens;
 

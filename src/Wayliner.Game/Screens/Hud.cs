@@ -7,8 +7,7 @@ using Wayliner.Game.Assets;
 using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Core;
 using Wayliner.Game.Hud;
-using Wayliner.Game.Progress;
-using Wayliner.Game.Route;
+using Wayliner.Game.MainGame;
 
 namespace Wayliner.Game.Screens;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
 using Wayliner.Game.Assets.Figures;
-using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
+using Wayliner.Game.Crowd;
 
 namespace Wayliner.Game.Screens;
 

@@ -11,9 +11,7 @@ using Wayliner.Game.Cameras;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
 using Wayliner.Game.Crowd;
-using Wayliner.Game.Hud;
-using Wayliner.Game.Progress;
-using Wayliner.Game.Route;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Stage;
 using Wayliner.Game.TouchInput;
 

@@ -6,6 +6,7 @@ using Wayliner.Engine.Ui;
 using Wayliner.Game.Assets;
 using Wayliner.Game.Assets.Figures;
 using Wayliner.Game.Assets.Skins;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Ui.Scroll;
 

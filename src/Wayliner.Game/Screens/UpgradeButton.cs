@@ -5,9 +5,9 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Assets;
 using Wayliner.Game.Assets.Sprites;
-using Wayliner.Game.Core;
 using Wayliner.Game.Effects;
 using Wayliner.Game.Hud;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 
 namespace Wayliner.Game.Screens;

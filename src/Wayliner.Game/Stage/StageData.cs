@@ -1,9 +1,10 @@
 using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
+using Wayliner.Game.Crowd;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 
 namespace Wayliner.Game.Stage;

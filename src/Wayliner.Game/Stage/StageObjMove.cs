@@ -3,6 +3,7 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
 using Wayliner.Engine.Timing;
+using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Stage;
 

@@ -3,6 +3,7 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
 using Wayliner.Game.Dialogs;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Tests.Play;
 using P = Wayliner.Game.Dialogs.DM.PARAM_LIST;

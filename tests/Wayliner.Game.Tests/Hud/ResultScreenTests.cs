@@ -4,6 +4,7 @@ using Wayliner.Game.Ads;
 using Wayliner.Game.Core;
 using Wayliner.Game.Dialogs;
 using Wayliner.Game.Hud;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Tests.Play;
 

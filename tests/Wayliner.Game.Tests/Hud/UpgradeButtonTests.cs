@@ -9,7 +9,6 @@ using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Hud;
 using Wayliner.Game.Progress;
-using Wayliner.Game.Route;
 using Wayliner.Game.Screens;
 using Wayliner.Game.Tests.Core;
 using Ink = Wayliner.Game.Progress.GameSaveData.UpgradeType;

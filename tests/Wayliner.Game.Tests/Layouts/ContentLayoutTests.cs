@@ -4,6 +4,7 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
 using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Core;
+using Wayliner.Game.Crowd;
 using Wayliner.Game.Stage;
 using ObjType = Wayliner.Game.Stage.StageObj.ObjType;
 

@@ -1,5 +1,6 @@
 using Wayliner.Game.Automation.Loop;
 using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Tests.Play;
 
 namespace Wayliner.Game.Tests.Loop;

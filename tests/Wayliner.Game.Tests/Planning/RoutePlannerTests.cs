@@ -3,6 +3,7 @@ using Wayliner.Engine.Storage;
 using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Automation.Planning;
 using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Tests.Play;
 using Xunit.Abstractions;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 
 namespace Wayliner.Game.Tests.Play;

@@ -13,6 +13,7 @@ using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
 using Wayliner.Game.Crowd;
 using Wayliner.Game.Hud;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Screens;
 using Wayliner.Game.Stage;

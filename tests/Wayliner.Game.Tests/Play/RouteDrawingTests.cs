@@ -3,6 +3,7 @@ using Wayliner.Game.Assets;
 using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Core;
 using Wayliner.Game.Crowd;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Screens;
 
 namespace Wayliner.Game.Tests.Play;

@@ -10,6 +10,7 @@ using Wayliner.Game.Assets;
 using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Core;
 using Wayliner.Game.Dialogs;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Screens;
 using Wayliner.Game.Stage;

@@ -4,6 +4,7 @@ using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Game.Assets.Skins;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Type = Wayliner.Game.Progress.SkinListManager.Type;
 

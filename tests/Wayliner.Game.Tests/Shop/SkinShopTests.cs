@@ -3,6 +3,7 @@ using Wayliner.Game.Ads;
 using Wayliner.Game.Assets.Skins;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Type = Wayliner.Game.Progress.SkinListManager.Type;
 

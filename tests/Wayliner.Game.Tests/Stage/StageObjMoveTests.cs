@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Simulation;
+using Wayliner.Game.Core;
 using Wayliner.Game.Stage;
 using static Wayliner.Game.Tests.Stage.StageBodies;
 

@@ -10,6 +10,7 @@ using Wayliner.Game.Audio;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
 using Wayliner.Game.Dialogs;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Screens;

@@ -1,3 +1,5 @@
+using Wayliner.Game.Stage;
+
 
 namespace Wayliner.Game.Assets.Layouts;
 

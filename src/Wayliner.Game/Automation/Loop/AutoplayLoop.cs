@@ -9,8 +9,8 @@ using Wayliner.Engine.Timing;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Ads;
 using Wayliner.Game.Cameras;
-using Wayliner.Game.Core;
 using Wayliner.Game.Hud;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 
 namespace Wayliner.Game.Automation.Loop;
 

@@ -8,6 +8,8 @@ using Wayliner.Engine.Storage;
 using Wayliner.Game.Ads;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
+using Wayliner.Game.Crowd;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Screens;
 using Wayliner.Game.Stage;

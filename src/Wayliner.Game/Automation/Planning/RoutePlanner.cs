@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Assets.Layouts;
-using Wayliner.Game.Route;
+using Wayliner.Game.Hud;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Automation.Planning;

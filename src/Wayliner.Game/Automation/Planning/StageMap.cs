@@ -4,6 +4,8 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
+using Wayliner.Game.Crowd;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Automation.Planning;

@@ -2,11 +2,12 @@ using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
-using Wayliner.Game.Characters;
+using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
-using Wayliner.Game.Stage;
+using Wayliner.Game.Crowd;
+using Wayliner.Game.MainGame;
 
-namespace Wayliner.Game.Cameras;
+namespace Wayliner.Game.Stage;
 
 /// <summary>
 /// The stage camera. It fits its field of view to the screen and stays at its scene position while the player draws

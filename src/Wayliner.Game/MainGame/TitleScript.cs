@@ -6,11 +6,12 @@ using Wayliner.Game.Ads;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
 using Wayliner.Game.Hud;
+using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Services;
 using Wayliner.Game.Title;
 
-namespace Wayliner.Game.Progress;
+namespace Wayliner.Game.MainGame;
 
 /// <summary>
 /// The title laid over the main game screen before a run: the coin balance, Play, the options, the shop and a

@@ -5,11 +5,12 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Audio;
+using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
-using Wayliner.Game.Progress;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Stage;
 
-namespace Wayliner.Game.Characters;
+namespace Wayliner.Game.Crowd;
 
 /// <summary>
 /// A leader: one walking character with its own drawn route. It rescues the characters of its own number, leads them

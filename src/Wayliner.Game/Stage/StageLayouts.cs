@@ -1,8 +1,7 @@
 using System.Numerics;
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Game.Stage;
 
-namespace Wayliner.Game.Assets.Layouts;
+namespace Wayliner.Game.Stage;
 
 /// <summary>
 /// Stage layouts by resource path ("Stage/Theme0/Area0/Stage_3"): a template registered in code under that name, or

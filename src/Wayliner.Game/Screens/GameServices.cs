@@ -3,8 +3,9 @@ using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Game.Ads;
+using Wayliner.Game.Services;
 
-namespace Wayliner.Game.Services;
+namespace Wayliner.Game.Screens;
 
 /// <summary>
 /// The services that live for the whole run: the analytics service started at launch, the social activation, the

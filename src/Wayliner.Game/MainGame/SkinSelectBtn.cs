@@ -3,9 +3,10 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Assets.Skins;
 using Wayliner.Game.Characters;
+using Wayliner.Game.Progress;
 using Type = Wayliner.Game.Progress.SkinListManager.Type;
 
-namespace Wayliner.Game.Progress;
+namespace Wayliner.Game.MainGame;
 
 /// <summary>
 /// One button of the shop's grid: a little figure wearing the skin, a lock cover while the skin is not the player's,

@@ -1,9 +1,8 @@
-using Wayliner.Game.Cameras;
 using Wayliner.Game.Crowd;
 using Wayliner.Game.Hud;
 using Wayliner.Game.Stage;
 
-namespace Wayliner.Game.Core;
+namespace Wayliner.Game.MainGame;
 
 /// <summary>Short accessors to the five managers of the main game scene.</summary>
 public static class CAC

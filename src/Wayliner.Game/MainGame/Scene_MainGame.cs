@@ -1,14 +1,11 @@
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Ads;
 using Wayliner.Game.Audio;
-using Wayliner.Game.Cameras;
-using Wayliner.Game.Crowd;
-using Wayliner.Game.Hud;
+using Wayliner.Game.Core;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
-using Wayliner.Game.Stage;
 
-namespace Wayliner.Game.Core;
+namespace Wayliner.Game.MainGame;
 
 /// <summary>
 /// The root behaviour of the main game screen. When enabled it initialises the managers in a fixed order; each frame

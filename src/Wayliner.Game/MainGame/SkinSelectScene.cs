@@ -12,11 +12,12 @@ using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
 using Wayliner.Game.Dialogs;
 using Wayliner.Game.Hud;
+using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Ui.Scroll;
 using Type = Wayliner.Game.Progress.SkinListManager.Type;
 
-namespace Wayliner.Game.Progress;
+namespace Wayliner.Game.MainGame;
 
 /// <summary>
 /// The skin shop, shown in the main game screen instead of the title: a tab per skin type, a two-row grid of skins

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Timing;
-using Wayliner.Game.Core;
-using Wayliner.Game.Crowd;
+using Wayliner.Game.Characters;
+using Wayliner.Game.MainGame;
 
-namespace Wayliner.Game.Characters;
+namespace Wayliner.Game.Crowd;
 
 /// <summary>The chain: each follower waits until the one ahead has moved away, then walks the route behind it.</summary>
 public sealed partial class Player

@@ -4,11 +4,11 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Assets.Skins;
 using Wayliner.Game.Characters;
-using Wayliner.Game.Core;
+using Wayliner.Game.Progress;
 using Wayliner.Game.TouchInput;
 using Type = Wayliner.Game.Progress.SkinListManager.Type;
 
-namespace Wayliner.Game.Progress;
+namespace Wayliner.Game.MainGame;
 
 /// <summary>
 /// The shop's preview: a large figure wearing the chosen skin that turns by itself after a short rest and can be

@@ -6,9 +6,8 @@ using Wayliner.Engine.Ui;
 using Wayliner.Game.Assets;
 using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Core;
-using Wayliner.Game.Daily;
 
-namespace Wayliner.Game.Screens;
+namespace Wayliner.Game.Daily;
 
 /// <summary>
 /// The login-bonus pop-up over the title: a dimmed screen that swallows touches, a panel with a ribbon, a coin in

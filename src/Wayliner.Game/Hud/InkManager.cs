@@ -1,9 +1,9 @@
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
-using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 
-namespace Wayliner.Game.Route;
+namespace Wayliner.Game.Hud;
 
 /// <summary>
 /// The ink gauge: how long a route may be drawn (30 units plus 0.5 per ink upgrade), and a bar that empties as

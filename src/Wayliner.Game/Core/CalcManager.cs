@@ -2,7 +2,7 @@ using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 
-namespace Wayliner.Game.Stage;
+namespace Wayliner.Game.Core;
 
 /// <summary>
 /// Small formulas the game shares: distances, range and sight tests, a planar rotation about a centre, headings and

@@ -3,10 +3,11 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Ads;
+using Wayliner.Game.Core;
 using Wayliner.Game.Hud;
 using Wayliner.Game.Progress;
 
-namespace Wayliner.Game.Core;
+namespace Wayliner.Game.MainGame;
 
 /// <summary>
 /// Where a stage stands: its flow state, whether play has started and ended, and how it ended. It starts a run,
