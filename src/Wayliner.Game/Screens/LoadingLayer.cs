@@ -4,7 +4,6 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Assets;
-using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Ui.Controllers;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Ui;
-using Wayliner.Game.Scenes;
 
-namespace Wayliner.Game.Assets.Sprites;
+namespace Wayliner.Game.Scenes;
 
 /// <summary>The screen-change cover and the five loading pictures: round badges, the common one first.</summary>
 public static class LoadingSprites
