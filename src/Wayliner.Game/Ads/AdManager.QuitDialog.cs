@@ -1,6 +1,5 @@
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Dialogs;
-using Wayliner.Game.Screens;
 
 namespace Wayliner.Game.Ads;
 
@@ -47,7 +46,7 @@ public sealed partial class AdManager
     // Runs as the dialog opens, before it takes its link, so the link set here is the one of the picture shown.
     private GameObject? BuildQuitDialogAd(AppQuitDialog _dialog, Transform _parent)
     {
-        var picked = HouseAdQuitPicture.Pick(QuitDialogLayer.AdSize, QuitDialogLayer.ORDER + 4);
+        var picked = HouseAdQuitPicture.Pick(AppQuitDialog.AdSize, AppQuitDialog.ORDER + 4);
         QuitDialogAdEntry = picked?.Entry ?? -1;
         _dialog.adUrl = picked?.Url ?? string.Empty;
         return picked?.Build(_parent);

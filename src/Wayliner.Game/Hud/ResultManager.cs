@@ -398,7 +398,7 @@ public sealed class ResultManager : Behaviour
         }
 
         var swimming = CAC.SM?.Stage?.stageObj?.CheckMissionType(StageScript.Mission_Type.LIFE_SAVING) == true;
-        var (english, japanese) = Screens.GameTexts.FailHint(CAC.MGM?.FailReason ?? MainGameManager.FailType.NONE, swimming);
+        var (english, japanese) = FailHints.FailHint(CAC.MGM?.FailReason ?? MainGameManager.FailType.NONE, swimming);
         if (failHintText.GetComponent<Ui.Localize.TextLocalizer>() is { } localizer)
         {
             localizer.m_EnglishText = english;

@@ -14,9 +14,9 @@ namespace Wayliner.Game.Screens;
 /// </summary>
 public static class QuitDialogLayer
 {
-    public const int ORDER = 940;
+    public const int ORDER = AppQuitDialog.ORDER;
 
-    public static readonly Vector2 AdSize = new(520f, 300f);
+    public static readonly Vector2 AdSize = AppQuitDialog.AdSize;
 
     public static AppQuitDialog Build(Transform parent)
     {
