@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Wayliner.Game.Automation.Loop;
 using Wayliner.Game.Progress;
+using Wayliner.Game.Stage;
 using Wayliner.Game.Tests.Play;
 
 namespace Wayliner.Game.Tests.Loop;

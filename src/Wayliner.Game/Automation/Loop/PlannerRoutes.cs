@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Game.Automation.Planning;
+using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Automation.Loop;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayliner.Game.MainGame;
+using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Automation.Loop;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Wayliner.Game.Stage;
 
-namespace Wayliner.Game.Automation.Loop;
+namespace Wayliner.Game.Stage;
 
 /// <summary>Hand-found routes that clear the layout files, keyed by the layout's resource path.</summary>
 public sealed class KnownRoutes : IRouteSource

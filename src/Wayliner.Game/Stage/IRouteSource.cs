@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wayliner.Game.Automation.Loop;
+namespace Wayliner.Game.Stage;
 
 /// <summary>Where the routes of a stage come from when the game plays itself: one stroke per leader, stage points.</summary>
 public interface IRouteSource
