@@ -190,7 +190,7 @@ internal static class Hud
         hintText.MaxWidth = 640f;
         ResultPanel.Localized(hintText, "リーダーからゴールまでルートをかこう！");
         tutorial.tutorialObj = [new TutorialManager.TutorialObj { rootObj = root, fingerAnchor = finger.Transform, fingerObj = hand }];
-        tutorial.PathSource = Automation.Loop.RouteSources.TutorialPath;
+        tutorial.PathSource = TutorialManager.TutorialPath;
         root.SetActive(false);
         return tutorial;
     }

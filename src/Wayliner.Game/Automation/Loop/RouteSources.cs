@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wayliner.Game.MainGame;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Automation.Loop;
@@ -39,31 +38,5 @@ public static class RouteSources
         }
 
         return null;
-    }
-
-    /// <summary>
-    /// The path the tutorial's hand shows on the stage being played: from the first leader along its stroke, or
-    /// straight through its characters (nearest first) to the goal when no source knows the stage.
-    /// </summary>
-    public static Vector3[] TutorialPath()
-    {
-        var sm = CAC.SM;
-        var leader = CAC.PM?.GetPlayer(0);
-        if (sm is null || leader is null)
-        {
-            return [];
-        }
-
-        var start = leader.Transform.Position with { Y = 0f };
-        var level = sm.IsBonusStage ? -sm.StageLevel : sm.StageLevel;
-        if (known.RoutesFor(level) is { Count: > 0 } routes)
-        {
-            return [start, .. routes[0]];
-        }
-
-        var targets = sm.Stage?.stageObj?.Targets.Where(t => t.typeNo == 0).Select(t => t.Transform.Position with { Y = 0f }).OrderBy(p => p.Z) ?? Enumerable.Empty<Vector3>();
-        var goal = sm.GetGoalObj();
-        var end = goal is null ? (Vector3?)null : (goal.CommonAnchor.Length > 0 ? goal.CommonAnchor[0].Position : goal.Transform.Position) with { Y = 0f };
-        return [start, .. targets, .. end is { } e ? new[] { e } : []];
     }
 }
