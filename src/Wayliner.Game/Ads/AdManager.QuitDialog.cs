@@ -1,5 +1,5 @@
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Game.Dialogs;
+using Wayliner.Game.Scenes;
 
 namespace Wayliner.Game.Ads;
 

@@ -10,7 +10,6 @@ using Wayliner.Game.Ads;
 using Wayliner.Game.Assets.Skins;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
-using Wayliner.Game.Dialogs;
 using Wayliner.Game.Hud;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;

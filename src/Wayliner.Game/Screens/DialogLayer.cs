@@ -4,7 +4,7 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Assets;
 using Wayliner.Game.Assets.Sprites;
-using Wayliner.Game.Dialogs;
+using Wayliner.Game.Scenes;
 using Wayliner.Game.Ui.Controllers;
 
 namespace Wayliner.Game.Screens;

@@ -5,6 +5,7 @@ using Wayliner.Game.Ads;
 using Wayliner.Game.Assets;
 using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Dialogs;
+using Wayliner.Game.Scenes;
 using Wayliner.Game.Screens;
 using Wayliner.Game.Tests.Core;
 

@@ -15,8 +15,8 @@ public sealed class FolderLayersTests
         ("foundation", ["Core", "Services", "Ui"]),
         ("save data, screen fitting, 2D kit", ["Progress", "Cameras", "Ui/Controllers", "Ui/Localize", "Ui/Text", "Ui/Utility", "Assets/Sprites"]),
         ("sound, character bodies, touch", ["Audio", "Characters", "TouchInput", "Ui/Display"]),
-        ("effects, screen changes, scroll views, figures", ["Effects", "Scenes", "Ui/Scroll", "Assets/Figures"]),
-        ("dialogs, name entry, build helpers, skins", ["Dialogs", "NameEntry", "Assets", "Assets/Skins"]),
+        ("effects, screens and their layers, scroll views, figures", ["Effects", "Scenes", "Ui/Scroll", "Assets/Figures"]),
+        ("simple dialogs, name entry, build helpers, skins", ["Dialogs", "NameEntry", "Assets", "Assets/Skins"]),
         ("ads, daily, title options, backgrounds", ["Ads", "Daily", "Title", "Assets/Backgrounds"]),
         ("the stage", ["Stage"]),
         ("the crowd, the layout reader", ["Crowd", "Assets/Layouts"]),
@@ -29,13 +29,12 @@ public sealed class FolderLayersTests
     ];
 
     /// <summary>
-    /// References up the layers that the game still makes by design: the layer stack closes the message dialog and
-    /// opens the quit panel, and the per-stage managers reach each other through <see cref="CAC"/> and the flow
-    /// state of <see cref="MainGameManager"/>. No other may be added; one that is gone must leave this list.
+    /// References up the layers that the game still makes by design: the per-stage managers reach each other through
+    /// <see cref="CAC"/> and the flow state of <see cref="MainGameManager"/>. No other may be added; one that is gone
+    /// must leave this list.
     /// </summary>
     public static readonly (string From, string To)[] KnownUpward =
     [
-        ("Scenes", "Dialogs"),
         ("Stage", "Crowd"),
         ("Stage", "MainGame"),
         ("Crowd", "Hud"),

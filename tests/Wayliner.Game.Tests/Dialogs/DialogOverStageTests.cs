@@ -6,7 +6,7 @@ using Wayliner.Game.Dialogs;
 using Wayliner.Game.MainGame;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Tests.Play;
-using P = Wayliner.Game.Dialogs.DM.PARAM_LIST;
+using P = Wayliner.Game.Scenes.DM.PARAM_LIST;
 
 namespace Wayliner.Game.Tests.Dialogs;
 

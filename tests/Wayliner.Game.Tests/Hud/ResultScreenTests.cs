@@ -6,6 +6,7 @@ using Wayliner.Game.Dialogs;
 using Wayliner.Game.Hud;
 using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
+using Wayliner.Game.Scenes;
 using Wayliner.Game.Tests.Play;
 
 namespace Wayliner.Game.Tests.Hud;

@@ -12,6 +12,7 @@ using Wayliner.Game.Core;
 using Wayliner.Game.Dialogs;
 using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
+using Wayliner.Game.Scenes;
 using Wayliner.Game.Screens;
 using Wayliner.Game.Stage;
 using Type = Wayliner.Game.Progress.SkinListManager.Type;

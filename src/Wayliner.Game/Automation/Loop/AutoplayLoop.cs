@@ -151,7 +151,7 @@ public sealed class AutoplayLoop : Behaviour
     /// <summary>A message dialog over the result (the review request) is answered with the back key: "not now".</summary>
     private IEnumerator AnswerDialogs()
     {
-        while (Dialogs.DM.Instance is { } dm && dm.IsOpen())
+        while (Scenes.DM.Instance is { } dm && dm.IsOpen())
         {
             yield return new WaitForSecondsRealtime(dm.SCALING_TIME);
             Pointer?.PressBack();

@@ -6,10 +6,9 @@ using Wayliner.Engine.Ui;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
-using Wayliner.Game.Scenes;
 using Wayliner.Game.Ui.Controllers;
 
-namespace Wayliner.Game.Dialogs;
+namespace Wayliner.Game.Scenes;
 
 /// <summary>
 /// The message dialog: a nine-slice frame with a message and zero or more buttons. It pops open with an

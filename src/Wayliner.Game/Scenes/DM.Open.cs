@@ -1,9 +1,8 @@
 using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Game.Scenes;
 
-namespace Wayliner.Game.Dialogs;
+namespace Wayliner.Game.Scenes;
 
 /// <summary>The opening half: reading the parameter list, sizing the frame and laying out the buttons.</summary>
 public sealed partial class DM

@@ -6,7 +6,7 @@ using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Core;
 using Wayliner.Game.Ui.Controllers;
 
-namespace Wayliner.Game.Dialogs;
+namespace Wayliner.Game.Scenes;
 
 /// <summary>
 /// One button of the message dialog. "はい", "いいえ" and "戻る" show pictures that carry the word (the English

@@ -6,7 +6,7 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Engine.Timing;
 
-namespace Wayliner.Game.Dialogs;
+namespace Wayliner.Game.Scenes;
 
 /// <summary>
 /// The panel that asks whether to quit, with a house ad of the maker's other games: quit (the save data is written
