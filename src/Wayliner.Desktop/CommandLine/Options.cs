@@ -8,6 +8,9 @@ internal sealed class Options
     /// <summary>Run the scene through the headless host: no window, no GPU, no sound.</summary>
     public bool Headless { get; set; }
 
+    /// <summary>The seed of the run's random choices; null takes a fresh one.</summary>
+    public int? Seed { get; set; }
+
     /// <summary>Quit after this many frames; null runs until the player or the game quits.</summary>
     public int? Frames { get; set; }
 

@@ -39,6 +39,7 @@ internal static class OptionsParser
         new("--autoplay", null, "with --play: plan routes that clear the stage and draw them with the mouse, as a player would", (o, _) => o.Autoplay = true),
         new("--no-ads", null, "switch the sponsor panels and the banner off (no video rewards are offered)", (o, _) => o.NoAds = true),
         new("--autoplay-loop", "N", "from the title, play N stages as a player would (Play, routes, Next or Retry), one JSON line per stage", (o, v) => o.AutoplayLoop = PositiveInt("--autoplay-loop", v)),
+        new("--seed", "N", "the seed of every random choice of the run (0 or more; default a fresh one)", (o, v) => o.Seed = Seed(v)),
         new("--report", null, "print one JSON line when the run is decided (headless: then quit)", (o, _) => o.Report = true),
         new("--help", null, "this list", (o, _) => o.ShowHelp = true),
     ];
@@ -172,6 +173,11 @@ internal static class OptionsParser
 
         return n;
     }
+
+    private static int Seed(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new OptionException($"--seed needs a whole number from 0 to {int.MaxValue}, not \"{value}\"");
 
     private static int Level(string value) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n is >= -99999 and <= 99999

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Sound = Wayliner.Engine.Audio.Sound;
 using Wayliner.Desktop.Audio;
 using Wayliner.Desktop.CommandLine;
 using Wayliner.Desktop.Controls;
@@ -9,13 +10,13 @@ using Wayliner.Desktop.Scenes;
 using Wayliner.Engine.Audio;
 using Wayliner.Engine.Controls;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Game.Automation;
 using Wayliner.Game.Core;
-using Sound = Wayliner.Engine.Audio.Sound;
 
 namespace Wayliner.Desktop.Hosting;
 
@@ -35,6 +36,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibInputSource input = new();
     private readonly ScriptedInputSource pointerScript = new();
     private readonly RunReport? report;
+    private readonly RunContext context;
+    private readonly EnteredContext entered;
     private readonly Scene scene;
     private readonly SceneRenderer renderer;
     private readonly RenderTexture2D picture;
@@ -49,15 +52,19 @@ internal sealed class DesktopHost : IDisposable
         var detected = new DesktopDevice(options.Language);
         var (language, japaneseFont) = JapaneseFonts.Resolve(detected.SystemLanguage, Game.Screens.GameTexts.All);
         device = language == detected.SystemLanguage ? detected : new DesktopDevice(language);
-        Device.Services = device;
-        Prefs.Store = PreferenceStoreLocator.Open(options.DataDirectory);
-        Sound.Output = RaylibAudioOutput.Open();
+        context = new RunContext
+        {
+            Device = device,
+            Preferences = PreferenceStoreLocator.Open(options.DataDirectory),
+            AudioOutput = RaylibAudioOutput.Open(),
+        };
+        entered = context.Enter();
         device.Vibrated += shake.Start;
 
         picture = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
         Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
 
-        scene = new Scene(new OverlayInputSource(input, pointerScript));
+        scene = new Scene(new OverlayInputSource(input, pointerScript), context);
         Scene.Current = scene;
         StartScene start;
         if (options.Scene == StartScenes.Game)
@@ -219,9 +226,10 @@ internal sealed class DesktopHost : IDisposable
         renderer.Dispose();
         UiDrawer.Shutdown();
         scene.Dispose();
-        (Sound.Output as IDisposable)?.Dispose();
-        Sound.Output = SilentAudioOutput.Instance;
+        (context.AudioOutput as IDisposable)?.Dispose();
+        context.AudioOutput = SilentAudioOutput.Instance;
         Raylib.UnloadRenderTexture(picture);
         Raylib.CloseWindow();
+        entered.Dispose();
     }
 }

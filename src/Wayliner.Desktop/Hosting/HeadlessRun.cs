@@ -21,8 +21,7 @@ internal static class HeadlessRun
         {
             SystemLanguage = SystemLanguageDetector.FromOverride(options.Language) ?? SystemLanguageDetector.FromEnvironment(),
         };
-        Device.Services = device;
-        Prefs.Store = PreferenceStoreLocator.Open(options.DataDirectory);
+        var context = new RunContext { Device = device, Preferences = PreferenceStoreLocator.Open(options.DataDirectory) };
 
         var stop = false;
         void OnCancel(object? sender, ConsoleCancelEventArgs e)
@@ -34,7 +33,7 @@ internal static class HeadlessRun
         Console.CancelKeyPress += OnCancel;
         try
         {
-            using var host = new HeadlessHost();
+            using var host = new HeadlessHost(context);
             RunReport? report = null;
             if (options.Scene == StartScenes.Game)
             {
@@ -53,7 +52,7 @@ internal static class HeadlessRun
             }
 
             report?.Flush();
-            Prefs.Save();
+            context.Preferences.Save();
             Log.Info($"Ran {frames} frame(s) headless.");
             return 0;
         }

@@ -19,7 +19,12 @@ internal static class GameStart
 
     public static (StartScene Scene, RunReport? Report) Build(Options options, ScriptedInputSource pointer)
     {
-        // The planner plays the stage in a sandbox of its own before this game is built.
+        // The planner plays the stage in a sandbox of its own, with this run's seed, before this game is built.
+        if (options.Seed is { } seed)
+        {
+            GameRandom.Seed = seed;
+        }
+
         var plan = options.Autoplay ? Plan(options.Stage ?? Game.Progress.GameSaveData.GetHighLevel()) : null;
         DebugSettings.StageOverride = options.Stage;
         DebugSettings.IsRecordingMode = options.Play;

@@ -1,3 +1,5 @@
+using Wayliner.Engine.Hosting;
+
 namespace Wayliner.Engine.Core;
 
 /// <summary>How serious a log line is.</summary>
@@ -12,19 +14,27 @@ public enum LogLevel
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
-/// The process log. Lines go to every sink; by default warnings and errors go to standard error
-/// and info lines to standard output. Tests capture lines with <see cref="Capture"/>.
+/// The log of the running run (<see cref="RunContext.Current"/>). Lines go to every sink of that run; by default
+/// warnings and errors go to standard error and info lines to standard output. Tests capture lines with
+/// <see cref="Capture"/>; a line written by another run (another test, the route planner's private game) is not seen.
 /// </summary>
 public static class Log
 {
-    private static readonly List<Action<LogEntry>> Sinks = [];
-    private static readonly object Gate = new();
+    private static LogSettings Settings => RunContext.Current.Log;
 
     /// <summary>When false, nothing is written to the console (the sinks still receive every line).</summary>
-    public static bool WriteToConsole { get; set; } = true;
+    public static bool WriteToConsole
+    {
+        get => Settings.WriteToConsole;
+        set => Settings.WriteToConsole = value;
+    }
 
     /// <summary>Lowest level written to the console.</summary>
-    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+    public static LogLevel ConsoleLevel
+    {
+        get => Settings.ConsoleLevel;
+        set => Settings.ConsoleLevel = value;
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -34,40 +44,26 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        var settings = Settings;
         var entry = new LogEntry(level, message);
-        Action<LogEntry>[] sinks;
-        lock (Gate)
-        {
-            sinks = [.. Sinks];
-        }
-
-        foreach (var sink in sinks)
+        foreach (var sink in settings.Sinks())
         {
             sink(entry);
         }
 
-        if (WriteToConsole && level >= ConsoleLevel)
+        if (settings.WriteToConsole && level >= settings.ConsoleLevel)
         {
             var writer = level == LogLevel.Info ? Console.Out : Console.Error;
             writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
         }
     }
 
-    /// <summary>Adds a sink; dispose the result to remove it.</summary>
+    /// <summary>Adds a sink to the running run's log; dispose the result to remove it.</summary>
     public static IDisposable AddSink(Action<LogEntry> sink)
     {
-        lock (Gate)
-        {
-            Sinks.Add(sink);
-        }
-
-        return new Subscription(() =>
-        {
-            lock (Gate)
-            {
-                Sinks.Remove(sink);
-            }
-        });
+        var settings = Settings;
+        settings.Add(sink);
+        return new Subscription(() => settings.Remove(sink));
     }
 
     /// <summary>Collects every line written until the result is disposed.</summary>

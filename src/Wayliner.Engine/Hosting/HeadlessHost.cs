@@ -1,4 +1,3 @@
-using Wayliner.Engine.Audio;
 using Wayliner.Engine.Controls;
 using Wayliner.Engine.SceneGraph;
 
@@ -7,16 +6,33 @@ namespace Wayliner.Engine.Hosting;
 /// <summary>
 /// Runs a scene without a window, sound or GPU: a fixed frame time and scripted input.
 /// Tests and the headless command line drive the game with it frame by frame.
+/// <para>
+/// The host plays one run: the <see cref="RunContext"/> it is given (or the running flow's), which it enters when it
+/// is built and leaves when it is disposed. Give it a new context for a run of its own, such as a private game played
+/// inside another.
+/// </para>
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    private readonly EnteredContext entered;
+
     public HeadlessHost(float frameSeconds = 1f / 60f)
+        : this(RunContext.Current, frameSeconds)
     {
+    }
+
+    public HeadlessHost(RunContext context, float frameSeconds = 1f / 60f)
+    {
+        Context = context;
+        entered = context.Enter();
         FrameSeconds = frameSeconds;
         Input = new ScriptedInputSource();
-        Scene = new Scene(Input);
+        Scene = new Scene(Input, context);
         Scene.Current = Scene;
     }
+
+    /// <summary>The run this host plays.</summary>
+    public RunContext Context { get; }
 
     public Scene Scene { get; }
 
@@ -29,7 +45,7 @@ public sealed class HeadlessHost : IDisposable
     public void Step()
     {
         Scene.Tick(FrameSeconds);
-        Sound.Output.Update(FrameSeconds);
+        Context.AudioOutput.Update(FrameSeconds);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
@@ -60,5 +76,9 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    public void Dispose() => Scene.Dispose();
+    public void Dispose()
+    {
+        Scene.Dispose();
+        entered.Dispose();
+    }
 }

@@ -1,28 +1,32 @@
+using Wayliner.Engine.Hosting;
+
 namespace Wayliner.Engine.Platform;
 
-/// <summary>
-/// The process's analytics, social and notification services. By default all three are the logged stand-ins on an
-/// in-memory log; a host (or the game at start) moves them onto a log file in the data folder with
-/// <see cref="UseEventLog"/>. Tests put in their own.
-/// </summary>
+/// <summary>The running run's analytics, social and notification services (<see cref="RunContext.Services"/>).</summary>
 public static class AppServices
 {
-    static AppServices() => UseEventLog(new ServiceEventLog());
+    private static ServiceSet Set => RunContext.Current.Services;
 
-    public static ServiceEventLog EventLog { get; private set; } = null!;
+    public static ServiceEventLog EventLog => Set.EventLog;
 
-    public static IAnalyticsService Analytics { get; set; } = null!;
+    public static IAnalyticsService Analytics
+    {
+        get => Set.Analytics;
+        set => Set.Analytics = value;
+    }
 
-    public static ISocialService Social { get; set; } = null!;
+    public static ISocialService Social
+    {
+        get => Set.Social;
+        set => Set.Social = value;
+    }
 
-    public static ILocalNotifications Notifications { get; set; } = null!;
+    public static ILocalNotifications Notifications
+    {
+        get => Set.Notifications;
+        set => Set.Notifications = value;
+    }
 
     /// <summary>Replaces all three services by logged stand-ins writing to <paramref name="log"/>.</summary>
-    public static void UseEventLog(ServiceEventLog log)
-    {
-        EventLog = log;
-        Analytics = new LoggedAnalytics(log);
-        Social = new LoggedSocialService(log);
-        Notifications = new LoggedNotifications(log);
-    }
+    public static void UseEventLog(ServiceEventLog log) => Set.UseEventLog(log);
 }

@@ -1,9 +1,19 @@
+using Wayliner.Engine.Hosting;
+
 namespace Wayliner.Engine.Platform;
 
-/// <summary>The process's device services and date source; hosts install the real ones, tests fakes.</summary>
+/// <summary>The running run's device services and date source; hosts install the real ones, tests fakes.</summary>
 public static class Device
 {
-    public static IDeviceServices Services { get; set; } = new HeadlessDevice();
+    public static IDeviceServices Services
+    {
+        get => RunContext.Current.Device;
+        set => RunContext.Current.Device = value;
+    }
 
-    public static IDateTimeSource Dates { get; set; } = new SystemDateTimeSource();
+    public static IDateTimeSource Dates
+    {
+        get => RunContext.Current.Dates;
+        set => RunContext.Current.Dates = value;
+    }
 }

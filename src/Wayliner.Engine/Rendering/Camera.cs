@@ -12,7 +12,6 @@ namespace Wayliner.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> EnabledCameras = [];
 
     public bool Orthographic { get; set; }
 
@@ -46,7 +45,7 @@ public sealed class Camera : Behaviour
 
     /// <summary>Enabled cameras of the current scene in drawing order.</summary>
     public static IReadOnlyList<Camera> AllCameras =>
-        [.. EnabledCameras.Where(c => !c.IsDestroyed && c.GameObject.Scene == SceneGraph.Scene.Current).OrderBy(c => c.Depth)];
+        [.. SceneGraph.Scene.Current.EnabledCameras.Where(c => !c.IsDestroyed).OrderBy(c => c.Depth)];
 
     /// <summary>The viewport in screen pixels.</summary>
     public Rect PixelRect => new(Rect.X * Screen.Width, Rect.Y * Screen.Height, Rect.Width * Screen.Width, Rect.Height * Screen.Height);
@@ -157,7 +156,7 @@ public sealed class Camera : Behaviour
 
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
 
-    protected internal override void OnEnable() => EnabledCameras.Add(this);
+    protected internal override void OnEnable() => GameObject.Scene.EnabledCameras.Add(this);
 
-    protected internal override void OnDisable() => EnabledCameras.Remove(this);
+    protected internal override void OnDisable() => GameObject.Scene.EnabledCameras.Remove(this);
 }

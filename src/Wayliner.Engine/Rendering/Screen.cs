@@ -1,3 +1,5 @@
+using Wayliner.Engine.Hosting;
+
 namespace Wayliner.Engine.Rendering;
 
 /// <summary>
@@ -9,9 +11,17 @@ public static class Screen
     public const int DesignWidth = 750;
     public const int DesignHeight = 1334;
 
-    public static int Width { get; set; } = DesignWidth;
+    public static int Width
+    {
+        get => RunContext.Current.ScreenWidth;
+        set => RunContext.Current.ScreenWidth = value;
+    }
 
-    public static int Height { get; set; } = DesignHeight;
+    public static int Height
+    {
+        get => RunContext.Current.ScreenHeight;
+        set => RunContext.Current.ScreenHeight = value;
+    }
 
     /// <summary>The part of the screen free of notches and rounded corners; the whole screen on the desktop.</summary>
     public static Core.Rect SafeArea => new(0f, 0f, Width, Height);

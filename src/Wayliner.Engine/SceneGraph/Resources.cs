@@ -1,61 +1,46 @@
+using Wayliner.Engine.Hosting;
+
 namespace Wayliner.Engine.SceneGraph;
 
 /// <summary>
-/// Loadable resources by name: templates registered by the game's content code, and text files under
+/// Loadable resources by name, of the running run (<see cref="RunContext.Templates"/>): templates registered by the
+/// game's content code, and text files under
 /// the content folder (a resource path "Stage/Theme0/Area0/Stage_3" is the file content/Stage/Theme0/Area0/Stage_3.json).
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
-    private static readonly object Gate = new();
+    private static TemplateRegistry Registry => RunContext.Current.Templates;
 
     /// <summary>The folder that holds the game's content files; by default "content" beside the program.</summary>
-    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public static string ContentRoot
+    {
+        get => Registry.ContentRoot;
+        set => Registry.ContentRoot = value;
+    }
 
     /// <summary>Extensions tried, in order, when a text resource is loaded by path.</summary>
     public static IReadOnlyList<string> TextExtensions { get; } = [".json", ".txt"];
 
-    public static void Register(Template template)
-    {
-        lock (Gate)
-        {
-            Templates[template.Name] = template;
-        }
-    }
+    public static void Register(Template template) => Registry.Register(template);
 
     public static void Register(string name, Func<GameObject> build) => Register(new Template(name, build));
 
     /// <summary>Forgets a registered template; false when none had that name.</summary>
-    public static bool Unregister(string name)
-    {
-        lock (Gate)
-        {
-            return Templates.Remove(name);
-        }
-    }
+    public static bool Unregister(string name) => Registry.Unregister(name);
 
     /// <summary>The template of that name, or null (with a warning) when none is registered.</summary>
     public static Template? Load(string name)
     {
-        lock (Gate)
+        if (Registry.TryGet(name, out var template))
         {
-            if (Templates.TryGetValue(name, out var template))
-            {
-                return template;
-            }
+            return template;
         }
 
         Core.Log.Warning($"Resource not found: {name}");
         return null;
     }
 
-    public static bool Exists(string name)
-    {
-        lock (Gate)
-        {
-            return Templates.ContainsKey(name);
-        }
-    }
+    public static bool Exists(string name) => Registry.Exists(name);
 
     /// <summary>
     /// The text of a content file by resource path, or null when there is none. The path must stay inside

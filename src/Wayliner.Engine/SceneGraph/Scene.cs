@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Wayliner.Engine.Controls;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Simulation;
 using Wayliner.Engine.Timing;
 using Wayliner.Engine.Tweening;
@@ -8,13 +9,12 @@ using Wayliner.Engine.Tweening;
 namespace Wayliner.Engine.SceneGraph;
 
 /// <summary>
-/// Every object of the running game and the frame that drives them. A host creates one scene,
-/// makes it <see cref="Current"/>, and calls <see cref="Tick"/> once per frame; drawing follows the tick.
+/// Every object of the running game and the frame that drives them. A host creates one scene in its run's
+/// <see cref="RunContext"/>, makes it <see cref="Current"/>, and calls <see cref="Tick"/> once per frame; drawing
+/// follows the tick.
 /// </summary>
 public sealed partial class Scene : IDisposable
 {
-    private static Scene? current;
-
     private readonly List<GameObject> objects = [];
     private readonly List<Behaviour> starting = [];
     private readonly BehaviourList updaters = new();
@@ -29,25 +29,39 @@ public sealed partial class Scene : IDisposable
     private readonly List<GameObject> builtObjects = [];
     private double fixedAccumulator;
 
-    public Scene(IInputSource? input = null)
+    /// <param name="input">Where the pointer and keys come from (a scripted source when null).</param>
+    /// <param name="context">The run this scene belongs to (the running flow's when null).</param>
+    public Scene(IInputSource? input = null, RunContext? context = null)
     {
+        Context = context ?? RunContext.Current;
         Clock = new Clock();
         Routines = new RoutineScheduler(Clock);
         Input = new InputSystem(input ?? new ScriptedInputSource());
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(this);
-        current ??= this;
+        Context.Scene ??= this;
     }
 
-    /// <summary>The scene that static helpers (<see cref="Time"/>, find-by-type, new objects) work on.</summary>
+    /// <summary>
+    /// The scene that static helpers (<see cref="Time"/>, find-by-type, new objects) work on: the running run's.
+    /// </summary>
     public static Scene Current
     {
-        get => current ?? throw new InvalidOperationException("No scene is running: create a host or a Scene first.");
-        set => current = value;
+        get => RunContext.Current.Scene ?? throw new InvalidOperationException("No scene is running: create a host or a Scene first.");
+        set => RunContext.Current.Scene = value;
     }
 
-    /// <summary>True when a scene has been made current.</summary>
-    public static bool HasCurrent => current is not null;
+    /// <summary>True when the running run has a scene.</summary>
+    public static bool HasCurrent => RunContext.CurrentOrNull?.Scene is not null;
+
+    /// <summary>The run this scene belongs to; its ticks run with that run current.</summary>
+    public RunContext Context { get; }
+
+    /// <summary>Cameras of this scene that are enabled, in the order they were enabled.</summary>
+    internal List<Rendering.Camera> EnabledCameras { get; } = [];
+
+    /// <summary>Interface inputs of this scene that are enabled.</summary>
+    internal List<Ui.UiInput> EnabledInputs { get; } = [];
 
     public Clock Clock { get; }
 
@@ -74,8 +88,10 @@ public sealed partial class Scene : IDisposable
     /// </summary>
     public void Tick(float realSeconds)
     {
-        var previous = current;
-        current = this;
+        var previousContext = RunContext.CurrentOrNull;
+        RunContext.Switch(Context);
+        var previous = Context.Scene;
+        Context.Scene = this;
         try
         {
             Clock.BeginFrame(realSeconds);
@@ -92,7 +108,8 @@ public sealed partial class Scene : IDisposable
         }
         finally
         {
-            current = previous ?? this;
+            Context.Scene = previous ?? this;
+            RunContext.Switch(previousContext ?? Context);
         }
     }
 
@@ -198,9 +215,9 @@ public sealed partial class Scene : IDisposable
         }
 
         Physics.Dispose();
-        if (current == this)
+        if (Context.Scene == this)
         {
-            current = null;
+            Context.Scene = null;
         }
     }
 

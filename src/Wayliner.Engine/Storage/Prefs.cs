@@ -1,10 +1,16 @@
+using Wayliner.Engine.Hosting;
+
 namespace Wayliner.Engine.Storage;
 
-/// <summary>The process's preference store, for code that reads and writes settings and progress by key.</summary>
+/// <summary>The running run's preference store, for code that reads and writes settings and progress by key.</summary>
 public static class Prefs
 {
     /// <summary>The store in use; hosts set a file-backed one, tests a fresh in-memory one.</summary>
-    public static IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
+    public static IPreferenceStore Store
+    {
+        get => RunContext.Current.Preferences;
+        set => RunContext.Current.Preferences = value;
+    }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 

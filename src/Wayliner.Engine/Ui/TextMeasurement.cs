@@ -1,25 +1,17 @@
+using Wayliner.Engine.Hosting;
+
 namespace Wayliner.Engine.Ui;
 
-/// <summary>
-/// The process's text measurer: a <see cref="FixedAdvanceMeasurer"/> until a front end with real fonts installs
-/// its own. Texts lay themselves out again when it changes.
-/// </summary>
+/// <summary>The running run's text measurer (<see cref="RunContext.Text"/>).</summary>
 public static class TextMeasurement
 {
-    private static readonly ITextMeasurer Headless = new FixedAdvanceMeasurer();
-    private static ITextMeasurer current = Headless;
-
     /// <summary>The measurer in use; setting null restores the headless one.</summary>
     public static ITextMeasurer Current
     {
-        get => current;
-        set
-        {
-            current = value ?? Headless;
-            Version++;
-        }
+        get => RunContext.Current.Text.Current;
+        set => RunContext.Current.Text.Current = value;
     }
 
     /// <summary>Changes each time <see cref="Current"/> is set.</summary>
-    public static int Version { get; private set; }
+    public static int Version => RunContext.Current.Text.Version;
 }

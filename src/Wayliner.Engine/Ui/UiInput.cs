@@ -16,7 +16,6 @@ namespace Wayliner.Engine.Ui;
 [ExecutionOrder(-900)]
 public sealed class UiInput : Behaviour
 {
-    private static readonly List<UiInput> EnabledInputs = [];
     private Camera? camera;
     private int heldFinger = -1;
 
@@ -117,11 +116,11 @@ public sealed class UiInput : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => EnabledInputs.Add(this);
+    protected internal override void OnEnable() => GameObject.Scene.EnabledInputs.Add(this);
 
     protected internal override void OnDisable()
     {
-        EnabledInputs.Remove(this);
+        GameObject.Scene.EnabledInputs.Remove(this);
         Release();
     }
 
@@ -129,9 +128,9 @@ public sealed class UiInput : Behaviour
     private bool ClaimedAbove(Vector2 screen)
     {
         var depth = Camera?.Depth ?? float.NegativeInfinity;
-        foreach (var other in EnabledInputs)
+        foreach (var other in GameObject.Scene.EnabledInputs)
         {
-            if (other != this && other.GameObject.Scene == GameObject.Scene && other.IsActiveAndEnabled &&
+            if (other != this && other.IsActiveAndEnabled &&
                 other.Camera is { IsActiveAndEnabled: true } above && above.Depth > depth && other.ButtonAt(screen) is not null)
             {
                 return true;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
@@ -64,7 +65,11 @@ public sealed partial class AdManager : SingletonCustom<AdManager>
     private int rewardedShow;
 
     /// <summary>The whole ad layer is on; off, nothing is shown and no video is offered.</summary>
-    public static bool AdsEnabled { get; set; } = true;
+    public static bool AdsEnabled
+    {
+        get => Switch.adsEnabled;
+        set => Switch.adsEnabled = value;
+    }
 
     /// <summary>False when the device had no network when the manager was created; read once.</summary>
     public bool IsCanNetwork { get; private set; } = true;
@@ -345,5 +350,13 @@ public sealed partial class AdManager : SingletonCustom<AdManager>
         {
             audio.BgmVolumeChange(_volume);
         }
+    }
+
+    private static AdSwitch Switch => RunContext.Current.Part<AdSwitch>();
+
+    // The run's switch of the whole ad layer.
+    private sealed class AdSwitch
+    {
+        public bool adsEnabled = true;
     }
 }

@@ -4,6 +4,7 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Cameras;
 
 namespace Wayliner.Game.Ads;
@@ -20,9 +21,9 @@ public sealed class DesktopAdProvider : IAdProvider
     public const float REWARD_SECONDS = 5f;
 
     /// <summary>Drawing order of the panels; far above the game's own interface.</summary>
-    public const int PANEL_ORDER = 1000;
+    public const int PANEL_ORDER = SortLayer.SponsorPanel;
 
-    public const int BANNER_ORDER = 950;
+    public const int BANNER_ORDER = SortLayer.SponsorBanner;
 
     // In front of the interface camera, where the screens put their interface.
     private const float PANEL_DISTANCE = 100f;

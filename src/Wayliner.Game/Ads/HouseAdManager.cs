@@ -55,10 +55,10 @@ public sealed class HouseAdManager : SingletonCustom<HouseAdManager>
     public const string LANTERNFAIR_URL = "https://www.quillark.example/games/lanternfair";
 
     /// <summary>The Android store's page for a package id: [0] the web page, [1] the page opened on a device.</summary>
-    public static string[] appUrlAndroidBase = ["https://store.quillark.example/android/details?id=", "https://store.quillark.example/android/open?id="];
+    public static readonly IReadOnlyList<string> appUrlAndroidBase = ["https://store.quillark.example/android/details?id=", "https://store.quillark.example/android/open?id="];
 
     /// <summary>The iOS store's page for an app id.</summary>
-    public static string appUrlIosBase = "https://store.quillark.example/ios/app/id";
+    public const string appUrlIosBase = "https://store.quillark.example/ios/app/id";
 
     /// <summary>The table of our titles, <see cref="APP_NUM"/> entries.</summary>
     public AppData[] appDataList = HouseAdCatalog.CreateDefault();

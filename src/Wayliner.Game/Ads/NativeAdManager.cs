@@ -261,7 +261,7 @@ public sealed class NativeAdManager : Behaviour
     }
 
     private static void PlayButtonSound() =>
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
 
     private static IEnumerator After(float seconds, Action action)
     {

@@ -4,6 +4,7 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
 
@@ -17,7 +18,7 @@ namespace Wayliner.Game.Ads;
 public static class NativeAdPanel
 {
     /// <summary>Drawing order of the panel: above the game's interface, below the sponsor panels.</summary>
-    public const int PANEL_ORDER = 900;
+    public const int PANEL_ORDER = SortLayer.NativeAd;
 
     // In front of the interface camera, where the screens put their interface.
     private const float PANEL_DISTANCE = 100f;

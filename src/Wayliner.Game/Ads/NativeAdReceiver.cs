@@ -1,4 +1,5 @@
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
 
@@ -14,7 +15,7 @@ public sealed class NativeAdReceiver : Behaviour
     /// <summary>Receives the ads of one delivery.</summary>
     public delegate void NativeAdObjectCallBackType(NativeAdData[] _ads);
 
-    private static readonly Dictionary<int, NativeAdReceiver> Registry = [];
+    private static Dictionary<int, NativeAdReceiver> Registry => RunContext.Current.Part<Receivers>().byViewId;
 
     public bool isDontDestroy;
     public int adViewId;
@@ -63,5 +64,11 @@ public sealed class NativeAdReceiver : Behaviour
         {
             Registry.Remove(adViewId);
         }
+    }
+
+    // The run's receivers by view id.
+    private sealed class Receivers
+    {
+        public readonly Dictionary<int, NativeAdReceiver> byViewId = [];
     }
 }

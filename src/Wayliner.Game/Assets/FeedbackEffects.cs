@@ -3,6 +3,7 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
+using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Effects;
 
 namespace Wayliner.Game.Assets;
@@ -84,7 +85,7 @@ internal static class FeedbackEffects
         stars.StartColor = new ColorRange(UiPalette.Gold, Color.White);
         stars.EndColor = Color.White.WithAlpha(0f);
         stars.Drag = 3f;
-        stars.SortingOrder = 69;
+        stars.SortingOrder = SortLayer.Celebration;
 
         // The first paper system is the cracker's own; the others play with it.
         cracker.crackerEffect = first;
@@ -104,6 +105,6 @@ internal static class FeedbackEffects
         paper.AngularVelocity = new FloatRange(-240f, 240f);
         paper.StartColor = new ColorRange(a, b);
         paper.EndColor = Color.White.WithAlpha(0.15f);
-        paper.SortingOrder = 69;
+        paper.SortingOrder = SortLayer.Celebration;
     }
 }

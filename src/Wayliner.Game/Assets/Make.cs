@@ -44,7 +44,7 @@ internal static class Make
         return box;
     }
 
-    public static Sprite Sprite(Transform parent, string name, string spriteName, Vector3 position, int order = 0, string collection = HudSprites.CollectionName, int? layer = null)
+    public static Sprite Sprite(Transform parent, string name, string spriteName, Vector3 position, int order = SortLayer.Backdrop, string collection = HudSprites.CollectionName, int? layer = null)
     {
         var obj = Child(parent, name, position, layer);
         var sprite = obj.AddComponent<Sprite>();
@@ -53,7 +53,7 @@ internal static class Make
         return sprite;
     }
 
-    public static SlicedSprite Sliced(Transform parent, string name, string spriteName, Vector3 position, Vector2 size, int order = 0, string collection = HudSprites.CollectionName, int? layer = null)
+    public static SlicedSprite Sliced(Transform parent, string name, string spriteName, Vector3 position, Vector2 size, int order = SortLayer.Backdrop, string collection = HudSprites.CollectionName, int? layer = null)
     {
         var obj = Child(parent, name, position, layer);
         var sprite = obj.AddComponent<SlicedSprite>();
@@ -63,7 +63,7 @@ internal static class Make
         return sprite;
     }
 
-    public static TextMesh Text(Transform parent, string name, string text, Vector3 position, float size, Color color, int order = 5, int? layer = null)
+    public static TextMesh Text(Transform parent, string name, string text, Vector3 position, float size, Color color, int order = SortLayer.Label, int? layer = null)
     {
         var obj = Child(parent, name, position, layer);
         var mesh = obj.AddComponent<TextMesh>();
@@ -74,7 +74,7 @@ internal static class Make
         return mesh;
     }
 
-    public static UiButton Button(Transform parent, string name, string spriteName, Vector3 position, Action onClick, int order = 2, string collection = HudSprites.CollectionName)
+    public static UiButton Button(Transform parent, string name, string spriteName, Vector3 position, Action onClick, int order = SortLayer.Button, string collection = HudSprites.CollectionName)
     {
         var sprite = Sprite(parent, name, spriteName, position, order, collection);
         var button = sprite.GameObject.AddComponent<UiButton>();

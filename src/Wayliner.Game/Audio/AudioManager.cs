@@ -146,7 +146,7 @@ public sealed class AudioManager : SingletonCustom<AudioManager>
     /// same effect overlap), then its loop flag is set, which leaves the one-shot as it is. An index outside the
     /// effects logs "Over Index" and plays nothing.
     /// </summary>
-    /// <remarks>The usual call is <c>SePlay(index, false, 0, 1, 1, 0)</c>; with no delay the effect starts at once.</remarks>
+    /// <remarks>The usual call is <c>SePlay(index)</c>; with no delay the effect starts at once.</remarks>
     public void SePlay(SE_INDEX _seIndex, bool _loop = false, float _setTime = 0f, float _volume = 1f, float _pitch = 1f, float _delay = 0f) =>
         StartRoutine(SePlayRoutine(_seIndex, _loop, _setTime, _volume, _pitch, _delay));
 

@@ -1,3 +1,4 @@
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Progress;
 
@@ -19,7 +20,11 @@ public static class VibrationManager
     public const long STRONG_MILLISECONDS = 50;
 
     /// <summary>Seconds left before the next pulse that respects the gap may come; 0 at start.</summary>
-    public static float interval { get; internal set; }
+    public static float interval
+    {
+        get => Run.interval;
+        internal set => Run.interval = value;
+    }
 
     /// <summary>
     /// Gives a pulse of type <paramref name="_type"/>. Nothing happens with vibration off in the options, nor
@@ -58,4 +63,12 @@ public static class VibrationManager
 
     /// <summary>Shortens the remaining gap by this frame's game time (never below 0).</summary>
     public static void UpdateInterval() => interval = Math.Max(interval - Time.DeltaTime, 0f);
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's gap before the next pulse.
+    private sealed class RunState
+    {
+        public float interval;
+    }
 }

@@ -3,13 +3,14 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
+using Wayliner.Game.Core;
 using Wayliner.Game.MainGame;
 
 namespace Wayliner.Game.Automation;
 
 /// <summary>
 /// Writes one JSON line about the run when it is decided (or when the program ends first):
-/// {"stage":L,"bonus":b,"result":"clear|fail|none","coins":n,"rescued":n,"frames":n}. Optionally asks the device to
+/// {"stage":L,"bonus":b,"result":"clear|fail|none","coins":n,"rescued":n,"frames":n,"seed":n}. Optionally asks the device to
 /// quit a few seconds after the run is decided.
 /// </summary>
 public sealed class RunReport : Behaviour
@@ -72,6 +73,7 @@ public sealed class RunReport : Behaviour
             coins = pm?.GetCoin ?? 0,
             rescued = pm?.Players.Sum(p => p.TargetList.Count) ?? 0,
             frames = Time.FrameCount,
+            seed = GameRandom.Seed,
         };
         Line = JsonSerializer.Serialize(report);
         Writer(Line);

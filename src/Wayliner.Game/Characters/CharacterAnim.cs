@@ -51,7 +51,11 @@ public partial class CharacterAnim : ComponentExtension
     internal bool isInit;
 
     /// <summary>Where the random dance numbers come from; tests install a seeded one.</summary>
-    public static Random RandomSource { get; set; } = new();
+    public static Random RandomSource
+    {
+        get => GameRandom.Stream(GameRandom.DANCES);
+        set => GameRandom.SetStream(GameRandom.DANCES, value);
+    }
 
     public Animator? Ani => animator;
 

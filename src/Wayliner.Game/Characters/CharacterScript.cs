@@ -24,7 +24,11 @@ public class CharacterScript : ComponentExtension
     internal Routine? changeMotionCoro;
 
     /// <summary>Where random skin numbers come from; tests install a seeded one.</summary>
-    public static Random RandomSource { get; set; } = new();
+    public static Random RandomSource
+    {
+        get => GameRandom.Stream(GameRandom.SKINS);
+        set => GameRandom.SetStream(GameRandom.SKINS, value);
+    }
 
     public CharaObj? CharaObj => charaObj;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 
 namespace Wayliner.Game.Core;
@@ -27,12 +28,13 @@ public static class CalcManager
     /// <summary>The origin, as the centre of a rotation about it.</summary>
     public static readonly Vector3 mVecZero = Vector3.Zero;
 
-    // Results are built in these; with AXIS.NONE the previous result comes back unchanged.
-    private static Vector3 mCalcVec3;
-    private static float mCalcRot;
 
-    /// <summary>Where the random draws come from; tests install a seeded one.</summary>
-    public static Random RandomSource { get; set; } = new();
+    /// <summary>Where the game's random draws for looks come from (<see cref="GameRandom.Looks"/>); tests install a seeded one.</summary>
+    public static Random RandomSource
+    {
+        get => GameRandom.Looks;
+        set => GameRandom.Looks = value;
+    }
 
     public static float Length(Vector3 _a, Vector3 _b)
     {
@@ -82,20 +84,20 @@ public static class CalcManager
         switch (_axis)
         {
             case AXIS.X:
-                (mCalcVec3.Z, mCalcVec3.Y) = Turn(_pos.Z, _pos.Y, _center.Z, _center.Y, cos, sin);
-                mCalcVec3.X = _pos.X;
+                (Calc.lastVec3.Z, Calc.lastVec3.Y) = Turn(_pos.Z, _pos.Y, _center.Z, _center.Y, cos, sin);
+                Calc.lastVec3.X = _pos.X;
                 break;
             case AXIS.Y:
-                (mCalcVec3.X, mCalcVec3.Z) = Turn(_pos.X, _pos.Z, _center.X, _center.Z, cos, sin);
-                mCalcVec3.Y = _pos.Y;
+                (Calc.lastVec3.X, Calc.lastVec3.Z) = Turn(_pos.X, _pos.Z, _center.X, _center.Z, cos, sin);
+                Calc.lastVec3.Y = _pos.Y;
                 break;
             case AXIS.Z:
-                (mCalcVec3.X, mCalcVec3.Y) = Turn(_pos.X, _pos.Y, _center.X, _center.Y, cos, sin);
-                mCalcVec3.Z = _pos.Z;
+                (Calc.lastVec3.X, Calc.lastVec3.Y) = Turn(_pos.X, _pos.Y, _center.X, _center.Y, cos, sin);
+                Calc.lastVec3.Z = _pos.Z;
                 break;
         }
 
-        return mCalcVec3;
+        return Calc.lastVec3;
     }
 
     /// <summary>
@@ -118,7 +120,7 @@ public static class CalcManager
                 theta = MathF.Atan2(-_vec.X, _vec.Y);
                 break;
             default:
-                return mCalcRot;
+                return Calc.lastRot;
         }
 
         if (_isDegree)
@@ -130,8 +132,8 @@ public static class CalcManager
             }
         }
 
-        mCalcRot = theta;
-        return mCalcRot;
+        Calc.lastRot = theta;
+        return Calc.lastRot;
     }
 
     /// <summary>The unit vector (cos θ, sin θ) from <paramref name="_from"/> towards <paramref name="_to"/> in the x–y plane.</summary>
@@ -260,5 +262,14 @@ public static class CalcManager
     {
         var unit = RandomSource.Next() / (double)(int.MaxValue - 1);
         return (float)(_min + (_max - _min) * unit);
+    }
+
+    private static CalcState Calc => RunContext.Current.Part<CalcState>();
+
+    // The latest results: with AXIS.NONE the previous result comes back unchanged.
+    private sealed class CalcState
+    {
+        public Vector3 lastVec3;
+        public float lastRot;
     }
 }

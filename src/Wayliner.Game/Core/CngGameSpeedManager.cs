@@ -1,4 +1,5 @@
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Engine.Timing;
@@ -14,12 +15,6 @@ public class CngGameSpeedManager : SingletonCustom<CngGameSpeedManager>
     /// <summary>Preference key of the speed choice: 1 fast, 0 normal.</summary>
     public static readonly string PREF_SPEED = "PREF_SPEED";
 
-    // The cached choice; a negative value would be read from the store first. It starts at 0, so every program
-    // run starts at normal speed whatever was stored.
-    private static int isGameSpeedUp;
-
-    // The time scale of normal speed; -1 until the first Init captures it.
-    private static float timeScaleDef = -1f;
 
     /// <summary>Factor of the fast speed.</summary>
     public float cngMag = 2f;
@@ -31,17 +26,17 @@ public class CngGameSpeedManager : SingletonCustom<CngGameSpeedManager>
     {
         get
         {
-            if (isGameSpeedUp < 0)
+            if (Run.isGameSpeedUp < 0)
             {
-                isGameSpeedUp = Prefs.GetInt(PREF_SPEED, 0);
+                Run.isGameSpeedUp = Prefs.GetInt(PREF_SPEED, 0);
             }
 
-            return isGameSpeedUp == 1;
+            return Run.isGameSpeedUp == 1;
         }
         set
         {
-            isGameSpeedUp = value ? 1 : 0;
-            Prefs.SetInt(PREF_SPEED, isGameSpeedUp);
+            Run.isGameSpeedUp = value ? 1 : 0;
+            Prefs.SetInt(PREF_SPEED, Run.isGameSpeedUp);
         }
     }
 
@@ -63,7 +58,7 @@ public class CngGameSpeedManager : SingletonCustom<CngGameSpeedManager>
             // A speed change before the first Init still needs a normal time scale to scale.
             CaptureTimeScaleDef();
             IsGameSpeedUp = _flg;
-            Time.TimeScale = IsGameSpeedUp ? timeScaleDef * cngMag : timeScaleDef;
+            Time.TimeScale = IsGameSpeedUp ? Run.timeScaleDef * cngMag : Run.timeScaleDef;
             Log.Info("Time.timeScale = " + Time.TimeScale);
         }
 
@@ -87,16 +82,22 @@ public class CngGameSpeedManager : SingletonCustom<CngGameSpeedManager>
 
     private static void CaptureTimeScaleDef()
     {
-        if (timeScaleDef < 0f)
+        if (Run.timeScaleDef < 0f)
         {
-            timeScaleDef = Time.TimeScale > 0f ? Time.TimeScale : 1f;
+            Run.timeScaleDef = Time.TimeScale > 0f ? Time.TimeScale : 1f;
         }
     }
 
-    /// <summary>Forgets the speed choice and the normal time scale, as at program start.</summary>
-    internal static void ResetStaticsForTests()
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The speed state of the whole run, across reloads of the main game screen.
+    private sealed class RunState
     {
-        isGameSpeedUp = 0;
-        timeScaleDef = -1f;
+        // The cached choice; a negative value would be read from the store first. It starts at 0, so every run
+        // starts at normal speed whatever was stored.
+        public int isGameSpeedUp;
+
+        // The time scale of normal speed; -1 until the first Init captures it.
+        public float timeScaleDef = -1f;
     }
 }

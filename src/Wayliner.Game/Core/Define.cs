@@ -1,3 +1,4 @@
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Platform;
 
 namespace Wayliner.Game.Core;
@@ -19,11 +20,23 @@ public static class Define
     public const string TEXTURE_ENGLISH_NAME = "_english";
 
     /// <summary>The page opened when the player agrees to rate the game; it forwards to the game's store entry.</summary>
-    public static string URL_COMMON_STORE { get; set; } = "https://wayliner.invalid/store/";
+    public static string URL_COMMON_STORE
+    {
+        get => Run.urlCommonStore;
+        set => Run.urlCommonStore = value;
+    }
 
     /// <summary>True unless the device's system language is Japanese.</summary>
     public static bool IsEnglishLanguage() => Device.Services.SystemLanguage != "Japanese";
 
     /// <summary>Japanese on a Japanese device, English on every other (Korean included).</summary>
     public static Language GetLanguage() => IsEnglishLanguage() ? Language.English : Language.Japanese;
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's store page setting.
+    private sealed class RunState
+    {
+        public string urlCommonStore = "https://wayliner.invalid/store/";
+    }
 }

@@ -12,6 +12,9 @@ public static class GameDataParams
 
     public const int AREA_STAGE_NUM = 11;
 
+    /// <summary>Most leaders a stage may have: a layout with more start points is refused, and the crowd keeps one slot of each per-leader table for each.</summary>
+    public const int MAX_PLAYER_NUM = 4;
+
     /// <summary>Number of bonus stage layouts.</summary>
     public const int BONUS_STAGE_NUM = 2;
 

@@ -1,4 +1,5 @@
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 
 namespace Wayliner.Game.Core;
@@ -11,8 +12,8 @@ namespace Wayliner.Game.Core;
 public abstract class SingletonCustom<T> : ComponentExtension
     where T : SingletonCustom<T>
 {
-    // One cache per manager type (a static of the closed generic type).
-    private static T? instance;
+    // One cache per manager type in each run's context.
+    private static InstanceCache Cache => RunContext.Current.Part<InstanceCache>();
 
     /// <summary>
     /// The scene's manager of type <typeparamref name="T"/>, or null with the error "<c>T</c>is nothing" logged
@@ -23,6 +24,8 @@ public abstract class SingletonCustom<T> : ComponentExtension
         get
         {
             // A destroyed manager, or one of a scene that is no longer running, is never handed out.
+            var cache = Cache;
+            var instance = cache.instance;
             if (instance is not null && (!instance.IsAlive || !Scene.HasCurrent || instance.GameObject.Scene != Scene.Current))
             {
                 instance = null;
@@ -37,6 +40,7 @@ public abstract class SingletonCustom<T> : ComponentExtension
                 }
             }
 
+            cache.instance = instance;
             return instance;
         }
     }
@@ -65,5 +69,10 @@ public abstract class SingletonCustom<T> : ComponentExtension
     }
 
     /// <summary>Forgets the cached instance; a derived manager that overrides this must call it.</summary>
-    protected override void OnDestroy() => instance = null;
+    protected override void OnDestroy() => Cache.instance = null;
+
+    private sealed class InstanceCache
+    {
+        public T? instance;
+    }
 }

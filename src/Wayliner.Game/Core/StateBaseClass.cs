@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 
@@ -60,8 +61,12 @@ public class StateBaseClass : Behaviour
     /// <summary>The state method that was current before the last SetState.</summary>
     protected StateMethod? mStateMethodBackUp;
 
-    /// <summary>The levels paused now, shared by the whole process; scene changes leave it alone.</summary>
-    public static PAUSE_LEVEL mPauseFlg { get; private set; } = PAUSE_LEVEL.NONE;
+    /// <summary>The levels paused now, shared by the whole run; scene changes leave it alone.</summary>
+    public static PAUSE_LEVEL mPauseFlg
+    {
+        get => RunContext.Current.Part<PauseState>().level;
+        private set => RunContext.Current.Part<PauseState>().level = value;
+    }
 
     /// <summary>
     /// This object's frame time: unscaled time when <see cref="mIsUnscaledDeltaTime"/> is set; otherwise 0 while
@@ -258,4 +263,10 @@ public class StateBaseClass : Behaviour
     }
 
     private static string MethodName(StateMethod? method) => method is null ? "null" : method.Method.Name;
+
+    // The run's pause levels.
+    private sealed class PauseState
+    {
+        public PAUSE_LEVEL level = PAUSE_LEVEL.NONE;
+    }
 }

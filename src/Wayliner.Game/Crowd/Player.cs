@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
@@ -23,7 +24,6 @@ public sealed partial class Player : Behaviour
     /// <summary>The route gap that starts and ends the follow phases, and the greeting distance.</summary>
     public const float FollowDistance = 0.4f;
 
-    private static int bonusDanceNo;
 
     private int playerNo = -1;
     private readonly List<CharacterScript> stickMan = [];
@@ -40,13 +40,17 @@ public sealed partial class Player : Behaviour
     private bool isDrop;
 
     /// <summary>The template that copies of the first leader are built from (one leader per start point).</summary>
-    public static Template? CopyTemplate { get; set; }
+    public static Template? CopyTemplate
+    {
+        get => Run.copyTemplate;
+        set => Run.copyTemplate = value;
+    }
 
     /// <summary>The next pose of a bonus stage: 0, 1, 2, 0, … over bonus stages.</summary>
     public static int BonusDanceNo
     {
-        get => bonusDanceNo;
-        internal set => bonusDanceNo = value;
+        get => Run.bonusDanceNo;
+        internal set => Run.bonusDanceNo = value;
     }
 
     /// <summary>No behaviour of this game changes it; the result screen shows leader 0's.</summary>
@@ -172,8 +176,8 @@ public sealed partial class Player : Behaviour
         var isBonus = CAC.SM?.IsBonusStage ?? false;
         if (isBonus)
         {
-            Body?.Anim_jumper?.SetRandomPoseAnim(bonusDanceNo, true);
-            bonusDanceNo = (bonusDanceNo + 1) % 3;
+            Body?.Anim_jumper?.SetRandomPoseAnim(Run.bonusDanceNo, true);
+            Run.bonusDanceNo = (Run.bonusDanceNo + 1) % 3;
         }
         else
         {
@@ -320,7 +324,7 @@ public sealed partial class Player : Behaviour
 
             var reason = collision.Collider.CompareTag(GameDataParams.TAG_PLAYER) ? MainGameManager.FailType.PLAYER_CRASH : MainGameManager.FailType.HAZARD;
             pm?.GameOver(this, null, reason);
-            AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.CAR_CRASH, false, 0f, 0.75f, 1f, 0f);
+            AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.CAR_CRASH, _volume: 0.75f);
         }
     }
 
@@ -416,9 +420,18 @@ public sealed partial class Player : Behaviour
         if (t < prevSwimmingAnimTime)
         {
             var pitch = 0.7f + (float)CalcManager.RandomSource.NextDouble() * 0.6f;
-            AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.SWIM, false, 0f, 0.5f, pitch, 0.3f);
+            AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.SWIM, _volume: 0.5f, _pitch: pitch, _delay: 0.3f);
         }
 
         prevSwimmingAnimTime = t;
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's next bonus dance and the template leaders are copied from.
+    private sealed class RunState
+    {
+        public int bonusDanceNo;
+        public Template? copyTemplate;
     }
 }

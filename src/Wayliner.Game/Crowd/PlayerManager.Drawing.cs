@@ -41,8 +41,8 @@ public sealed partial class PlayerManager
     private bool isDrawLine;
     private bool isTouch;
     private bool isDrawStart;
-    private readonly float[] lineAlpha = new float[4];
-    private readonly Routine?[] lineFades = new Routine?[4];
+    private readonly float[] lineAlpha = new float[GameDataParams.MAX_PLAYER_NUM];
+    private readonly Routine?[] lineFades = new Routine?[GameDataParams.MAX_PLAYER_NUM];
 
     /// <summary>The template line; its start width is the line width and the radius of the drawing cast.</summary>
     public LineRenderer? drawLine { get; set; }

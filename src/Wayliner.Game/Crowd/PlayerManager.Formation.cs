@@ -151,7 +151,7 @@ public sealed partial class PlayerManager
         }
 
         var n = _leader.TargetList.Count;
-        LastPattern = DebugSettings.IsRecordingMode ? FormationPattern.NET : ChoosePattern(n, CalcManager.RandomSource);
+        LastPattern = DebugSettings.IsRecordingMode ? FormationPattern.NET : ChoosePattern(n, GameRandom.Play);
         var (leaderSpot, spots) = DanceSpots(LastPattern, d, n);
         PrepareWalk(_leader, leaderSpot);
         for (var i = 0; i < n; i++)

@@ -26,7 +26,7 @@ public sealed partial class PlayerManager : SingletonCustom<PlayerManager>
     public const float RotSpeed = 20f;
 
     private int playerNum = 1;
-    private readonly bool[] isPlayer = new bool[4];
+    private readonly bool[] isPlayer = new bool[GameDataParams.MAX_PLAYER_NUM];
     private readonly List<Player> player = [];
     private float stateDelay;
     private int enemyNum;

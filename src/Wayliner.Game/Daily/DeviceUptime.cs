@@ -1,3 +1,5 @@
+using Wayliner.Engine.Hosting;
+
 namespace Wayliner.Game.Daily;
 
 /// <summary>
@@ -7,7 +9,11 @@ namespace Wayliner.Game.Daily;
 public static class DeviceUptime
 {
     /// <summary>The system's millisecond tick counter by default.</summary>
-    public static Func<long> Source { get; set; } = SystemTicks;
+    public static Func<long> Source
+    {
+        get => Run.source;
+        set => Run.source = value;
+    }
 
     /// <summary>The uptime now, in milliseconds.</summary>
     public static long Milliseconds => Source();
@@ -16,4 +22,12 @@ public static class DeviceUptime
     public static void Reset() => Source = SystemTicks;
 
     private static long SystemTicks() => Environment.TickCount & int.MaxValue;
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // Where the run reads the uptime from.
+    private sealed class RunState
+    {
+        public Func<long> source = SystemTicks;
+    }
 }

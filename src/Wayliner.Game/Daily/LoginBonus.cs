@@ -83,7 +83,7 @@ public sealed class LoginBonus : Behaviour
             return;
         }
 
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
         Hide();
     }
 

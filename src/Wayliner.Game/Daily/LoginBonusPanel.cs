@@ -15,7 +15,7 @@ namespace Wayliner.Game.Daily;
 /// </summary>
 internal static class LoginBonusPanel
 {
-    private const int Order = 90;
+    private const int Order = SortLayer.LoginBonus;
 
     public static LoginBonus Build(Transform title)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
@@ -34,8 +35,6 @@ public static class ReviewDialog
     public const float BUTTON_CHAR_SIZE = 300f;
     public const float DIALOG_WIDTH = 630f;
     public const float DIALOG_HEIGHT = 550f;
-
-    private static bool isOpen;
 
     /// <summary>The stored "rated" flag: 1 once the player chose to rate; the prompt never shows again.</summary>
     public static string FlagKey => SAVE_REVIEW_FLG + Define.REVIEW_VERSION_NO.ToString(CultureInfo.InvariantCulture);
@@ -84,7 +83,7 @@ public static class ReviewDialog
             DM.PARAM_LIST.BUTTON_CHAR_SIZE, BUTTON_CHAR_SIZE,
             DM.PARAM_LIST.SHOW_BACK_FADE, true,
             DM.PARAM_LIST.DIALOG_SIZE, new Vector2(DIALOG_WIDTH, DIALOG_HEIGHT));
-        isOpen = true;
+        Run.isOpen = true;
     }
 
     /// <summary>"Rate now": opens the store page (a web address only) and never asks again.</summary>
@@ -98,25 +97,25 @@ public static class ReviewDialog
 
         Prefs.SetInt(FlagKey, 1);
         Prefs.Save();
-        isOpen = false;
+        Run.isOpen = false;
     }
 
     /// <summary>"Not now": the count goes on, so the prompt returns at the next multiple of ten.</summary>
-    public static void ReviewLater() => isOpen = false;
+    public static void ReviewLater() => Run.isOpen = false;
 
     /// <summary>The prompt is on screen (a change of screen that closes it without an answer also ends it).</summary>
     public static bool IsOpen()
     {
-        if (isOpen && (!Scene.HasCurrent || GameObject.FindObjectOfType<DM>() is not { } dm || dm.DialogState == DM.DIALOG_STATE.CLOSE))
+        if (Run.isOpen && (!Scene.HasCurrent || GameObject.FindObjectOfType<DM>() is not { } dm || dm.DialogState == DM.DIALOG_STATE.CLOSE))
         {
-            isOpen = false;
+            Run.isOpen = false;
         }
 
-        return isOpen;
+        return Run.isOpen;
     }
 
     /// <summary>Forgets the open mark; for tests and a fresh start of the program.</summary>
-    public static void ResetStatics() => isOpen = false;
+    public static void ResetStatics() => Run.isOpen = false;
 
     internal static string EnglishText =>
         "If you enjoy playing \n" + APPLI_NAME_EN + ",\nplease take a moment\nto rate the app.\nThank you for your support!\n";
@@ -124,4 +123,12 @@ public static class ReviewDialog
     internal static string JapaneseText =>
         "<color=#FF0000FF>" + APPLI_NAME_JP + "を\nプレイしていただき\nありがとうございます！</color><size=20>\n\n</size>" +
         "アプリを楽しいと思って\nいただけましたら、\n評価にて☆5を付けて\nもらえると光栄です！\n";
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // Whether the run's review prompt is open.
+    private sealed class RunState
+    {
+        public bool isOpen;
+    }
 }

@@ -36,6 +36,6 @@ public sealed class CrackerEffect : Behaviour
         }
 
         AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.CRACKER);
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.CRACKER, false, 0f, 1f, 1f, SECOND_POP_DELAY);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.CRACKER, _delay: SECOND_POP_DELAY);
     }
 }

@@ -1,10 +1,9 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
-using Wayliner.Engine.Tweening;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Ads;
 using Wayliner.Game.Audio;
@@ -12,16 +11,16 @@ using Wayliner.Game.Core;
 using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
-using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Hud;
 
 /// <summary>
 /// The screen shown when a stage ends. A win awards 10 coins per coin picked up plus 100, advances the stage (a bonus
 /// stage after every fifth), counts the award up and offers the roulette: a rewarded video multiplies the award by
-/// the arrow's 2 to 5. A loss offers a retry, and a skip to the next stage for 500 coins.
+/// the arrow's 2 to 5. A loss offers a retry, and a skip to the next stage for 500 coins. The award is in
+/// ResultManager.Award.cs, the roulette in ResultManager.Roulette.cs, the retry and the skip in ResultManager.Retry.cs.
 /// </summary>
-public sealed class ResultManager : Behaviour
+public sealed partial class ResultManager : Behaviour
 {
     /// <summary>Passed only as the first (ignored) argument of the stage display.</summary>
     public enum ResultType
@@ -116,7 +115,11 @@ public sealed class ResultManager : Behaviour
     public float totalScoreVideoY = -416f;
 
     /// <summary>Opens a dialog from a flat list of keys and values; the dialog manager unless replaced.</summary>
-    public static Action<object[]>? OpenDialogOverride { get; set; }
+    public static Action<object[]>? OpenDialogOverride
+    {
+        get => Run.openDialogOverride;
+        set => Run.openDialogOverride = value;
+    }
 
     /// <summary>The coins this stage awarded.</summary>
     public int GetPointNum => getPointNum;
@@ -168,83 +171,8 @@ public sealed class ResultManager : Behaviour
     /// <summary>Reloads the main game screen: the next stage after a win, the same stage after a loss.</summary>
     public void ClickNextButton()
     {
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
         SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME, LoadingManager.FADE_TYPE.OUT);
-    }
-
-    /// <summary>Offers the skip for 500 coins, or says the coins are not enough; only the first press counts.</summary>
-    public void ClickSkipButton()
-    {
-        if (ckickSkipStage)
-        {
-            return;
-        }
-
-        ckickSkipStage = true;
-        if (GameSaveData.GetHavePoint() >= SKIP_POINT)
-        {
-            OpenDialog(SkipDialogParams(() => SkipStage(), () => ckickSkipStage = false));
-        }
-        else
-        {
-            Log.Info("ポイント足りない");
-            OpenDialog(NotEnoughCoinsParams());
-        }
-
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
-    }
-
-    /// <summary>Pays 500 coins and goes on to the next stage.</summary>
-    public void SkipStage()
-    {
-        CngDataNextStage();
-        MainGameManager.IsRetry = false;
-        GameSaveData.ReduceHavePoint(SKIP_POINT, true);
-        SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME, LoadingManager.FADE_TYPE.OUT);
-    }
-
-    /// <summary>Stops the roulette, so the multiplier is fixed, and a second later plays the rewarded video.</summary>
-    public void ClickDoubleCoinsButton()
-    {
-        if (clickDoubleCoinsButtonFlg)
-        {
-            return;
-        }
-
-        clickDoubleCoinsButtonFlg = true;
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
-        roulette?.Stop();
-        StopRoutine(showNoThanksButtonMethod);
-        showNoThanksButtonMethod = null;
-        Invoke(() => AdManager.Instance?.PlayVideoAds(CompleteDoubleCoinsRewardedVideo, true), VIDEO_DELAY);
-    }
-
-    /// <summary>The video ended: when it paid, the award is multiplied (the base was already paid).</summary>
-    public void CompleteDoubleCoinsRewardedVideo(bool _success)
-    {
-        if (!_success)
-        {
-            return;
-        }
-
-        var multiplier = roulette?.CheckResult() ?? 1;
-        nextButton?.GameObject.SetActive(true);
-        roulette?.GameObject.SetActive(false);
-        doubleCoinsButton?.GameObject.SetActive(false);
-        noThanksButton?.GameObject.SetActive(false);
-
-        GameSaveData.SetPrevHavePoint(GameSaveData.GetHavePoint(), false);
-        GameSaveData.AddHavePoint(getPointNum * (multiplier - 1), true);
-        resultCoin?.Show();
-        Invoke(() => CAC.UM?.PlayAddScoreAnim(), BALANCE_COUNT_DELAY);
-        Tweens.KillTweensOf(this);
-        StopCountSound();
-        SetText(totalScore, "+" + (getPointNum * multiplier).ToString(CultureInfo.InvariantCulture));
-        if (totalScore?.Transform.Parent is { } group)
-        {
-            group.LocalPosition = group.LocalPosition with { Y = totalScoreVideoY };
-            Tweens.PunchScale(group, new Vector3(0.25f, 0.25f, 0f), 0.4f);
-        }
     }
 
     /// <summary>Advances the stored stage level: after every fifth stage the bonus stage that follows it comes next.</summary>
@@ -273,29 +201,6 @@ public sealed class ResultManager : Behaviour
         "Try another route!", "×", "INK", "LV", "FREE", "LEVEL", "しっぱい…", "ちがうルートをためしてみよう！", "スキップ",
         "ボーナスステージ", "レベル", "クリア！", "リーダーからゴールまでルートをかこう！",
     ];
-
-    /// <summary>The skip dialog: yes pays and skips, no lets the skip button be pressed again.</summary>
-    public static object[] SkipDialogParams(Action _yes, Action _no)
-    {
-        string[] text = Define.IsEnglishLanguage()
-            ? ["Would you like to", "skip a stage", "for " + SKIP_POINT.ToString(CultureInfo.InvariantCulture) + " coins?", ""]
-            : [SKIP_POINT.ToString(CultureInfo.InvariantCulture) + "コインで", "ステージを", "スキップしますか？", ""];
-        return
-        [
-            DM.PARAM_LIST.DIALOG_TEXT, text,
-            DM.PARAM_LIST.BUTTON_CHAR_SIZE, DIALOG_BUTTON_CHAR_SIZE,
-            DM.PARAM_LIST.BUTTON_TEXT, DM.List(DM.DEF_YES_TEXT, DM.DEF_NO_TEXT),
-            DM.PARAM_LIST.CALL_BACK, DM.List(_yes, _no),
-            DM.PARAM_LIST.POS_Y_L, DIALOG_POS_Y,
-        ];
-    }
-
-    /// <summary>The notice that the coins are not enough: no buttons, a tap closes it.</summary>
-    public static object[] NotEnoughCoinsParams()
-    {
-        string[] text = Define.IsEnglishLanguage() ? ["You don't have", "enough coins."] : ["コインが足りません"];
-        return [DM.PARAM_LIST.DIALOG_TEXT, text, DM.PARAM_LIST.BUTTON_CHAR_SIZE, DIALOG_BUTTON_CHAR_SIZE, DM.PARAM_LIST.POS_Y_L, DIALOG_POS_Y];
-    }
 
     protected override void Awake()
     {
@@ -359,127 +264,12 @@ public sealed class ResultManager : Behaviour
         }
     }
 
-    private void KeepPlaces()
-    {
-        if (placesKept)
-        {
-            return;
-        }
-
-        placesKept = true;
-        calcMarkPlace = calcMark?.LocalPosition ?? Vector3.Zero;
-        coinMarkPlace = coinMark?.LocalPosition ?? Vector3.Zero;
-        totalPlace = totalScore?.Transform.Parent?.LocalPosition ?? Vector3.Zero;
-    }
-
-    private void ShowGameOver()
-    {
-        if (gameOver is not null)
-        {
-            var place = gameOver.Transform.LocalPosition;
-            gameOver.Transform.LocalPosition = place + new Vector3(0f, 1000f, 0f);
-            Tweens.Move(gameOver.Transform, place, 1f, local: true).SetEase(Ease.OutBounce);
-        }
-
-        ShowFailHint();
-        MainGameManager.IsRetry = true;
-        ShowNextButton(RETRY_BUTTON_SPRITE);
-        PlaceNextButton(2);
-        skipButton?.GameObject.SetActive(true);
-    }
-
-    /// <summary>The hint under the ribbon says why the run failed, in the device's language (the localizer keeps both).</summary>
-    private void ShowFailHint()
-    {
-        if (failHintText is null)
-        {
-            return;
-        }
-
-        var swimming = CAC.SM?.Stage?.stageObj?.CheckMissionType(StageScript.Mission_Type.LIFE_SAVING) == true;
-        var (english, japanese) = FailHints.FailHint(CAC.MGM?.FailReason ?? MainGameManager.FailType.NONE, swimming);
-        if (failHintText.GetComponent<Ui.Localize.TextLocalizer>() is { } localizer)
-        {
-            localizer.m_EnglishText = english;
-            localizer.m_JapaneseText = japanese;
-        }
-
-        failHintText.Text = Define.IsEnglishLanguage() ? english : japanese;
-    }
-
-    private void ShowClear()
-    {
-        ShowNextButton(NEXT_BUTTON_SPRITE);
-        CngDataNextStage();
-
-        var pm = CAC.PM;
-        var coins = pm?.GetCoin ?? 0;
-        SetText(getCoinText, coins.ToString(CultureInfo.InvariantCulture));
-        SetText(bonusText, CrowdSize().ToString(CultureInfo.InvariantCulture));
-        if (calcMark is not null)
-        {
-            calcMark.LocalPosition = calcMarkPlace;
-            if (bonusText is not null && bonusText.Text.Length > 2)
-            {
-                calcMark.LocalPosition -= new Vector3(bonusText.PreferredWidth * 0.33f, 0f, 0f);
-            }
-        }
-
-        totalCoin = coins * GameDataParams.COIN_POINT + CLEAR_BONUS;
-        SetText(totalScore, "0");
-        getPointNum = totalCoin;
-        if (totalScore?.Transform.Parent is { } group)
-        {
-            group.LocalPosition = totalPlace;
-        }
-
-        if (coinMark is not null)
-        {
-            coinMark.LocalPosition = coinMarkPlace;
-            if (totalCoin >= 1000 && totalScore is not null)
-            {
-                totalScore.Text = "+" + totalCoin.ToString(CultureInfo.InvariantCulture);
-                coinMark.LocalPosition -= new Vector3(totalScore.PreferredWidth * 0.5f, 0f, 0f);
-                totalScore.Text = "0";
-            }
-        }
-
-        GameSaveData.SetPrevHavePoint(GameSaveData.GetHavePoint(), false);
-        GameSaveData.AddHavePoint(totalCoin, true);
-
-        // The roulette needs a video: with the advertising layer off it is not offered at all.
-        var offer = AdManager.AdsEnabled && AdManager.Instance is not null;
-        roulette?.GameObject.SetActive(offer);
-        doubleCoinsButton?.GameObject.SetActive(offer);
-        if (offer)
-        {
-            roulette!.Show();
-        }
-
-        PlaceNextButton(offer ? 0 : 1);
-
-        CountAward();
-        resultCoin?.Show();
-        Invoke(() => CAC.UM?.PlayAddScoreAnim(), BALANCE_COUNT_DELAY);
-
-        // A cleared stage is the moment players expect to be asked for a review; the request counts the occasion.
-        Invoke(() => Daily.ReviewDialog.Show(), REVIEW_DELAY);
-    }
-
     private void PlaceNextButton(int _place)
     {
         if (nextButton is not null && _place < nextButtonPlaces.Length)
         {
             nextButton.Transform.LocalPosition = nextButtonPlaces[_place];
         }
-    }
-
-    /// <summary>The crowd: leader 0's power where stages count it, otherwise the characters rescued by all leaders.</summary>
-    private static int CrowdSize()
-    {
-        var pm = CAC.PM;
-        var power = pm?.GetPlayer(0)?.power ?? 0;
-        return power > 0 ? power : pm?.Players.Sum(p => p.TargetList.Count) ?? 0;
     }
 
     private void ShowNextButton(string _sprite)
@@ -496,35 +286,11 @@ public sealed class ResultManager : Behaviour
         }
     }
 
-    /// <summary>The award counts up from the number shown: half a second's wait, half a second of counting with ticks.</summary>
-    private void CountAward()
-    {
-        _ = int.TryParse(totalScore?.Text.TrimStart('+'), NumberStyles.Integer, CultureInfo.InvariantCulture, out var start);
-        var end = totalCoin;
-        Tweens.Value(start, end, UiManager.COUNT_UP_TIME, v => SetText(totalScore, "+" + ((int)v).ToString(CultureInfo.InvariantCulture)))
-            .SetDelay(UiManager.COUNT_UP_DELAY)
-            .SetEase(Ease.Linear)
-            .SetTarget(this)
-            .OnStart(() => countSound = StartRoutine(CountSound()))
-            .OnComplete(() =>
-            {
-                SetText(totalScore, "+" + end.ToString(CultureInfo.InvariantCulture));
-                StopCountSound();
-            });
-    }
+    private static RunState Run => RunContext.Current.Part<RunState>();
 
-    private IEnumerator CountSound()
+    // The run's stand-in for the message dialog, when a host puts one in.
+    private sealed class RunState
     {
-        while (true)
-        {
-            AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.RESULT_SCORE_UP, false, 0f, 0.4f, 1f, 0f);
-            yield return new WaitForSeconds(UiManager.COUNT_UP_SOUND_INTERVAL);
-        }
-    }
-
-    private void StopCountSound()
-    {
-        StopRoutine(countSound);
-        countSound = null;
+        public Action<object[]>? openDialogOverride;
     }
 }

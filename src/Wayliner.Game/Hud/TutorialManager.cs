@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Engine.Tweening;
@@ -28,10 +29,9 @@ public sealed class TutorialManager : Behaviour
     public const float TRAVEL_TIME = 4f;
 
     /// <summary>
-    /// The tutorials shown: at most one per scene, so a private game (the route planner's) never hides or blocks the
-    /// player's.
+    /// The run's tutorials shown: at most one per scene.
     /// </summary>
-    private static readonly List<TutorialManager> shown = [];
+    private static List<TutorialManager> shown => RunContext.Current.Part<Shown>().tutorials;
     private Routine? drawLine;
     private int tutorialNo;
 
@@ -243,5 +243,10 @@ public sealed class TutorialManager : Behaviour
             var onUi = uiCamera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
             return new Vector3(onUi.X, onUi.Y, z);
         })];
+    }
+
+    private sealed class Shown
+    {
+        public readonly List<TutorialManager> tutorials = [];
     }
 }

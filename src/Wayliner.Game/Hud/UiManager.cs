@@ -1,29 +1,23 @@
-using System.Collections;
-using System.Globalization;
 using System.Numerics;
-using Wayliner.Engine.Core;
-using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Engine.Tweening;
 using Wayliner.Engine.Ui;
-using Wayliner.Game.Audio;
-using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
 using Wayliner.Game.Crowd;
 using Wayliner.Game.Effects;
 using Wayliner.Game.MainGame;
-using Wayliner.Game.Progress;
 
 namespace Wayliner.Game.Hud;
 
 /// <summary>
-/// The head-up display of the stage: the coin balance with its count-up and the stage's coins, the progress bar with
-/// the current and next stage numbers (or the bonus label), the retry and speed buttons, the ink gauge, the bobbing
-/// start and goal markers, the help balloons over the characters to rescue, the damage flash, the confetti and the
-/// success banner with its cracker.
+/// The head-up display of the stage: the coin balance with its count-up and the stage's coins (UiManager.Coins.cs),
+/// the progress bar with the current and next stage numbers or the bonus label (UiManager.ProgressBar.cs), the retry
+/// and speed buttons, the ink gauge, the bobbing start and goal markers and the help balloons over the characters to
+/// rescue (UiManager.Markers.cs), the damage flash, the confetti and the success banner with its cracker
+/// (UiManager.Effects.cs), and a notice line (UiManager.Notice.cs).
 /// </summary>
-public sealed class UiManager : SingletonCustom<UiManager>
+public sealed partial class UiManager : SingletonCustom<UiManager>
 {
     /// <summary>Segments the progress bar is long.</summary>
     public const int STAGE_GAUGE_SEGMENTS = 9;
@@ -213,74 +207,6 @@ public sealed class UiManager : SingletonCustom<UiManager>
         }
     }
 
-    /// <summary>Sets the fill of the progress bar; the progress is clamped to 0..1.</summary>
-    public void SetStageProgress(float _progress)
-    {
-        if (stageSprite.Length == 0)
-        {
-            return;
-        }
-
-        var fill = stageSprite[0];
-        var scaleX = fill.Transform.LocalScale.X == 0f ? 1f : fill.Transform.LocalScale.X;
-        fill.Dimensions = fill.Dimensions with { X = Math.Clamp(_progress, 0f, 1f) * stageGaugeLength / scaleX };
-
-        // An empty fill is not drawn: its rounded ends would show as a stub.
-        fill.Visible = fill.Dimensions.X * MathF.Abs(scaleX) >= fill.Borders.Left + fill.Borders.Right;
-    }
-
-    public void SetScoreText(int _score)
-    {
-        if (scoreText is not null)
-        {
-            scoreText.Text = _score.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    public void ShowScoreText(bool _flg) => scoreText?.Transform.Parent?.GameObject.SetActive(_flg);
-
-    public void SetAddScoreText(int _score)
-    {
-        if (addScoreText is not null)
-        {
-            addScoreText.Text = _score.ToString(CultureInfo.InvariantCulture);
-            Tweens.KillTweensOf(addScoreText);
-            addScoreText.Transform.LocalPosition = new Vector3(defAddScoreTextLocalPos, addScoreText.Transform.LocalPosition.Z);
-            Tweens.PunchScale(addScoreText.Transform, new Vector3(0.35f, 0.35f, 0f), 0.3f).SetTarget(addScoreText);
-        }
-    }
-
-    /// <summary>Counts the balance text up to the stored balance: half a second's wait, then half a second of counting.</summary>
-    public void PlayAddScoreAnim()
-    {
-        if (scoreText is null)
-        {
-            return;
-        }
-
-        _ = int.TryParse(scoreText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var start);
-        var end = GameSaveData.GetHavePoint();
-        Tweens.Value(start, end, COUNT_UP_TIME, v => SetScoreText((int)v))
-            .SetDelay(COUNT_UP_DELAY)
-            .SetEase(Ease.Linear)
-            .SetTarget(this)
-            .OnStart(() => countSound = StartRoutine(CountSound()))
-            .OnComplete(() =>
-            {
-                SetScoreText(end);
-                StopCountSound();
-            });
-    }
-
-    /// <summary>Stops the count-up at once and shows the stored balance.</summary>
-    public void StopAddScoreAnim()
-    {
-        Tweens.KillTweensOf(this);
-        StopCountSound();
-        addScoreText?.GameObject.SetActive(false);
-        SetScoreText(GameSaveData.GetHavePoint());
-    }
-
     /// <summary>Shows the stage controls and the help balloons when play starts; the balloons go 2 s later.</summary>
     public void ShowStageUI(ResultManager.ResultType _result, int _checkPntNo)
     {
@@ -323,37 +249,6 @@ public sealed class UiManager : SingletonCustom<UiManager>
 
     public bool IsShowTutorial() => tutorial?.IsShow() ?? false;
 
-    /// <summary>Confetti over the screen and three cracker pops, 0.15 s apart.</summary>
-    public void ShowConfetti()
-    {
-        var audio = AudioManager.Instance;
-        audio?.SePlay(AudioManager.SE_INDEX.CRACKER, false, 0f, 0.6f, 1f, 0f);
-        audio?.SePlay(AudioManager.SE_INDEX.CRACKER, false, 0f, 0.6f, 1f, 0.15f);
-        audio?.SePlay(AudioManager.SE_INDEX.CRACKER, false, 0f, 0.6f, 1f, 0.3f);
-        if (confettiEffect is not null)
-        {
-            confettiEffect.SetActive(true);
-            foreach (var system in confettiEffect.GetComponentsInChildren<ParticleSystem>())
-            {
-                system.Play();
-            }
-        }
-    }
-
-    /// <summary>A red flash: 0.15 s up to the sprite's own alpha, 0.15 s back down; ignored while one runs.</summary>
-    public void StartDamageAni()
-    {
-        if (damageFade is null || damageFade.GameObject.ActiveSelf)
-        {
-            return;
-        }
-
-        StartRoutine(DamageFlash(damageFade));
-    }
-
-    /// <summary>The success banner after <paramref name="_waitTime"/> seconds, then a cracker 0.25 s later.</summary>
-    public void PlaySuccessProduction(float _waitTime) => StartRoutine(Success(_waitTime));
-
     /// <summary>Attack gauges are not used on these stages: they stay hidden.</summary>
     public void AttackGaugeUpdate(Player? _player, Player[] _enemy)
     {
@@ -382,238 +277,5 @@ public sealed class UiManager : SingletonCustom<UiManager>
     {
     }
 
-    /// <summary>Shows a notice line, or hides it for null or empty text.</summary>
-    public void ShowNotice(string? _text)
-    {
-        if (noticeText is null)
-        {
-            return;
-        }
-
-        StopRoutine(noticeFade);
-        noticeFade = null;
-        noticeText.Color = noticeText.Color.WithAlpha(1f);
-        noticeText.OutlineColor = noticeText.OutlineColor.WithAlpha(1f);
-        noticeText.Text = _text ?? string.Empty;
-        noticeText.GameObject.SetActive(!string.IsNullOrEmpty(_text));
-    }
-
-    /// <summary>Shows a notice line for <paramref name="_seconds"/>, then fades it out over a third of a second.</summary>
-    public void FlashNotice(string _text, float _seconds = NOTICE_FLASH_TIME)
-    {
-        ShowNotice(_text);
-        if (noticeText is not null && !string.IsNullOrEmpty(_text))
-        {
-            noticeFade = StartRoutine(FadeNotice(noticeText, _seconds));
-        }
-    }
-
-    private static IEnumerator FadeNotice(TextMesh _text, float _seconds)
-    {
-        yield return new WaitForSeconds(_seconds);
-        var colour = _text.Color;
-        var outline = _text.OutlineColor;
-        for (var t = 0f; t < NOTICE_FADE_TIME; t += Time.DeltaTime)
-        {
-            var a = 1f - t / NOTICE_FADE_TIME;
-            _text.Color = colour.WithAlpha(a);
-            _text.OutlineColor = outline.WithAlpha(a);
-            yield return null;
-        }
-
-        _text.GameObject.SetActive(false);
-        _text.Color = colour;
-        _text.OutlineColor = outline;
-    }
-
     protected override void OnDisable() => StopAddScoreAnim();
-
-    /// <summary>Projects a stage point onto the display: stage camera to the screen, the interface camera back; null without cameras.</summary>
-    private static Vector3? ToHud(Vector3 _world, float _z)
-    {
-        var stageCamera = CAC.CM?.CameraObj;
-        var uiCamera = GlobalCameraManager.Instance?.GetMainCamera();
-        if (stageCamera is null || uiCamera is null)
-        {
-            return null;
-        }
-
-        var screen = stageCamera.WorldToScreenPoint(_world);
-        var onUi = uiCamera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
-        return new Vector3(onUi.X, onUi.Y, _z);
-    }
-
-    private static void PlaceMarker(GameObject _marker, Vector3 _world, float _time)
-    {
-        var origin = GlobalCameraManager.Instance?.GetMainCamera()?.Transform.Position.Y ?? 0f;
-        if (ToHud(_world, _marker.Transform.Position.Z) is { } p)
-        {
-            var y = Math.Min(p.Y + MARKER_HEIGHT, origin + MARKER_TOP) + MARKER_BOB * MathF.Sin(_time);
-            _marker.Transform.Position = p with { Y = y };
-        }
-    }
-
-    private void LayOutStageGauge(int _stageLevel)
-    {
-        for (var i = 0; i < stageSprite.Length; i++)
-        {
-            stageSprite[i].GameObject.SetActive(i == 0);
-        }
-
-        if (stageSprite.Length >= 2)
-        {
-            var w = stageSprite[0].Dimensions.X * stageSprite[0].Transform.LocalScale.X;
-            var g = stageSprite[1].Transform.LocalPosition.X - stageSprite[0].Transform.LocalPosition.X - w;
-            stageGaugeLength = STAGE_GAUGE_SEGMENTS * w + (STAGE_GAUGE_SEGMENTS - 1) * g;
-        }
-
-        if (stageTextBack.Length >= 2)
-        {
-            var first = stageTextBack[0].Transform.LocalPosition;
-            var firstWidth = stageTextBack[0].Dimensions.X * stageTextBack[0].Transform.LocalScale.X;
-            stageTextBack[1].Transform.LocalPosition = first with { X = first.X + firstWidth + stageGaugeLength };
-            if (stageLine is not null)
-            {
-                var distance = stageTextBack[1].Transform.LocalPosition.X - first.X;
-                stageLine.Dimensions = new Vector2(distance, STAGE_LINE_HEIGHT);
-                stageLine.Transform.LocalPosition = stageLine.Transform.LocalPosition with { X = first.X + distance * 0.5f };
-            }
-        }
-
-        SetStageProgress(0f);
-
-        var current = (_stageLevel + 1).ToString(CultureInfo.InvariantCulture);
-        if (stageText.Length > 0)
-        {
-            stageText[0].Text = current;
-        }
-
-        if (stageText.Length > 1)
-        {
-            stageText[1].Text = (_stageLevel + 2).ToString(CultureInfo.InvariantCulture);
-        }
-
-        if (stageNumText is not null)
-        {
-            stageNumText.Text = current;
-        }
-    }
-
-    private void CreateBalloons()
-    {
-        foreach (var old in balloonObjs)
-        {
-            if (old is not null)
-            {
-                GameObject.Destroy(old.GameObject);
-            }
-        }
-
-        var stage = CAC.SM?.Stage;
-        var targets = stage?.stageObj?.Targets ?? [];
-        balloonObjs = new UIBalloon?[targets.Length];
-        if (balloonPref is null || stage is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < targets.Length; i++)
-        {
-            var index = stage.GetCharaGroupNo(targets[i]);
-            if (stage.GetCharaGroup(targets[i]) is not null && index != 0)
-            {
-                continue;
-            }
-
-            var balloon = balloonPref.Instantiate(Transform).GetComponent<UIBalloon>();
-            if (balloon is null)
-            {
-                continue;
-            }
-
-            balloon.Owner = targets[i];
-            balloon.Init();
-            balloonObjs[i] = balloon;
-        }
-
-        PlaceBalloons();
-    }
-
-    private void PlaceBalloons()
-    {
-        var stage = CAC.SM?.Stage;
-        if (stage is null)
-        {
-            return;
-        }
-
-        foreach (var balloon in balloonObjs)
-        {
-            if (balloon?.Owner is not { } target)
-            {
-                continue;
-            }
-
-            var point = stage.GetCharaGroup(target) is null ? target.Transform.Position : stage.GetCharaGroupCenterPos(target);
-            if (ToHud(point, balloon.Transform.Position.Z) is { } p)
-            {
-                balloon.Transform.Position = p + new Vector3(0f, BALLOON_HEIGHT, 0f);
-            }
-        }
-    }
-
-    private IEnumerator CountSound()
-    {
-        while (true)
-        {
-            AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.RESULT_SCORE_UP, false, 0f, 0.4f, 1f, 0f);
-            yield return new WaitForSeconds(COUNT_UP_SOUND_INTERVAL);
-        }
-    }
-
-    private void StopCountSound()
-    {
-        StopRoutine(countSound);
-        countSound = null;
-    }
-
-    private IEnumerator DamageFlash(SlicedSprite _fade)
-    {
-        _fade.Color = _fade.Color.WithAlpha(0f);
-        _fade.GameObject.SetActive(true);
-        for (var t = 0f; t < DAMAGE_FLASH_TIME; t += Time.DeltaTime)
-        {
-            _fade.Color = _fade.Color.WithAlpha(damageFadeAlphaDef * t / DAMAGE_FLASH_TIME);
-            yield return null;
-        }
-
-        for (var t = DAMAGE_FLASH_TIME; t > 0f; t -= Time.DeltaTime)
-        {
-            _fade.Color = _fade.Color.WithAlpha(damageFadeAlphaDef * t / DAMAGE_FLASH_TIME);
-            yield return null;
-        }
-
-        _fade.Color = _fade.Color.WithAlpha(damageFadeAlphaDef);
-        _fade.GameObject.SetActive(false);
-    }
-
-    private IEnumerator Success(float _waitTime)
-    {
-        yield return new WaitForSeconds(_waitTime);
-        if (successText is null)
-        {
-            yield break;
-        }
-
-        successText.Transform.LocalScale = Vector3.Zero;
-        successText.SetActive(true);
-        Tweens.Scale(successText.Transform, Vector3.One, 0.5f).SetEase(Ease.OutBack);
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.DECISION, false, 0f, 0.75f, 1f, 0f);
-        yield return new WaitForSeconds(0.25f);
-        if (crackerEffectPref is not null)
-        {
-            var cracker = crackerEffectPref.Instantiate(Transform);
-            cracker.Transform.Position = Transform.Position with { Z = cracker.Transform.Position.Z };
-        }
-    }
 }

@@ -228,7 +228,7 @@ public sealed class UpgradeBtnManager : Behaviour
             upgradeEffect[_type]?.Play();
         }
 
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.UNLOCK, false, 0f, 1f, 1f, UNLOCK_SOUND_DELAY);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.UNLOCK, _delay: UNLOCK_SOUND_DELAY);
         if ((GameSaveData.UpgradeType)_type == GameSaveData.UpgradeType.INK)
         {
             inkBarUpgradeEffect?.Play();

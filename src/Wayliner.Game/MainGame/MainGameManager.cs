@@ -1,5 +1,6 @@
 using System.Collections;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Ads;
@@ -55,8 +56,7 @@ public sealed class MainGameManager : SingletonCustom<MainGameManager>
     private bool isGameOver;
     private bool isGameClear;
     private FailType failType;
-    private static bool isRetry;
-    private readonly int[] playerScore = new int[4];
+    private readonly int[] playerScore = new int[GameDataParams.MAX_PLAYER_NUM];
     private ResultManager? resultManager;
 
     /// <summary>The flow state.</summary>
@@ -86,12 +86,18 @@ public sealed class MainGameManager : SingletonCustom<MainGameManager>
     /// <summary>The next run is a retry of a failed stage; survives scene reloads.</summary>
     public static bool IsRetry
     {
-        get => isRetry;
-        set => isRetry = value;
+        get => Run.isRetry;
+        set => Run.isRetry = value;
     }
 
     /// <summary>Raised when the result screen opens (true for a failure); hosts and reports listen to it.</summary>
-    public static event Action<bool>? ResultShown;
+    public static event Action<bool>? ResultShown
+    {
+        add => Run.resultShown += value;
+        remove => Run.resultShown -= value;
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
 
     public StateType GetState() => stateType;
 
@@ -126,7 +132,7 @@ public sealed class MainGameManager : SingletonCustom<MainGameManager>
         CAC.UM?.ShowStageUI(ResultManager.ResultType.PERFECT, -1);
         CAC.PM?.DrawStart();
         stateType = StateType.TARGET_ZOOM;
-        isRetry = false;
+        Run.isRetry = false;
         if (CAC.PM is { } pm)
         {
             pm.IsVibe = GameSaveData.IsPlayVibe();
@@ -214,7 +220,14 @@ public sealed class MainGameManager : SingletonCustom<MainGameManager>
         }
 
         resultManager?.Show(_gameOver);
-        ResultShown?.Invoke(_gameOver);
+        Run.resultShown?.Invoke(_gameOver);
         AdManager.Instance?.ShowInterstitial(0);
+    }
+
+    // What the flow remembers for the whole run, across reloads of the main game screen.
+    private sealed class RunState
+    {
+        public bool isRetry;
+        public Action<bool>? resultShown;
     }
 }

@@ -1,3 +1,4 @@
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Ads;
 using Wayliner.Game.Audio;
@@ -14,10 +15,8 @@ namespace Wayliner.Game.MainGame;
 /// </summary>
 public sealed class Scene_MainGame : Behaviour
 {
-    private static bool isStartUp = true;
-
-    /// <summary>True from program start until the first main game screen has finished its enable step.</summary>
-    public static bool IsStartUp => isStartUp;
+    /// <summary>True from the start of the run until the first main game screen has finished its enable step.</summary>
+    public static bool IsStartUp => !Run.startedUp;
 
     /// <summary>The title panel (set when the screen is built).</summary>
     public TitleScript? title { get; set; }
@@ -26,7 +25,13 @@ public sealed class Scene_MainGame : Behaviour
     public SkinSelectScene? skinSelectScene { get; set; }
 
     /// <summary>Raised at the end of every enable step; the headless front end and reports hook in here.</summary>
-    public static event Action<Scene_MainGame>? Started;
+    public static event Action<Scene_MainGame>? Started
+    {
+        add => Run.started += value;
+        remove => Run.started -= value;
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
 
     /// <summary>Bound to the retry button of the stage screen.</summary>
     public void ClickRetryBtn()
@@ -40,7 +45,7 @@ public sealed class Scene_MainGame : Behaviour
         MainGameManager.IsRetry = true;
         CngGameSpeedManager.Instance?.ResetCngSpeed(true);
         SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME, 0, false, 0f);
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
     }
 
     /// <summary>Bound to the game-speed button of the stage screen.</summary>
@@ -53,7 +58,7 @@ public sealed class Scene_MainGame : Behaviour
         }
 
         CngGameSpeedManager.Instance?.ReverseGameSpeed(true);
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
     }
 
     /// <summary>The main game's own layer: nothing to close.</summary>
@@ -105,8 +110,8 @@ public sealed class Scene_MainGame : Behaviour
             ads.IsPlayedAnyMode = true;
         }
 
-        isStartUp = false;
-        Started?.Invoke(this);
+        Run.startedUp = true;
+        Run.started?.Invoke(this);
     }
 
     protected override void Update()
@@ -150,5 +155,10 @@ public sealed class Scene_MainGame : Behaviour
         CAC.UM?.LateUpdateMethod();
     }
 
-    internal static void ResetStartUpForTests() => isStartUp = true;
+    // What the screen driver remembers for the whole run, across reloads of the main game screen.
+    private sealed class RunState
+    {
+        public bool startedUp;
+        public Action<Scene_MainGame>? started;
+    }
 }

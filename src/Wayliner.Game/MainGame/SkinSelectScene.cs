@@ -1,7 +1,8 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Type = Wayliner.Game.Progress.SkinListManager.Type;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Engine.Tweening;
@@ -14,16 +15,16 @@ using Wayliner.Game.Hud;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Ui.Scroll;
-using Type = Wayliner.Game.Progress.SkinListManager.Type;
 
 namespace Wayliner.Game.MainGame;
 
 /// <summary>
-/// The skin shop, shown in the main game screen instead of the title: a tab per skin type, a two-row grid of skins
-/// that scrolls sideways, a turning preview of the chosen skin, buying locked skins for coins after a confirmation,
-/// wearing unlocked ones, and coins for watching a video.
+/// The skin shop, shown in the main game screen instead of the title: a tab per skin type with a two-row grid of skins
+/// that scrolls sideways (SkinSelectScene.Grid.cs), a turning preview of the chosen skin and wearing unlocked ones
+/// (SkinSelectScene.Preview.cs), buying locked skins for coins after a confirmation (SkinSelectScene.Purchase.cs),
+/// and coins for watching a video (SkinSelectScene.VideoCoins.cs).
 /// </summary>
-public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
+public sealed partial class SkinSelectScene : SingletonCustom<SkinSelectScene>
 {
     public enum TabType
     {
@@ -111,18 +112,24 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
     public float gridScale = 1f;
 
     /// <summary>Opens a dialog described by alternating keys and values; when not set, the dialog manager's.</summary>
-    public static Action<object[]>? DialogOpener { get; set; }
+    public static Action<object[]>? DialogOpener
+    {
+        get => Run.dialogOpener;
+        set => Run.dialogOpener = value;
+    }
 
     /// <summary>Whether a dialog is open; when not set, the dialog manager's.</summary>
-    public static Func<bool>? DialogIsOpen { get; set; }
+    public static Func<bool>? DialogIsOpen
+    {
+        get => Run.dialogIsOpen;
+        set => Run.dialogIsOpen = value;
+    }
 
     private readonly List<GameObject> hiddenByShop = [];
     private Vector3? rewardCoinHome;
     private bool layerPushed;
 
     private SkinListManager? List => SkinListManager.Instance;
-
-    // ---- showing ----
 
     /// <summary>Shows the shop; the grid is built on the first showing, and every showing starts on the character page.</summary>
     public void Show()
@@ -149,265 +156,6 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
     public static Vector3 GetButtonPos(int _no) =>
         new(BUTTON_HORIZONTAL_GAP * (_no / 2), -BUTTON_VERTICAL_GAP * (_no % 2), _no % 2 == 0 ? UPPER_ROW_DEPTH : 0f);
 
-    // ---- tabs and grid ----
-
-    public void ClickTabButton(int _no)
-    {
-        if (IsDialogOpen())
-        {
-            return;
-        }
-
-        PlaySe(AudioManager.SE_INDEX.BUTTON_COMMON);
-        if (_no <= MAX_SKIN_TAB_NO)
-        {
-            selectType = _no;
-            tabType = TabType.SKIN;
-        }
-
-        ShowPage();
-        buyButtonFade?.SetActive(true);
-        SetBuyPrice(null);
-        isSelectSomething = false;
-        HideFrame();
-    }
-
-    /// <summary>A grid button was tapped: preview it, and wear it when it is the player's.</summary>
-    public void ClickSkinSelectBtn(int _buttonNo, int _skinNo)
-    {
-        if (IsDialogOpen() || (scrollManager?.IsScrollMove() ?? false))
-        {
-            return;
-        }
-
-        var list = List;
-        if (list is null)
-        {
-            return;
-        }
-
-        tempSelectButtonNo = _buttonNo;
-        tempSelectSkinNo = _skinNo;
-        isSelectSomething = true;
-        var type = (Type)selectType;
-        var unlock = list.IsOwned(type, _skinNo);
-        var shown = skinSelectManager is null || skinSelectManager.GetSelectSkinNo() != _skinNo || skinSelectManager.GetSelectSkinType() != type;
-        if (unlock || shown)
-        {
-            SelectSkin(_buttonNo, _skinNo, unlock);
-        }
-
-        freeObj?.SetActive(false);
-        buyButtonFade?.SetActive(unlock);
-        SetBuyPrice(unlock ? null : list.GetPrice(type, _skinNo));
-        PlaySe(AudioManager.SE_INDEX.BUTTON_COMMON);
-    }
-
-    /// <summary>Previews the skin and, when it is the player's, wears it (the whole character and the parts exclude each other).</summary>
-    public void SelectSkin(int _buttonNo, int _skinNo, bool _unlock)
-    {
-        var list = List;
-        if (list is null)
-        {
-            return;
-        }
-
-        var type = (Type)selectType;
-        var set = type == Type.SPECIAL && list.IsFullset(type, _skinNo) ? list.GetFullsetSkinNoArray(type, _skinNo) : null;
-        if (skinSelectManager is not null)
-        {
-            if (set is not null)
-            {
-                for (var t = 0; t < 5; t++)
-                {
-                    skinSelectManager.SetSkin((Type)t, set[t]);
-                }
-
-                skinSelectManager.SetSelectSkinType(Type.SPECIAL);
-                skinSelectManager.SetSelectSkinNo(_skinNo);
-            }
-            else
-            {
-                skinSelectManager.SetSkin(type, _skinNo);
-            }
-        }
-
-        if (skinNameText is not null)
-        {
-            skinNameText.Text = list.GetTitle(type, _skinNo);
-        }
-
-        if (_unlock)
-        {
-            GameSaveData.SetSelectSkinNo(selectType, _skinNo, true);
-            if (type != Type.SPECIAL)
-            {
-                GameSaveData.SetSelectSkinNo((int)Type.SPECIAL, -1, true);
-            }
-            else if (set is not null)
-            {
-                for (var t = 0; t < 5; t++)
-                {
-                    GameSaveData.SetSelectSkinNo(t, set[t], true);
-                }
-            }
-            else
-            {
-                for (var t = 0; t < 5; t++)
-                {
-                    GameSaveData.SetSelectSkinNo(t, -1, true);
-                }
-            }
-
-            Log.Info("スキン保存 " + _skinNo.ToString(CultureInfo.InvariantCulture));
-        }
-
-        if (selectSkinFrame is not null && Button(selectType, _buttonNo) is { } button)
-        {
-            selectSkinFrame.Transform.SetParent(button.Transform, false);
-            selectSkinFrame.Transform.LocalPosition = Vector3.Zero;
-            selectSkinFrame.Transform.LocalScale = Vector3.One;
-            selectSkinFrame.SetActive(true);
-        }
-    }
-
-    // ---- buying ----
-
-    /// <summary>Opens the dialog for the tapped locked skin: its stage, missing coins, or the purchase question.</summary>
-    public void ClickBuyButton()
-    {
-        var list = List;
-        var type = (Type)selectType;
-        if (list is null || !isSelectSomething || list.IsOwned(type, tempSelectSkinNo) || IsDialogOpen())
-        {
-            return;
-        }
-
-        PlaySe(AudioManager.SE_INDEX.BUTTON_COMMON);
-        var english = Define.IsEnglishLanguage();
-        var level = list.GetStageLevelAvailablePurchase(type, tempSelectSkinNo);
-        if (SkinListManager.IsDefaultSkin(type, tempSelectSkinNo))
-        {
-            Log.Info("デフォルトスキン");
-            OpenNotice(english
-                ? ["It can be used by", "reaching stage " + Number(level + 1) + "."]
-                : ["ステージ" + Number(level + 1) + "になると", "使用できます"]);
-            return;
-        }
-
-        if (!list.IsPurchaseOtherThanDefault(type, tempSelectSkinNo))
-        {
-            OpenNotice(english
-                ? ["Can be purchased", "after clearing stage " + Number(level) + "."]
-                : ["ステージ" + Number(level) + "をクリア後", "購入できます"]);
-            return;
-        }
-
-        var price = list.GetPrice(type, tempSelectSkinNo);
-        if (GameSaveData.GetHavePoint() < price)
-        {
-            Log.Info("ポイント足りない");
-            OpenNotice(english ? ["You don't have", "enough coins."] : ["コインが足りません"]);
-            return;
-        }
-
-        OpenDialog(
-            DM.PARAM_LIST.DIALOG_TEXT, english
-                ? new[] { "Would you like to buy", "a skin for " + Number(price) + " coins?", string.Empty }
-                : new[] { Number(price) + "コインで", "スキンを", "購入しますか？", string.Empty },
-            DM.PARAM_LIST.BUTTON_TEXT, DM.List(DM.DEF_YES_TEXT, DM.DEF_NO_TEXT),
-            DM.PARAM_LIST.CALL_BACK, DM.List(() => PurchaseSkin(), null),
-            DM.PARAM_LIST.BUTTON_CHAR_SIZE, 335f);
-    }
-
-    /// <summary>Pays for the tapped skin, unlocks it (a full set also unlocks its parts) and wears it. False without enough coins.</summary>
-    public bool PurchaseSkin()
-    {
-        var list = List;
-        var type = (Type)selectType;
-        if (list is null)
-        {
-            return false;
-        }
-
-        var price = list.GetPrice(type, tempSelectSkinNo);
-        if (GameSaveData.GetHavePoint() < price)
-        {
-            Log.Info("ポイント足りない");
-            return false;
-        }
-
-        Log.Info("購入");
-        GameSaveData.SetUnlockSkin(selectType, tempSelectSkinNo, true);
-        Button(selectType, tempSelectButtonNo)?.Unlock();
-        if (type == Type.SPECIAL && list.IsFullset(type, tempSelectSkinNo) && list.GetFullsetSkinNoArray(type, tempSelectSkinNo) is { } set)
-        {
-            for (var t = 0; t < 5; t++)
-            {
-                if (set[t] < 0)
-                {
-                    continue;
-                }
-
-                GameSaveData.SetUnlockSkin(t, set[t], true);
-                foreach (var b in selectSkinBtn[t] ?? [])
-                {
-                    if (b.skinNo == set[t])
-                    {
-                        b.Unlock();
-                    }
-                }
-            }
-        }
-
-        GameSaveData.ReduceHavePoint(price, true);
-        WriteHavePoint();
-        SelectSkin(tempSelectButtonNo, tempSelectSkinNo, Button(selectType, tempSelectButtonNo)?.IsUnlock() ?? true);
-        unlockEffect?.Play();
-        PlaySe(AudioManager.SE_INDEX.UNLOCK, 0.3f);
-        buyButtonFade?.SetActive(true);
-        SetBuyPrice(null);
-        return true;
-    }
-
-    // ---- video coins ----
-
-    public void ClickRewardVideoButton()
-    {
-        if (IsDialogOpen())
-        {
-            return;
-        }
-
-        PlaySe(AudioManager.SE_INDEX.BUTTON_COMMON);
-        AdManager.Instance?.PlayVideoAds(CompleteShopMoneyRewardedVideo, false);
-    }
-
-    /// <summary>Pays the video's coins when it was watched to the end.</summary>
-    public void CompleteShopMoneyRewardedVideo(bool _success)
-    {
-        if (!_success)
-        {
-            return;
-        }
-
-        GameSaveData.SetPrevHavePoint(GameSaveData.GetHavePoint(), true);
-        GameSaveData.AddHavePoint(REWARD_VIDEO_POINT, true);
-        resultCoin?.Show();
-        ShowRewardCoins();
-
-        // Real time from the end of the video: a sped-up game or a pause must not hurry or hold the balance.
-        StartRoutine(WriteHavePointAfter(REWARD_TEXT_DELAY));
-    }
-
-    private IEnumerator WriteHavePointAfter(float _seconds)
-    {
-        yield return new WaitForSecondsRealtime(_seconds);
-        WriteHavePoint();
-    }
-
-    // ---- leaving ----
-
     /// <summary>Back to the title: the leaders put on what the player now wears.</summary>
     public void ClickReturnButton()
     {
@@ -433,8 +181,6 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
     public void OpenDialogSeleCanNotUseSkin() => OpenNotice(Define.IsEnglishLanguage()
         ? ["You have selected", "a skin that you", "have not acquired."]
         : ["開放されていない", "スキンが", "選択されています"]);
-
-    // ---- frame ----
 
     protected override void Awake()
     {
@@ -498,55 +244,6 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
         }
     }
 
-    /// <summary>Builds every tab's grid once.</summary>
-    private void Init()
-    {
-        var list = List;
-        if (list is null || selectSkinBtnPref is null)
-        {
-            return;
-        }
-
-        isInit = true;
-        for (var t = 0; t <= MAX_SKIN_TAB_NO; t++)
-        {
-            var type = (Type)t;
-            var anchor = skinBtnCreateAnchors[t];
-            var count = type == Type.SPECIAL ? Math.Min(SKIN_NUM, list.GetNum(type)) : list.GetNum(type);
-            var order = type == Type.SPECIAL ? null : list.GetSelectSkinOrder(type);
-            var buttons = new SkinSelectBtn[count];
-            for (var b = 0; b < count; b++)
-            {
-                var obj = GameObject.Instantiate(selectSkinBtnPref, anchor);
-                obj.Name = "SkinSelectBtn" + t + "_" + b;
-                obj.Transform.LocalPosition = GetButtonPos(b);
-                obj.Transform.LocalScale = new Vector3(1f / gridScale);
-                var button = obj.GetComponent<SkinSelectBtn>()!;
-                var skinNo = order is null ? b : order[b];
-                button.SetData(type, b, skinNo, ClickSkinSelectBtn, list.IsOwned(type, skinNo), t);
-                buttons[b] = button;
-            }
-
-            selectSkinBtn[t] = buttons;
-        }
-
-        if (selectSkinFrame is not null && Button(0, 0) is { } first)
-        {
-            selectSkinFrame.Transform.SetParent(first.Transform, false);
-        }
-
-        foreach (var arrow in scrollArrow)
-        {
-            arrow?.SetActive(false);
-        }
-
-        if (scrollArrow[0]?.Transform.Parent is { } arrows)
-        {
-            var pulse = new Vector3(0.97f, 0.97f, 1f);
-            Tweens.Scale(arrows, pulse, 1f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.PingPong);
-        }
-    }
-
     /// <summary>Starts every showing on the character page with the balance, locks and default skins brought up to date.</summary>
     private void SettingData()
     {
@@ -603,39 +300,6 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
         }
     }
 
-    /// <summary>Shows only the chosen tab's page, points the scroll view at it and scrolls to its start.</summary>
-    private void ShowPage()
-    {
-        for (var t = 0; t <= MAX_SKIN_TAB_NO; t++)
-        {
-            skinBtnCreateAnchors[t]?.Parent?.GameObject.SetActive(t == selectType);
-            if (tabButtons[t]?.GetComponent<Sprite>() is { } tab)
-            {
-                tab.SetSprite(ShopSprites.TabSprite(t, t == selectType));
-            }
-        }
-
-        var page = skinBtnCreateAnchors[selectType]?.Parent;
-        if (scrollManager is null || page is null)
-        {
-            return;
-        }
-
-        page.LocalPosition = new Vector3(0f, page.LocalPosition.Y, page.LocalPosition.Z);
-        scrollManager.SetScrollObj(page.GameObject);
-        var count = selectSkinBtn[selectType]?.Length ?? 0;
-        scrollManager.SetEndAnchorPos(GetScrollEnd(count) * gridScale, page.LocalPosition.Y, page.LocalPosition.Z);
-        scrollManager.SetScrollPosPer(ScrollManager.SCROLL_DIR.HORIZONTAL, 0f);
-    }
-
-    private void HideFrame()
-    {
-        if (selectSkinFrame is not null)
-        {
-            selectSkinFrame.Transform.LocalPosition = new Vector3(0f, FRAME_HIDDEN_Y, 0f);
-        }
-    }
-
     private void SetBuyPrice(int? _price)
     {
         if (buyPriceText is not null)
@@ -650,24 +314,6 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
         {
             havePoint.Text = Number(GameSaveData.GetHavePoint());
         }
-    }
-
-    private void ShowRewardCoins()
-    {
-        if (rewardCoinText is null)
-        {
-            return;
-        }
-
-        // The award stands in the middle of the coins and drifts up until they have flown into the balance.
-        var obj = rewardCoinText.GameObject;
-        rewardCoinHome ??= obj.Transform.LocalPosition;
-        Tweens.KillTweensOf(obj.Transform);
-        obj.SetActive(true);
-        rewardCoinText.Text = "+" + Number(REWARD_VIDEO_POINT);
-        obj.Transform.LocalPosition = rewardCoinHome.Value;
-        Tweens.Move(obj.Transform, rewardCoinHome.Value + new Vector3(0f, REWARD_TEXT_RISE, 0f), REWARD_TEXT_SHOW_TIME, local: true)
-            .SetEase(Ease.OutCubic).SetIgnoreTimeScale().OnComplete(() => obj.SetActive(false));
     }
 
     private void HideScreenBeneath(bool _hide)
@@ -726,7 +372,16 @@ public sealed class SkinSelectScene : SingletonCustom<SkinSelectScene>
     }
 
     private static void PlaySe(AudioManager.SE_INDEX _se, float _delay = 0f) =>
-        AudioManager.Instance?.SePlay(_se, false, 0f, 1f, 1f, _delay);
+        AudioManager.Instance?.SePlay(_se, _delay: _delay);
 
     private static string Number(int _value) => _value.ToString(CultureInfo.InvariantCulture);
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's stand-ins for the message dialog, when a host puts them in.
+    private sealed class RunState
+    {
+        public Action<object[]>? dialogOpener;
+        public Func<bool>? dialogIsOpen;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Engine.Ui;
@@ -28,7 +29,11 @@ public sealed class TitleScript : Behaviour
     /// The shop button appears once the skin shop screen exists (its builder turns this on); until then it stays
     /// hidden and its press does nothing.
     /// </summary>
-    public static bool IsShopReady { get; set; }
+    public static bool IsShopReady
+    {
+        get => Run.isShopReady;
+        set => Run.isShopReady = value;
+    }
 
     /// <summary>Coins of the install bonus.</summary>
     public int BONUS_POINT = 1000;
@@ -269,7 +274,7 @@ public sealed class TitleScript : Behaviour
     }
 
     private static void PlayButtonSe() =>
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
 
     private static void Shift(GameObject? obj, float by)
     {
@@ -284,4 +289,12 @@ public sealed class TitleScript : Behaviour
         (rootObj?.ActiveInHierarchy ?? GameObject.ActiveInHierarchy) &&
         !(SceneManager.Instance?.GetFadeFlg() ?? false) &&
         (sceneDriver?.IsActive() ?? true);
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // Whether the run's shop screen has been built.
+    private sealed class RunState
+    {
+        public bool isShopReady;
+    }
 }

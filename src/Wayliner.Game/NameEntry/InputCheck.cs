@@ -1,4 +1,5 @@
 using System.Text;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Core;
@@ -17,8 +18,6 @@ public sealed class InputCheck : Behaviour
     /// <summary>Allowed characters on a Japanese device: those of <see cref="en_okWord"/> in both widths, kana, the everyday kanji and a few symbols.</summary>
     public static readonly string okWord = BuildOkWord();
 
-    private static bool editingFlg;
-
     /// <summary>The text box whose text is cleaned.</summary>
     public TextMesh? text;
 
@@ -31,12 +30,12 @@ public sealed class InputCheck : Behaviour
     /// <summary>Some text box is being edited.</summary>
     public static bool EditingFlg
     {
-        get => editingFlg;
-        set => editingFlg = value;
+        get => Run.editingFlg;
+        set => Run.editingFlg = value;
     }
 
     /// <summary>The box starts editing.</summary>
-    public void InputStart() => editingFlg = true;
+    public void InputStart() => Run.editingFlg = true;
 
     /// <summary>The box finished editing: its text is cleaned and put back.</summary>
     public void Check()
@@ -46,7 +45,7 @@ public sealed class InputCheck : Behaviour
             text.Text = Clean(text.Text, delWord, Define.IsEnglishLanguage());
         }
 
-        editingFlg = false;
+        Run.editingFlg = false;
     }
 
     /// <summary>The text without banned words and with only the allowed characters of the language.</summary>
@@ -95,5 +94,13 @@ public sealed class InputCheck : Behaviour
         builder.Append(FontCharacters.KANJI);
         builder.Append("●○☆★♪※");
         return builder.ToString();
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // Whether some text box of the run is being edited.
+    private sealed class RunState
+    {
+        public bool editingFlg;
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Wayliner.Engine.Controls;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Engine.Ui;
@@ -26,8 +27,6 @@ public sealed class InputFieldCustom : Behaviour
     /// <summary>Seconds of each phase of the blinking caret (unscaled).</summary>
     private const float CARET_BLINK = 0.5f;
 
-    private static bool isOpenAnyKeyboard;
-    private static bool allDisableFlg;
 
     /// <summary>Size of the tap area (x, y used), used when the object has no button area of its own.</summary>
     public Vector3 touchArea = new(380f, 84f, 1f);
@@ -83,13 +82,13 @@ public sealed class InputFieldCustom : Behaviour
     public event Action<string>? OnChangeText;
 
     /// <summary>Some field has its keyboard open.</summary>
-    public static bool IsOpenAnyKeyboard => isOpenAnyKeyboard;
+    public static bool IsOpenAnyKeyboard => Run.isOpenAnyKeyboard;
 
     /// <summary>Every field refuses to open its keyboard.</summary>
     public static bool AllDisableFlg
     {
-        get => allDisableFlg;
-        set => allDisableFlg = value;
+        get => Run.allDisableFlg;
+        set => Run.allDisableFlg = value;
     }
 
     /// <summary>The entered text. Setting it applies the length limit, keeps it and shows it.</summary>
@@ -131,8 +130,8 @@ public sealed class InputFieldCustom : Behaviour
     /// <summary>Forgets the open keyboard of every field; for tests and a fresh start of the program.</summary>
     public static void ResetStatics()
     {
-        isOpenAnyKeyboard = false;
-        allDisableFlg = false;
+        Run.isOpenAnyKeyboard = false;
+        Run.allDisableFlg = false;
     }
 
     /// <summary>Shows <paramref name="_text"/> without keeping it.</summary>
@@ -239,12 +238,12 @@ public sealed class InputFieldCustom : Behaviour
     /// <summary>Opens the keyboard on the text shown, unless a keyboard is open somewhere or fields are disabled.</summary>
     public void OpenKeyboard()
     {
-        if (isOpenAnyKeyboard)
+        if (Run.isOpenAnyKeyboard)
         {
             return;
         }
 
-        if (disableFlg || allDisableFlg)
+        if (disableFlg || Run.allDisableFlg)
         {
             OnInputOpenCancel?.Invoke();
             return;
@@ -257,7 +256,7 @@ public sealed class InputFieldCustom : Behaviour
             : Define.IsEnglishLanguage() ? "Enter a name" : "名前を入力してください";
         keyboard = DesktopKeyboard.Open(decisionText, keyboardType, false, false, isPassword, isAlert, placeholder);
         isOpen = true;
-        isOpenAnyKeyboard = true;
+        Run.isOpenAnyKeyboard = true;
         caretTime = 0f;
         PushLayer();
         ShowEditing();
@@ -365,7 +364,7 @@ public sealed class InputFieldCustom : Behaviour
 
         keyboard = null;
         isOpen = false;
-        isOpenAnyKeyboard = false;
+        Run.isOpenAnyKeyboard = false;
         PopLayer();
         SetText(decisionText);
         OnInputComplete?.Invoke(decisionText);
@@ -455,5 +454,14 @@ public sealed class InputFieldCustom : Behaviour
         {
             keyboard?.Cancel();
         }
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's keyboard switches, shared by every field.
+    private sealed class RunState
+    {
+        public bool isOpenAnyKeyboard;
+        public bool allDisableFlg;
     }
 }

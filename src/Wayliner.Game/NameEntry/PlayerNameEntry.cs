@@ -42,7 +42,7 @@ public sealed class PlayerNameEntry : Behaviour
             return;
         }
 
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
         field.Text = Define.IsEnglishLanguage() ? DefaultNameList.GetRandomEnglishName() : DefaultNameList.GetRandomName();
         GameSaveData.SetPlayerName(field.Text, true);
         Refresh();
@@ -119,7 +119,7 @@ public sealed class PlayerNameEntry : Behaviour
 
     private void InputStart()
     {
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
         hintText?.GameObject.SetActive(false);
         frame?.SetSprite(FRAME_SPRITE_OPEN);
     }

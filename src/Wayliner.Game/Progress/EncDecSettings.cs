@@ -1,3 +1,5 @@
+using Wayliner.Engine.Hosting;
+
 namespace Wayliner.Game.Progress;
 
 /// <summary>
@@ -13,35 +15,41 @@ public static class EncDecSettings
     /// <summary>16 capital letters.</summary>
     public const string DEFAULT_DEBUG_PASSWORD = "WAYLINERDEBUGKEY";
 
-    private static string salt = DEFAULT_SALT;
-    private static string debugPassword = DEFAULT_DEBUG_PASSWORD;
-
     /// <summary>The text whose UTF-8 bytes salt the key derivation.</summary>
     public static string Salt
     {
-        get => salt;
+        get => Run.salt;
         set
         {
             ArgumentException.ThrowIfNullOrEmpty(value);
-            salt = value;
+            Run.salt = value;
         }
     }
 
     /// <summary>The password <see cref="EncDec.ShowGenerateKey"/> encrypts with.</summary>
     public static string DebugPassword
     {
-        get => debugPassword;
+        get => Run.debugPassword;
         set
         {
             ArgumentException.ThrowIfNullOrEmpty(value);
-            debugPassword = value;
+            Run.debugPassword = value;
         }
     }
 
     /// <summary>Puts both settings back to their defaults.</summary>
     public static void Reset()
     {
-        salt = DEFAULT_SALT;
-        debugPassword = DEFAULT_DEBUG_PASSWORD;
+        Run.salt = DEFAULT_SALT;
+        Run.debugPassword = DEFAULT_DEBUG_PASSWORD;
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's cipher settings.
+    private sealed class RunState
+    {
+        public string salt = DEFAULT_SALT;
+        public string debugPassword = DEFAULT_DEBUG_PASSWORD;
     }
 }

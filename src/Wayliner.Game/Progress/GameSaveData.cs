@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.Storage;
 
@@ -12,7 +13,7 @@ namespace Wayliner.Game.Progress;
 /// <remarks>
 /// Every write takes <c>_save</c>: when true the whole store is written to disk right after the write.
 /// Coins are read from the store on every call (no copy in memory); the stage level is cached in
-/// <see cref="highLevel"/>. Skin types are the skin catalogue's type numbers (HEAD 0 … FEET 4,
+/// <see cref="GetHighLevel"/>. Skin types are the skin catalogue's type numbers (HEAD 0 … FEET 4,
 /// <see cref="SKIN_TYPE_SPECIAL"/> 5).
 /// </remarks>
 public static class GameSaveData
@@ -55,28 +56,30 @@ public static class GameSaveData
     public const string IS_PLAY_VIBE = "IS_PLAY_VIBE";
     public const string PREF_UPGRADE = "PREF_UPGRADE";
 
-    /// <summary>The screen the main game scene opens with; survives scene reloads, not restarts.</summary>
-    private static MainGameMode selectMainGameMode = MainGameMode.TITLE;
-
-    /// <summary>The stored stage level, or -1 before the store has been read.</summary>
-    private static int highLevel = -1;
-
     /// <summary>
     /// How many skins a skin type has. The skin catalogue installs its own when it is created;
     /// until then every type has <see cref="DEFAULT_SKIN_NUM"/>.
     /// </summary>
-    public static Func<int, int> SkinCountProvider { get; set; } = _ => DEFAULT_SKIN_NUM;
+    public static Func<int, int> SkinCountProvider
+    {
+        get => Run.skinCountProvider;
+        set => Run.skinCountProvider = value;
+    }
 
     /// <summary>How many inks there are. The ink catalogue installs its own; until then <see cref="DEFAULT_INK_NUM"/>.</summary>
-    public static Func<int> InkCountProvider { get; set; } = () => DEFAULT_INK_NUM;
+    public static Func<int> InkCountProvider
+    {
+        get => Run.inkCountProvider;
+        set => Run.inkCountProvider = value;
+    }
 
     // ---- main game mode (memory only) ----
 
-    public static void SetSelectMainGameMode(MainGameMode _mode) => selectMainGameMode = _mode;
+    public static void SetSelectMainGameMode(MainGameMode _mode) => Run.selectMainGameMode = _mode;
 
-    public static MainGameMode GetSelectMainGameMode() => selectMainGameMode;
+    public static MainGameMode GetSelectMainGameMode() => Run.selectMainGameMode;
 
-    public static bool CheckSelectMainGameMode(MainGameMode _mode) => selectMainGameMode == _mode;
+    public static bool CheckSelectMainGameMode(MainGameMode _mode) => Run.selectMainGameMode == _mode;
 
     // ---- coins ----
 
@@ -221,12 +224,12 @@ public static class GameSaveData
     /// </summary>
     public static int GetHighLevel()
     {
-        if (highLevel == -1)
+        if (Run.highLevel == -1)
         {
-            highLevel = Prefs.GetInt(PREF_HIGH_LEVEL, 0);
+            Run.highLevel = Prefs.GetInt(PREF_HIGH_LEVEL, 0);
         }
 
-        return highLevel;
+        return Run.highLevel;
     }
 
     /// <summary>
@@ -245,8 +248,8 @@ public static class GameSaveData
             _level = Math.Min(_level, MAX_STAGE);
         }
 
-        highLevel = _level;
-        Prefs.SetInt(PREF_HIGH_LEVEL, highLevel);
+        Run.highLevel = _level;
+        Prefs.SetInt(PREF_HIGH_LEVEL, Run.highLevel);
         Flush(_save);
         return true;
     }
@@ -301,15 +304,15 @@ public static class GameSaveData
     public static void ResetAll(bool _save = true)
     {
         Prefs.DeleteAll();
-        highLevel = -1;
+        Run.highLevel = -1;
         Flush(_save);
     }
 
     /// <summary>Forgets everything held in memory (the cached level, the main game mode, the catalogue counts); for tests and a fresh store.</summary>
     internal static void ResetMemory()
     {
-        highLevel = -1;
-        selectMainGameMode = MainGameMode.TITLE;
+        Run.highLevel = -1;
+        Run.selectMainGameMode = MainGameMode.TITLE;
         SkinCountProvider = _ => DEFAULT_SKIN_NUM;
         InkCountProvider = () => DEFAULT_INK_NUM;
     }
@@ -322,5 +325,20 @@ public static class GameSaveData
         {
             Prefs.Save();
         }
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // What the save data keeps in memory for the run.
+    private sealed class RunState
+    {
+        // The screen the main game scene opens with; survives scene reloads.
+        public MainGameMode selectMainGameMode = MainGameMode.TITLE;
+
+        // The stored stage level, or -1 before the store has been read.
+        public int highLevel = -1;
+
+        public Func<int, int> skinCountProvider = _ => DEFAULT_SKIN_NUM;
+        public Func<int> inkCountProvider = () => DEFAULT_INK_NUM;
     }
 }

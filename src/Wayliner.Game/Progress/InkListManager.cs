@@ -50,7 +50,11 @@ public class InkListManager : SingletonCustom<InkListManager>
     public Material? rainbowMaterial;
 
     /// <summary>Where the random pick of a locked ink comes from; tests install a seeded one.</summary>
-    public static Random RandomSource { get; set; } = new();
+    public static Random RandomSource
+    {
+        get => GameRandom.Stream(GameRandom.INKS);
+        set => GameRandom.SetStream(GameRandom.INKS, value);
+    }
 
     public static IReadOnlyList<string> TypeStr => typeStr;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Storage;
 
 namespace Wayliner.Game.Progress;
@@ -19,9 +20,6 @@ namespace Wayliner.Game.Progress;
 /// </remarks>
 public static class Serializable
 {
-    /// <summary>The byte stream of the most recent save or load; replaced on every call.</summary>
-    private static MemoryStream mMemoryStream = new();
-
     /// <summary>The serializer settings, made once.</summary>
     private static readonly JsonSerializerOptions mSerializerOptions = new()
     {
@@ -29,17 +27,15 @@ public static class Serializable
         MaxDepth = 64,
     };
 
-    /// <summary>The Base64 text of the most recent save.</summary>
-    private static string mString = string.Empty;
-
-    internal static string LastSavedText => mString;
+    /// <summary>The Base64 text of the run's most recent save.</summary>
+    internal static string LastSavedText => Run.mString;
 
     /// <summary>Writes <paramref name="_saveData"/> under <paramref name="_saveKey"/> (in memory until the store is saved).</summary>
     public static void SaveData<T>(string _saveKey, T _saveData)
     {
         ArgumentNullException.ThrowIfNull(_saveData);
         var type = _saveData.GetType();
-        mMemoryStream = new MemoryStream();
+        var mMemoryStream = new MemoryStream();
         using (var writer = new Utf8JsonWriter(mMemoryStream))
         {
             writer.WriteStartObject();
@@ -55,16 +51,15 @@ public static class Serializable
             writer.WriteEndObject();
         }
 
-        mString = Convert.ToBase64String(mMemoryStream.ToArray());
-        Prefs.SetString(_saveKey, mString);
+        Run.mString = Convert.ToBase64String(mMemoryStream.ToArray());
+        Prefs.SetString(_saveKey, Run.mString);
     }
 
     /// <summary>Reads the object saved under <paramref name="_saveKey"/> as a <typeparamref name="T"/>.</summary>
     public static T Loaddata<T>(string _saveKey)
     {
         var bytes = Convert.FromBase64String(Prefs.GetString(_saveKey));
-        mMemoryStream = new MemoryStream(bytes, writable: false);
-        using var document = JsonDocument.Parse(mMemoryStream, new JsonDocumentOptions { MaxDepth = mSerializerOptions.MaxDepth });
+        using var document = JsonDocument.Parse(new MemoryStream(bytes, writable: false), new JsonDocumentOptions { MaxDepth = mSerializerOptions.MaxDepth });
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object ||
             !root.TryGetProperty("types", out var types) || types.ValueKind != JsonValueKind.Array || types.GetArrayLength() == 0 ||
@@ -114,5 +109,13 @@ public static class Serializable
         }
 
         return name.ToString();
+    }
+
+    private static SaveState Run => RunContext.Current.Part<SaveState>();
+
+    // The run's most recent save text.
+    private sealed class SaveState
+    {
+        public string mString = string.Empty;
     }
 }

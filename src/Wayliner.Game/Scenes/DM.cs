@@ -204,7 +204,7 @@ public sealed partial class DM : SingletonCustom<DM>
         Verbose("ボタンを押したときの処理");
         mClickButtonNo = no;
         mDialogState = DIALOG_STATE.DEDUCTION;
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
         return true;
     }
 

@@ -16,7 +16,7 @@ namespace Wayliner.Game.Scenes;
 public sealed class DMButton : Behaviour
 {
     /// <summary>Default label size; the label's font size is this value times 100, in the dialog's font units.</summary>
-    public static float DEF_CHAR_SIZE = 335f;
+    public const float DEF_CHAR_SIZE = 335f;
 
     /// <summary>Interface pixels per font unit of a label: the default size gives a 40-pixel label.</summary>
     public const float LABEL_PIXELS_PER_FONT_UNIT = 40f / (335f * 100f);

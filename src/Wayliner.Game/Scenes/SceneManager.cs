@@ -238,7 +238,7 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
             return;
         }
 
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
         var top = GetNowLayerCloseCallBack();
         var onlyTheScreen = mLayerCloseList.Count == 1 && !GetFadeFlg();
         top?.Invoke(LayerCloseType.BACK_KEY);

@@ -5,6 +5,7 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Engine.Ui;
+using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Scenes;
@@ -18,7 +19,7 @@ namespace Wayliner.Game.Scenes;
 public sealed class TransFade : Behaviour
 {
     public const string TRANS_VALUE = "_TransValue";
-    public const int SORTING_ORDER = 999;
+    public const int SORTING_ORDER = SortLayer.Transition;
 
     public Color transitionColor = Color.Black;
 

@@ -4,6 +4,7 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
 
 namespace Wayliner.Game.Screens;
 
@@ -201,7 +202,7 @@ public static class DemoScene
 
     private static void Text(Transform parent, string text, float size, float y, float outline)
     {
-        var mesh = Make.Text(parent, "Title", text, new Vector3(0f, y, 100f), size, Color.White, 0, Layers.Ui);
+        var mesh = Make.Text(parent, "Title", text, new Vector3(0f, y, 100f), size, Color.White, SortLayer.Backdrop, Layers.Ui);
         mesh.OutlineColor = UiPalette.Ink;
         mesh.OutlineWidth = outline;
         mesh.ShadowColor = UiPalette.Ink.WithAlpha(0.35f);

@@ -18,10 +18,10 @@ public static class DialogLayer
     public const string ButtonTemplateName = "DMButton";
 
     /// <summary>Sorting orders on the overlay: blocker, frame, message, buttons, labels.</summary>
-    public const int ORDER_BLOCK = 900;
-    public const int ORDER_FRAME = 910;
-    public const int ORDER_TEXT = 915;
-    public const int ORDER_BUTTON = 920;
+    public const int ORDER_BLOCK = SortLayer.MessageBlock;
+    public const int ORDER_FRAME = SortLayer.MessageFrame;
+    public const int ORDER_TEXT = SortLayer.MessageText;
+    public const int ORDER_BUTTON = SortLayer.MessageButton;
 
     public static DM Build(Transform parent)
     {

@@ -4,6 +4,7 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Ui.Controllers;
 
@@ -12,8 +13,8 @@ namespace Wayliner.Game.Screens;
 /// <summary>The screen-change cover over everything, with the loading picture and its caption.</summary>
 public static class LoadingLayer
 {
-    public const int ORDER_COVER = 1000;
-    public const int ORDER_PICTURE = 1010;
+    public const int ORDER_COVER = SortLayer.Cover;
+    public const int ORDER_PICTURE = SortLayer.LoadingPicture;
 
     /// <summary>Builds the cover and returns its loading manager; the returned object is the fade canvas.</summary>
     public static LoadingManager Build(Transform parent, out GameObject canvas)

@@ -25,7 +25,7 @@ public static class NameEntryRow
     /// Builds the row under <paramref name="parent"/> at <paramref name="position"/>, drawn from sorting order
     /// <paramref name="order"/> up; <paramref name="canAct"/> tells when the panel accepts presses.
     /// </summary>
-    public static PlayerNameEntry Build(Transform parent, Vector3 position, int order = 40, Func<bool>? canAct = null)
+    public static PlayerNameEntry Build(Transform parent, Vector3 position, int order, Func<bool>? canAct = null)
     {
         DailySprites.Register();
         var english = Define.IsEnglishLanguage();

@@ -14,7 +14,7 @@ namespace Wayliner.Game.Screens;
 /// </summary>
 public static class QuitDialogLayer
 {
-    public const int ORDER = AppQuitDialog.ORDER;
+    public const int ORDER = SortLayer.QuitPanel;
 
     public static readonly Vector2 AdSize = AppQuitDialog.AdSize;
 

@@ -49,7 +49,7 @@ public static class SubScreens
         title.OutlineColor = UiPalette.Ink;
         title.OutlineWidth = 6f;
         var back = Make.Button(ui.Transform, "ReturnButton", "btn_next", new Vector3(0f, -300f, 0f), screen.ClickReturnButton);
-        Make.Text(back.Transform, "Label", "BACK", new Vector3(0f, 4f, 0f), 52f, Color.White, 6).OutlineColor = UiPalette.GreenDark;
+        Make.Text(back.Transform, "Label", "BACK", new Vector3(0f, 4f, 0f), 52f, Color.White, SortLayer.ButtonLabel).OutlineColor = UiPalette.GreenDark;
         return root;
     }
 }

@@ -27,10 +27,10 @@ public static class TitleScreen
 
     public const string UPGRADE_BTN_ANCHOR = "UpgradeBtnAnchor";
 
-    private const int Order = 20;
+    private const int Order = SortLayer.Screen;
 
     /// <summary>The options dialog's backdrop dims the whole screen, the HUD's coin counter (72–74) too.</summary>
-    private const int DialogOrder = 80;
+    private const int DialogOrder = SortLayer.Options;
 
     /// <summary>Builds the title under <paramref name="parent"/> (hidden until the scene driver shows it).</summary>
     public static TitleScript Build(Transform parent, Scene_MainGame driver, TextMesh coinText)

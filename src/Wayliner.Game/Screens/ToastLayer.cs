@@ -11,7 +11,7 @@ namespace Wayliner.Game.Screens;
 /// <summary>The toast: a translucent strip with its message in the lower third of the screen, clear until a message comes.</summary>
 public static class ToastLayer
 {
-    public const int ORDER = 950;
+    public const int ORDER = SortLayer.Toast;
 
     public static ToastManager Build(Transform parent)
     {

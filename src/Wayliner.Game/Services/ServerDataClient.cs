@@ -1,4 +1,5 @@
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 
 namespace Wayliner.Game.Services;
@@ -16,17 +17,19 @@ public sealed class ServerDataClient : Behaviour
     /// <summary>Receives the backend's answer; <see cref="ReturnServer.success"/> is false on any failure.</summary>
     public delegate void CompleteServer(ReturnServer _data);
 
-    private static ServerDataClient? instance;
-
     private CompleteServer? callback;
     private ReturnServer data = new();
     private int callNo;
 
     /// <summary>Where the record is read from; off unless the environment names an endpoint.</summary>
-    public static ServerDataSettings Settings { get; set; } = ServerDataSettings.FromEnvironment();
+    public static ServerDataSettings Settings
+    {
+        get => Run.settings;
+        set => Run.settings = value;
+    }
 
     /// <summary>The live client, or null.</summary>
-    public static ServerDataClient? Instance => instance is { IsAlive: true } ? instance : null;
+    public static ServerDataClient? Instance => Run.instance is { IsAlive: true } live ? live : null;
 
     /// <summary>The latest answer (reset when a call starts).</summary>
     public ReturnServer Data => data;
@@ -64,14 +67,14 @@ public sealed class ServerDataClient : Behaviour
             return;
         }
 
-        instance = this;
+        Run.instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this)
+        if (Run.instance == this)
         {
-            instance = null;
+            Run.instance = null;
         }
 
         callback = null;
@@ -111,5 +114,14 @@ public sealed class ServerDataClient : Behaviour
         var waiting = callback;
         callback = null;
         waiting?.Invoke(data);
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's client and where it reads from.
+    private sealed class RunState
+    {
+        public ServerDataClient? instance;
+        public ServerDataSettings settings = ServerDataSettings.FromEnvironment();
     }
 }

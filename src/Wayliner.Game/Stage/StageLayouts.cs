@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 
 namespace Wayliner.Game.Stage;
@@ -10,8 +11,12 @@ namespace Wayliner.Game.Stage;
 /// </summary>
 public static class StageLayouts
 {
-    /// <summary>Reads layout files; installed by the layout reader.</summary>
-    public static Func<string, StageLoadResult>? FileLoader { get; set; }
+    /// <summary>Reads layout files; installed in each run by the layout reader.</summary>
+    public static Func<string, StageLoadResult>? FileLoader
+    {
+        get => Run.fileLoader;
+        set => Run.fileLoader = value;
+    }
 
     /// <summary>An empty stage with one start point, shown when a layout cannot be loaded.</summary>
     public static Template Fallback { get; } = new("EmptyStage", BuildFallback);
@@ -40,5 +45,13 @@ public static class StageLayouts
         anchor.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
         stage.playerAnchors = [anchor.Transform];
         return root;
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's reader of layout files.
+    private sealed class RunState
+    {
+        public Func<string, StageLoadResult>? fileLoader;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
@@ -113,7 +114,11 @@ public sealed partial class StageObj : Behaviour
     public float fadeDelay;
 
     /// <summary>Where collected coins fly to; the screen's "CoinAnchor".</summary>
-    public static Transform? CoinAnchor { get; set; }
+    public static Transform? CoinAnchor
+    {
+        get => Run.coinAnchor;
+        set => Run.coinAnchor = value;
+    }
 
     public ObjType Type => objType;
 
@@ -136,7 +141,8 @@ public sealed partial class StageObj : Behaviour
     public void Init()
     {
         rigid ??= GetComponent<Rigidbody>();
-        objNo = obj.Length == 0 ? 0 : CalcManager.RandomSource.Next(0, obj.Length);
+        // The variant, a rock's turn and a saw's swing are draws of play: they change what the crowd meets.
+        objNo = obj.Length == 0 ? 0 : GameRandom.Play.Next(0, obj.Length);
         for (var i = 0; i < obj.Length; i++)
         {
             obj[i].SetActive(i == objNo);
@@ -144,7 +150,7 @@ public sealed partial class StageObj : Behaviour
 
         if ((objType == ObjType.ROCK || objType == ObjType.CONCRETE) && Obj is { } shown)
         {
-            shown.Transform.LocalEulerAngles = new Vector3(0f, (float)CalcManager.RandomSource.NextDouble() * 360f, 0f);
+            shown.Transform.LocalEulerAngles = new Vector3(0f, (float)GameRandom.Play.NextDouble() * 360f, 0f);
         }
 
         if (objNo < sizeCor.Length && sizeCor[objNo] is { } size)
@@ -178,8 +184,8 @@ public sealed partial class StageObj : Behaviour
                 moveSpeed = -50f;
                 break;
             case ObjType.SAW:
-                moveSpeed = CalcManager.GetHalfProbability() ? 1f : -1f;
-                moveTime = 2f * (float)(CalcManager.RandomSource.NextDouble() * Math.PI);
+                moveSpeed = GameRandom.Play.Next(0, 2) == 0 ? 1f : -1f;
+                moveTime = 2f * (float)(GameRandom.Play.NextDouble() * Math.PI);
                 moveDistance = 0.4f * (CAC.SM?.Stage?.GetRoadSize().X ?? 5f);
                 break;
         }
@@ -302,7 +308,7 @@ public sealed partial class StageObj : Behaviour
         switch (objType)
         {
             case ObjType.COIN:
-                AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.COIN, false, 0f, 0.25f, 1f, 0f);
+                AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.COIN, _volume: 0.25f);
                 if (rigid is not null)
                 {
                     GameObject.Destroy(rigid);
@@ -313,7 +319,7 @@ public sealed partial class StageObj : Behaviour
                 PlayBreakEffect();
                 break;
             case ObjType.SPEED_UP:
-                AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.POWER_UP, false, 0f, 1f, 1f, 0.1f);
+                AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.POWER_UP, _delay: 0.1f);
                 GameObject.SetActive(false);
                 break;
         }
@@ -356,7 +362,7 @@ public sealed partial class StageObj : Behaviour
                 leader.Paralysis(OwnerObject(_other), PARALYSIS_TIME);
                 isHitDisable = true;
                 moveDelay = JELLYFISH_REARM;
-                AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.PARALYSIS, false, 0f, 0.5f, 1f, 0f);
+                AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.PARALYSIS, _volume: 0.5f);
                 break;
             case ObjType.SPEED_UP when leader is not null:
                 Log.Info("速度アイテム接触 : " + _other.Name);
@@ -392,7 +398,7 @@ public sealed partial class StageObj : Behaviour
         var leader = pm?.GetPlayer(owner, false);
         var target = pm?.GetTarget(owner);
         pm?.GameOver(leader, target);
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.CAR_CRASH, false, 0f, 0.75f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.CAR_CRASH, _volume: 0.75f);
         return true;
     }
 
@@ -462,5 +468,13 @@ public sealed partial class StageObj : Behaviour
         Tweens.Scale(Transform, Vector3.Zero, 1f);
         yield return new WaitForSeconds(1f);
         GameObject.SetActive(false);
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // Where the run's screen wants collected coins to fly.
+    private sealed class RunState
+    {
+        public Transform? coinAnchor;
     }
 }

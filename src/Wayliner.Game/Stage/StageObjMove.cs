@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
 using Wayliner.Engine.Timing;
@@ -20,7 +21,11 @@ public sealed partial class StageObjMove : Behaviour
     /// <summary>
     /// Whether the run has ended (every mover freezes then). False until the game's flow state plugs itself in.
     /// </summary>
-    public static Func<bool> IsGameEnded { get; set; } = static () => false;
+    public static Func<bool> IsGameEnded
+    {
+        get => Run.isGameEnded;
+        set => Run.isGameEnded = value;
+    }
 
     /// <summary>Seconds before the first move.</summary>
     public float Start_Delay;
@@ -142,7 +147,7 @@ public sealed partial class StageObjMove : Behaviour
         var count = moveParam.moveTarget.Length;
         if (moveOption.Is_Random_Target)
         {
-            moveParam.moveTargetNo = CalcManager.RandomSource.Next(0, count);
+            moveParam.moveTargetNo = GameRandom.Play.Next(0, count);
             return;
         }
 
@@ -167,5 +172,13 @@ public sealed partial class StageObjMove : Behaviour
             obj!.Position = first;
             moveParam.moveStartPos = first;
         }
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // How movers ask whether the run has ended.
+    private sealed class RunState
+    {
+        public Func<bool> isGameEnded = static () => false;
     }
 }

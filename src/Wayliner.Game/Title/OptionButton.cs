@@ -52,7 +52,7 @@ public sealed class OptionButton : Behaviour
             dialog.OpenDialog();
         }
 
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
     }
 
     /// <summary>Destroys the dialog, if there is one, with its running animations.</summary>

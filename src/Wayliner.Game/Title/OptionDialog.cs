@@ -102,7 +102,7 @@ public sealed class OptionDialog : SimpleDialogBase
                 break;
         }
 
-        audio?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        audio?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
     }
 
     public void ClickCloseBtn() => CloseByButton();
@@ -141,7 +141,7 @@ public sealed class OptionDialog : SimpleDialogBase
         }
 
         Close();
-        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON, false, 0f, 1f, 1f, 0f);
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
     }
 
     /// <summary>Shows a switch's state: its track picture, and its knob at the on or off end (sliding there when animated).</summary>

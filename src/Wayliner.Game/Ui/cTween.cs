@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Tweening;
 
@@ -148,7 +149,7 @@ public partial class cTween : Behaviour
     private const string INVALID_TYPE_LOG = "無効なタイプ";
 
     /// <summary>Every launched tween in launch order. A tween leaves the list when its component is destroyed.</summary>
-    public static List<TWEEN_OBJ> mTweensList = [];
+    public static List<TWEEN_OBJ> mTweensList => Run.mTweensList;
 
     /// <summary>Which logs this tween shows (scene-set).</summary>
     public SHOW_LOG_TYPE SHOW_LOG = SHOW_LOG_TYPE.VERVOSE;
@@ -284,5 +285,13 @@ public partial class cTween : Behaviour
 
         type = (TYPE)(int)number;
         return true;
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's launched tweens.
+    private sealed class RunState
+    {
+        public List<TWEEN_OBJ> mTweensList = [];
     }
 }

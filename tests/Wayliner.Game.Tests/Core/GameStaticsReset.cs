@@ -1,38 +1,28 @@
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Platform;
-using Wayliner.Engine.Storage;
 using Wayliner.Game.Core;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Tests.Core;
 
 /// <summary>
-/// Base of tests that touch process-wide state: the pause levels, the game-speed cache, the preference store,
-/// the device and the random source are put back as at program start before and after each test.
+/// Base of tests that play a run of their own. Every test runs in a run context of its own (the one its first host
+/// or static read makes), so it starts as at program start: no pause, normal speed, an in-memory preference store.
+/// This base gives that run a device the test can set and a seeded random source.
 /// </summary>
 public abstract class GameStaticsReset : IDisposable
 {
     /// <summary>Frame length of the tests' hosts: a binary fraction, so waits add up exactly.</summary>
     protected const float Frame = 1f / 16f;
 
-    protected GameStaticsReset() => ResetAll();
-
-    /// <summary>The device of this test; set its language freely.</summary>
-    protected HeadlessDevice TestDevice { get; private set; } = new();
-
-    public void Dispose()
+    protected GameStaticsReset()
     {
-        ResetAll();
-        GC.SuppressFinalize(this);
-    }
-
-    private void ResetAll()
-    {
-        // With a scene still current this also puts its time scale back to 1.
-        StateBaseClass.SetPauseFlg(StateBaseClass.PAUSE_LEVEL.NONE);
-        CngGameSpeedManager.ResetStaticsForTests();
-        Prefs.Store = new MemoryPreferenceStore();
-        TestDevice = new HeadlessDevice();
-        Device.Services = TestDevice;
+        RunContext.Current.Device = TestDevice;
         CalcManager.RandomSource = new Random(20240611);
     }
+
+    /// <summary>The device of this test; set its language freely.</summary>
+    protected HeadlessDevice TestDevice { get; } = new();
+
+    public void Dispose() => GC.SuppressFinalize(this);
 }

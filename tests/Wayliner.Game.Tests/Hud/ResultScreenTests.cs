@@ -160,45 +160,29 @@ public sealed class ResultScreenTests
     public void The_skip_dialog_carries_its_text_buttons_and_answers()
     {
         var dialogs = new List<object[]>();
-        ResultManager.OpenDialogOverride = dialogs.Add;
-        try
-        {
-            using var game = GameSession.Play(ResultPlay.Failing(), 0);
-            GameSaveData.SetHavePoint(600, false);
-            ResultPlay.WalkToResult(game);
-            ResultPlay.Click(game, "SkipButton");
-            var dialog = Assert.Single(dialogs);
-            Assert.Equal(["Would you like to", "skip a stage", "for 500 coins?", ""], (string[])Value(dialog, DM.PARAM_LIST.DIALOG_TEXT));
-            Assert.Equal(["はい", "いいえ"], (string[])Value(dialog, DM.PARAM_LIST.BUTTON_TEXT));
-            Assert.Equal(335f, Value(dialog, DM.PARAM_LIST.BUTTON_CHAR_SIZE));
-            Assert.Equal(2, ((Action?[])Value(dialog, DM.PARAM_LIST.CALL_BACK)).Length);
-        }
-        finally
-        {
-            ResultManager.OpenDialogOverride = null;
-        }
+        using var game = GameSession.Play(ResultPlay.Failing(), 0, before: () => ResultManager.OpenDialogOverride = dialogs.Add);
+        GameSaveData.SetHavePoint(600, false);
+        ResultPlay.WalkToResult(game);
+        ResultPlay.Click(game, "SkipButton");
+        var dialog = Assert.Single(dialogs);
+        Assert.Equal(["Would you like to", "skip a stage", "for 500 coins?", ""], (string[])Value(dialog, DM.PARAM_LIST.DIALOG_TEXT));
+        Assert.Equal(["はい", "いいえ"], (string[])Value(dialog, DM.PARAM_LIST.BUTTON_TEXT));
+        Assert.Equal(335f, Value(dialog, DM.PARAM_LIST.BUTTON_CHAR_SIZE));
+        Assert.Equal(2, ((Action?[])Value(dialog, DM.PARAM_LIST.CALL_BACK)).Length);
     }
 
     [Fact]
     public void The_skip_dialog_is_in_japanese_on_a_japanese_system()
     {
         var dialogs = new List<object[]>();
-        ResultManager.OpenDialogOverride = dialogs.Add;
-        try
-        {
-            using var game = GameSession.Play(ResultPlay.Failing(), 0);
-            game.Device_.SystemLanguage = "Japanese";
-            GameSaveData.SetHavePoint(600, false);
-            ResultPlay.WalkToResult(game);
-            Assert.Equal("retry_button", GameObject.Find("NextButton")!.GetComponent<Sprite>()!.SpriteName);
-            Assert.Equal("しっぱい…", GameObject.Find("Ribbon")!.GetComponentInChildren<TextMesh>()!.Text);
-            ResultPlay.Click(game, "SkipButton");
-            Assert.Equal(["500コインで", "ステージを", "スキップしますか？", ""], (string[])Value(Assert.Single(dialogs), "dialog_text"));
-        }
-        finally
-        {
-            ResultManager.OpenDialogOverride = null;
-        }
+        using var game = GameSession.Play(ResultPlay.Failing(), 0, before: () => ResultManager.OpenDialogOverride = dialogs.Add);
+        game.Device_.SystemLanguage = "Japanese";
+        GameSaveData.SetHavePoint(600, false);
+        ResultPlay.WalkToResult(game);
+        Assert.Equal("retry_button", GameObject.Find("NextButton")!.GetComponent<Sprite>()!.SpriteName);
+        Assert.Equal("しっぱい…", GameObject.Find("Ribbon")!.GetComponentInChildren<TextMesh>()!.Text);
+        ResultPlay.Click(game, "SkipButton");
+        Assert.Equal(["500コインで", "ステージを", "スキップしますか？", ""], (string[])Value(Assert.Single(dialogs), "dialog_text"));
     }
 
     private static object Value(object[] dialog, string key)

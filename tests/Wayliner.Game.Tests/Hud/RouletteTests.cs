@@ -112,18 +112,10 @@ public sealed class RouletteTests
     [Fact]
     public void With_the_advertising_layer_off_no_roulette_or_video_is_offered()
     {
-        AdManager.AdsEnabled = false;
-        try
-        {
-            using var game = GameSession.Play(ResultPlay.StraightWithCoins(0));
-            var result = ResultPlay.WalkToResult(game);
-            Assert.False(result.IsRouletteOffered);
-            Assert.False(ResultPlay.IsShown("DoubleCoinsButton"));
-            Assert.True(ResultPlay.IsShown("NextButton"));
-        }
-        finally
-        {
-            AdManager.AdsEnabled = true;
-        }
+        using var game = GameSession.Play(ResultPlay.StraightWithCoins(0), before: () => AdManager.AdsEnabled = false);
+        var result = ResultPlay.WalkToResult(game);
+        Assert.False(result.IsRouletteOffered);
+        Assert.False(ResultPlay.IsShown("DoubleCoinsButton"));
+        Assert.True(ResultPlay.IsShown("NextButton"));
     }
 }

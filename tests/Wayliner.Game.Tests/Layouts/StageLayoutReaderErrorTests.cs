@@ -1,5 +1,6 @@
 using System.Text;
 using Wayliner.Game.Assets.Layouts;
+using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Tests.Layouts;
 
@@ -16,6 +17,7 @@ public sealed class StageLayoutReaderErrorTests
         { "playerAnchors", "[]", "playerAnchors: at least one start point is needed" },
         { "playerAnchors", null, "playerAnchors: missing; this field is needed" },
         { "playerAnchors[0].position", null, "playerAnchors[0].position: missing; this field is needed" },
+        { "playerAnchors", StartPoints(GameDataParams.MAX_PLAYER_NUM + 1), $"playerAnchors: {GameDataParams.MAX_PLAYER_NUM + 1} entries; at most {GameDataParams.MAX_PLAYER_NUM} are allowed" },
         { "format", null, "format: missing; this field is needed" },
         { "format", "2", "format: format version 2 is not known; this game reads version 1" },
         { "format", "1.5", "format: 1.5 is not a whole number" },
@@ -249,4 +251,8 @@ public sealed class StageLayoutReaderErrorTests
             Assert.True(result.IsOk || result.Error!.StartsWith($"{LayoutText.Label}: ", StringComparison.Ordinal), result.Error);
         }
     }
+
+    /// <summary>A list of <paramref name="count"/> start points side by side, as JSON.</summary>
+    private static string StartPoints(int count) =>
+        "[" + string.Join(", ", Enumerable.Range(0, count).Select(i => $"{{ \"position\": [{i}, 0, 2] }}")) + "]";
 }

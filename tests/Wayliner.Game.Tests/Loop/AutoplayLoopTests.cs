@@ -44,61 +44,36 @@ public sealed class AutoplayLoopTests
     [Fact]
     public void After_a_failure_retry_plays_the_same_stage_again()
     {
-        var failing = new FailingFirst();
-        RouteSources.AddFirst(failing);
-        try
-        {
-            using var game = GameSession.FreshTitle();
-            var (loop, lines) = Start(game, 2);
-            game.RunUntil(() => loop.IsDone, 160f, "two runs");
-            Assert.Equal(["fail", "clear"], lines.Select(l => l.GetProperty("result").GetString()));
-            Assert.Equal([0, 0], lines.Select(l => l.GetProperty("stage").GetInt32()));
-            Assert.Equal(0, lines[0].GetProperty("award").GetInt32());
-            Assert.Equal(1, GameSaveData.GetHighLevel());
-        }
-        finally
-        {
-            RouteSources.Remove(failing);
-        }
+        using var game = GameSession.FreshTitle(before: () => RouteSources.AddFirst(new FailingFirst()));
+        var (loop, lines) = Start(game, 2);
+        game.RunUntil(() => loop.IsDone, 160f, "two runs");
+        Assert.Equal(["fail", "clear"], lines.Select(l => l.GetProperty("result").GetString()));
+        Assert.Equal([0, 0], lines.Select(l => l.GetProperty("stage").GetInt32()));
+        Assert.Equal(0, lines[0].GetProperty("award").GetInt32());
+        Assert.Equal(1, GameSaveData.GetHighLevel());
     }
 
     [Fact]
     public void A_route_the_game_does_not_keep_is_reported_and_the_loop_stops()
     {
-        var shortRoute = new ShortOfTheGoal();
-        RouteSources.AddFirst(shortRoute);
-        try
-        {
-            using var game = GameSession.FreshTitle();
-            var (loop, lines) = Start(game, 3);
-            game.RunUntil(() => loop.IsDone, 30f, "the loop gives up");
-            Assert.Equal("rejected", Assert.Single(lines).GetProperty("result").GetString());
-        }
-        finally
-        {
-            RouteSources.Remove(shortRoute);
-        }
+        using var game = GameSession.FreshTitle(before: () => RouteSources.AddFirst(new ShortOfTheGoal()));
+        var (loop, lines) = Start(game, 3);
+        game.RunUntil(() => loop.IsDone, 30f, "the loop gives up");
+        Assert.Equal("rejected", Assert.Single(lines).GetProperty("result").GetString());
     }
 
     [Fact]
     public void A_stage_no_source_knows_is_reported_and_the_loop_stops()
     {
-        var none = new KnowsNothing();
-        RouteSources.AddFirst(none);
-        RouteSources.Exclusive = true;
-        try
+        using var game = GameSession.FreshTitle(before: () =>
         {
-            using var game = GameSession.FreshTitle();
-            var (loop, lines) = Start(game, 3);
-            game.RunUntil(() => loop.IsDone, 20f, "the loop gives up");
-            var line = Assert.Single(lines);
-            Assert.Equal("no-route", line.GetProperty("result").GetString());
-        }
-        finally
-        {
-            RouteSources.Exclusive = false;
-            RouteSources.Remove(none);
-        }
+            RouteSources.AddFirst(new KnowsNothing());
+            RouteSources.Exclusive = true;
+        });
+        var (loop, lines) = Start(game, 3);
+        game.RunUntil(() => loop.IsDone, 20f, "the loop gives up");
+        var line = Assert.Single(lines);
+        Assert.Equal("no-route", line.GetProperty("result").GetString());
     }
 
     /// <summary>The first ask gets a straight route, which the first layout's obstacles stop; later asks get nothing, so the others answer.</summary>

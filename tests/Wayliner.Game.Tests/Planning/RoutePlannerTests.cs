@@ -18,7 +18,7 @@ public sealed class RoutePlannerTests(ITestOutputHelper output)
     [MemberData(nameof(Levels))]
     public void A_planned_route_drawn_through_the_pointer_clears_the_stage(int level)
     {
-        var plan = RoutePlanner.Plan(level);
+        var plan = RoutePlanner.Plan(level, GameSession.Seed);
         output.WriteLine($"{level}: {plan.Attempts} attempt(s): {plan.Note}");
         foreach (var route in plan.Routes)
         {
@@ -61,7 +61,7 @@ public sealed class RoutePlannerTests(ITestOutputHelper output)
     public void A_plan_goes_round_deadly_things_and_everything_a_moving_one_sweeps()
     {
         var layout = StageLayoutReader.Read(Barred, "barred.json").Layout!;
-        var plan = RoutePlanner.Plan(layout);
+        var plan = RoutePlanner.Plan(layout, GameSession.Seed);
 
         Assert.True(plan.Cleared, plan.Note);
         var route = Assert.Single(plan.Routes);
@@ -79,7 +79,7 @@ public sealed class RoutePlannerTests(ITestOutputHelper output)
     public void A_stage_no_route_can_clear_gives_no_plan_and_says_why()
     {
         var layout = StageLayoutReader.Read(Barred.Replace("\"size\": [4.2, 0.6, 1]", "\"size\": [7, 0.6, 1]"), "closed.json").Layout!;
-        var plan = RoutePlanner.Plan(layout);
+        var plan = RoutePlanner.Plan(layout, GameSession.Seed);
 
         Assert.False(plan.Cleared);
         Assert.Empty(plan.Routes);
@@ -105,7 +105,7 @@ public sealed class RoutePlannerTests(ITestOutputHelper output)
         var scene = Scene.Current;
         var store = Prefs.Store;
         Prefs.SetInt("PLANNER_PROBE", 5);
-        var plan = RoutePlanner.Plan(2);
+        var plan = RoutePlanner.Plan(2, GameSession.Seed);
         Assert.True(plan.Cleared, plan.Note);
         Assert.Same(scene, Scene.Current);
         Assert.Same(store, Prefs.Store);

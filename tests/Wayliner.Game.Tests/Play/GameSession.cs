@@ -22,39 +22,50 @@ namespace Wayliner.Game.Tests.Play;
 
 /// <summary>
 /// The real game in a headless host, driven as a player would: the stage of a level is loaded, the run starts, and
-/// routes are drawn with the pointer through stage points. Every process-wide setting is reset around the session.
+/// routes are drawn with the pointer through stage points. Each session is a run of its own (a new run context), so
+/// nothing of one session reaches another, and a store handed from an earlier session plays a restart of the program.
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
     private const string TestLevelPath = "Stage/Theme0/Area0/Stage_0";
 
-    private readonly LogCapture log = Log.Capture();
-    private readonly IAudioOutput savedOutput = Sound.Output;
-    private readonly Random savedRandom = CalcManager.RandomSource;
+    /// <summary>The seed of every session's run, so a session plays the same way every time.</summary>
+    public const int Seed = 11;
 
-    private GameSession(int level, TestStage? stage, bool play, IPreferenceStore? store = null, bool online = false, bool tutorialPlayed = true)
+    private readonly LogCapture log;
+
+    private GameSession(int level, TestStage? stage, bool play, IPreferenceStore? store = null, bool online = false, bool tutorialPlayed = true,
+        string? language = null, Action? before = null)
     {
         if (online)
         {
             Device_.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         }
 
-        Reset();
-        Prefs.Store = store ?? new MemoryPreferenceStore();
-        Sound.Output = Audio;
-        Device.Services = Device_;
-        GameSaveData.ResetMemory();
+        if (language is not null)
+        {
+            Device_.SystemLanguage = language;
+        }
+
+        var context = new RunContext
+        {
+            Preferences = store ?? new MemoryPreferenceStore(),
+            AudioOutput = Audio,
+            Device = Device_,
+        };
+        Host = new HeadlessHost(context);
+        log = Log.Capture();
         GameSaveData.SetPlayedTutorial(tutorialPlayed, false);
         DebugSettings.StageOverride = level;
         DebugSettings.IsRecordingMode = play;
-        CalcManager.RandomSource = new Random(11);
+        GameRandom.Seed = Seed;
         if (stage is not null)
         {
             Path = StageData.StagePathFor(Math.Abs(level), level < 0);
             stage.Register(Path);
         }
 
-        Host = new HeadlessHost();
+        before?.Invoke();
         Root = GameRoot.Create();
         Routes = Root.AddComponent<RouteScript>();
         Routes.Pointer = Host.Input;
@@ -91,7 +102,8 @@ internal sealed class GameSession : IDisposable
     public ResultManager? Result => GameObject.FindObjectOfType<ResultManager>();
 
     /// <summary>Starts a session on <paramref name="stage"/> (built in code) at <paramref name="level"/>, the run already started.</summary>
-    public static GameSession Play(TestStage stage, int level = 0) => new(level, stage, play: true);
+    /// <remarks><paramref name="before"/> runs in the session's run before the game is built (to set a switch of that run).</remarks>
+    public static GameSession Play(TestStage stage, int level = 0, Action? before = null) => new(level, stage, play: true, before: before);
 
     /// <summary>As <see cref="Play"/>, on a fresh save whose drawing tutorial has never been completed.</summary>
     public static GameSession FirstRun(TestStage stage) => new(0, stage, play: true, tutorialPlayed: false);
@@ -100,13 +112,14 @@ internal sealed class GameSession : IDisposable
     public static GameSession PlayOnline(TestStage stage, int level = 0) => new(level, stage, play: true, online: true);
 
     /// <summary>Starts a session on the layout file of <paramref name="level"/>.</summary>
-    public static GameSession PlayLevel(int level) => new(level, null, play: true);
+    public static GameSession PlayLevel(int level, Action? before = null) => new(level, null, play: true, before: before);
 
     /// <summary>Starts a session at the title of the stored level's layout file on a fresh save (the tutorial not yet played).</summary>
-    public static GameSession FreshTitle() => new(0, null, play: false, tutorialPlayed: false);
+    public static GameSession FreshTitle(Action? before = null) => new(0, null, play: false, tutorialPlayed: false, before: before);
 
     /// <summary>Starts a session at the title; a store from an earlier session plays a restart of the program.</summary>
-    public static GameSession Title(TestStage stage, IPreferenceStore? store = null) => new(0, stage, play: false, store);
+    public static GameSession Title(TestStage stage, IPreferenceStore? store = null, string? language = null) =>
+        new(0, stage, play: false, store, language: language);
 
     /// <summary>Draws one stroke with the pointer from its leader through these stage points (x, z) and waits until it is judged.</summary>
     public void DrawRoute(params (float X, float Z)[] points) => DrawRouteFor(-1, points);
@@ -141,26 +154,7 @@ internal sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        if (Path is not null)
-        {
-            Resources.Unregister(Path);
-        }
-
-        Sound.Output = savedOutput;
-        CalcManager.RandomSource = savedRandom;
-        Device.Services = new HeadlessDevice();
         log.Dispose();
-        Reset();
-    }
-
-    private static void Reset()
-    {
-        StateBaseClass.SetPauseFlg(StateBaseClass.PAUSE_LEVEL.NONE);
-        CngGameSpeedManager.ResetStaticsForTests();
-        MainGameManager.IsRetry = false;
-        DebugSettings.StageOverride = null;
-        DebugSettings.IsRecordingMode = false;
-        Player.BonusDanceNo = 0;
+        Host.Dispose();
     }
 }

@@ -1,3 +1,5 @@
+using Wayliner.Engine.Core;
+using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Core;
 using Wayliner.Game.Hud;
@@ -57,17 +59,52 @@ public sealed class LayoutPlayTests
     }
 
     [Fact]
+    public void A_layout_with_the_most_leaders_plays_every_leaders_route_to_a_clear()
+    {
+        // Two abreast in two rows, 3 units apart across so a press on one leader is not taken by its neighbour; each
+        // walks 21 units straight ahead into one deep goal, so the rows keep their 6 units apart all the way.
+        (float X, float Z)[] starts = [(-1.5f, 2f), (1.5f, 2f), (-1.5f, 8f), (1.5f, 8f)];
+        Assert.True(starts.Length == GameDataParams.MAX_PLAYER_NUM, "one start point per leader the crowd serves");
+        var anchors = string.Join(", ", starts.Select(s => FormattableString.Invariant($"{{ \"position\": [{s.X}, 0, {s.Z}] }}")));
+        var folder = Directory.CreateTempSubdirectory("wayliner-layout-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "Stage", "Theme0", "Area0", "Stage_0.json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, $$"""
+                { "format": 1, "mission": "DANCE", "area": "CITY", "isTargetFollow": true, "playerAnchors": [{{anchors}}],
+                  "objects": [{ "type": "GOAL", "position": [0, 0, 26],
+                    "colliders": [{ "shape": "box", "center": [0, 0.5, 0], "size": [6, 1, 10], "layer": "GoalCheck", "trigger": true }] }] }
+                """);
+            using var game = GameSession.PlayLevel(0, before: () => Resources.ContentRoot = folder);
+            Assert.Null(CAC.SM!.LoadError);
+            Assert.Equal(starts.Length, game.Crowd.PlayerNum);
+            for (var p = 0; p < starts.Length; p++)
+            {
+                game.DrawRouteFor(p, (starts[p].X, starts[p].Z + 21f));
+            }
+
+            Assert.All(game.Crowd.IsLineDrawed, Assert.True);
+            Assert.True(game.RunUntilDecided(40f));
+            Assert.All(game.Crowd.DrawLines, l => Assert.True(l.Material.GetColor(Material.MainColorProperty).A < 1f, $"{l.Name} fades as its leader walks"));
+            Assert.DoesNotContain(game.LogLines, l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_broken_layout_gives_a_notice_that_names_the_file_and_field_and_the_game_goes_on()
     {
         var folder = Directory.CreateTempSubdirectory("wayliner-layout-").FullName;
-        var saved = Resources.ContentRoot;
         try
         {
             var file = Path.Combine(folder, "Stage", "Theme0", "Area0", "Stage_0.json");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, """{ "format": 1, "mission": "DANCE", "area": "CITY", "isTargetFollow": true, "playerAnchors": [{ "position": [0, 0, 2] }], "objects": [{ "type": "ROKC", "position": [0, 0, 5] }] }""");
-            Resources.ContentRoot = folder;
-            using var game = GameSession.PlayLevel(0);
+            using var game = GameSession.PlayLevel(0, before: () => Resources.ContentRoot = folder);
             var error = CAC.SM!.LoadError;
             Assert.NotNull(error);
             Assert.Contains("Stage_0.json", error);
@@ -83,7 +120,6 @@ public sealed class LayoutPlayTests
         }
         finally
         {
-            Resources.ContentRoot = saved;
             Directory.Delete(folder, recursive: true);
         }
     }

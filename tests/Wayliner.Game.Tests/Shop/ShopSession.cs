@@ -21,26 +21,26 @@ namespace Wayliner.Game.Tests.Shop;
 
 /// <summary>
 /// The real main game screen in a headless host with the shop open, driven by taps and drags of the pointer.
-/// Dialogs are answered by a stand-in that records what they say and can press their first button.
+/// Dialogs are answered by a stand-in that records what they say and can press their first button. Each session is
+/// a run of its own.
 /// </summary>
 internal sealed class ShopSession : IDisposable
 {
-    private readonly LogCapture log = Log.Capture();
-    private readonly IAudioOutput savedOutput = Sound.Output;
+    private readonly LogCapture log;
+    private readonly EnteredContext entered;
 
     public ShopSession(int coins = 0, int level = 0, Action? before = null)
     {
-        Reset();
-        Prefs.Store = new MemoryPreferenceStore();
-        Sound.Output = new NullAudioOutput();
-        Device.Services = new HeadlessDevice();
-        GameSaveData.ResetMemory();
+        var context = new RunContext();
+        entered = context.Enter();
+        log = Log.Capture();
+        CalcManager.RandomSource = new Random(5);
         GameSaveData.SetPlayedTutorial(true, false);
         GameSaveData.SetHavePoint(coins, false);
         GameSaveData.SetHighLevel(level, true, false);
         Prefs.SetInt(TitleScript.PREF_INSTALL_BONUS, 1);
         before?.Invoke();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(context);
         GameRoot.Create();
         Host.Step(3);
         Shop = GameObject.FindObjectOfType<Scene_MainGame>()!.skinSelectScene!;
@@ -119,21 +119,8 @@ internal sealed class ShopSession : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        Sound.Output = savedOutput;
-        Device.Services = new HeadlessDevice();
         log.Dispose();
-        Reset();
-        GameSaveData.ResetMemory();
-    }
-
-    private static void Reset()
-    {
-        StateBaseClass.SetPauseFlg(StateBaseClass.PAUSE_LEVEL.NONE);
-        CngGameSpeedManager.ResetStaticsForTests();
-        Wayliner.Game.Ui.Scroll.ScrollManager.SetAllDisableFlg(false);
-        DebugSettings.StageOverride = null;
-        DebugSettings.IsRecordingMode = false;
-        CalcManager.RandomSource = new Random(5);
+        Host.Dispose();
+        entered.Dispose();
     }
 }

@@ -314,17 +314,8 @@ public sealed class SkinShopTests
     [Fact]
     public void Without_ads_there_is_no_video_button()
     {
-        var saved = AdManager.AdsEnabled;
-        try
-        {
-            AdManager.AdsEnabled = false;
-            using var s = new ShopSession();
-            Assert.False(s.Shop.rewardVideoButton!.ActiveSelf);
-        }
-        finally
-        {
-            AdManager.AdsEnabled = saved;
-        }
+        using var s = new ShopSession(before: () => AdManager.AdsEnabled = false);
+        Assert.False(s.Shop.rewardVideoButton!.ActiveSelf);
     }
 
     [Fact]

@@ -95,7 +95,7 @@ public sealed class StageObjMoveTests : StageMoverTestBase
     public void Random_targets_take_each_next_waypoint_from_the_draws()
     {
         using var host = new HeadlessHost();
-        CalcManager.RandomSource = new ScriptedRandom(2, 0, 2, 1);
+        GameRandom.SetStream(GameRandom.PLAY, new ScriptedRandom(2, 0, 2, 1));
         var body = Ball("Fish", Vector3.Zero);
         var mover = Mover(body, 4f, new(1f, 0f, 0f), new(0f, 0f, 1f), new(-1f, 0f, 0f));
         mover.moveOption.Is_Random_Target = true;

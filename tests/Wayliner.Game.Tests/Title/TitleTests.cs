@@ -258,7 +258,6 @@ public sealed class TitleTests
     [Fact]
     public void The_logo_greets_the_program_start_only()
     {
-        Scene_MainGame.ResetStartUpForTests();
         using var game = GameSession.Title(Stage());
         Assert.True(Find("Title/Logo").ActiveSelf);
         var playY = Find("Title/PlayButton").Transform.LocalPosition.Y;
@@ -384,13 +383,8 @@ public sealed class TitleTests
     [InlineData("Korean", "btn_title_play_english", "draw a route, lead the way", "Sound", "option_header_english")]
     public void The_title_and_the_options_speak_the_device_language(string language, string play, string tagline, string seLabel, string header)
     {
-        using var game = GameSession.Title(Stage());
-        game.Device_.SystemLanguage = language;
-
-        // Rebuilt as at the program's start, so the logo with its tagline shows.
-        Scene_MainGame.ResetStartUpForTests();
-        SceneManager.Instance!.NextScene(SceneManager.SceneType.MAIN_GAME, 0, false, 0f);
-        game.RunUntil(() => !SceneManager.Instance.GetFadeFlg(), 5f, "the screen change");
+        // At the program's start, so the logo with its tagline shows.
+        using var game = GameSession.Title(Stage(), language: language);
 
         Assert.Equal(play, Find("Title/PlayButton").GetComponent<Sprite>()!.SpriteName);
         Assert.Equal(tagline, Find("Title/Logo/Tagline").GetComponent<TextMesh>()!.Text);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wayliner.Engine.Animation;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 
@@ -13,8 +14,6 @@ namespace Wayliner.Game.Assets.Figures;
 /// </summary>
 public sealed class FigurePose : Behaviour
 {
-    private static int created;
-
     private Part rig;
     private Part torso;
     private Part head;
@@ -34,7 +33,11 @@ public sealed class FigurePose : Behaviour
     /// standing inside it are drawn lowered into it by <see cref="FigureMotions.Submersion"/>; figures elsewhere
     /// (previews on the interface) are not. The area's background sets it when it shows and clears it when it hides.
     /// </summary>
-    public static Rect? Water { get; set; }
+    public static Rect? Water
+    {
+        get => Run.water;
+        set => Run.water = value;
+    }
 
     /// <summary>Highest a figure's feet may be above the water's surface (y = 0) and the figure still stand in it.</summary>
     public const float WaterReach = 0.15f;
@@ -102,7 +105,7 @@ public sealed class FigurePose : Behaviour
     protected override void Awake()
     {
         // Figures made one after another get spread-out phases (the golden ratio keeps them apart).
-        Phase = created++ * 0.618034f % 1f * 2f;
+        Phase = Run.created++ * 0.618034f % 1f * 2f;
         nextBlink = 1.5f + Phase;
     }
 
@@ -199,5 +202,14 @@ public sealed class FigurePose : Behaviour
                 t.LocalRotation = Rotation * turn;
             }
         }
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // How many figures the run has made, and where its stage is water.
+    private sealed class RunState
+    {
+        public int created;
+        public Rect? water;
     }
 }

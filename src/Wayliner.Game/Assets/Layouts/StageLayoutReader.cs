@@ -19,7 +19,6 @@ public static partial class StageLayoutReader
 
     public const int MAX_FILE_BYTES = 1 << 20;
     public const int MAX_OBJECTS = 500;
-    public const int MAX_PLAYERS = 8;
     public const int MAX_TARGETS = 100;
     public const int MAX_POINTS = 256;
 
@@ -97,7 +96,7 @@ public static partial class StageLayoutReader
         var isTargetFollow = f.RequiredBool("isTargetFollow");
         var moveSpeedMag = f.Float("moveSpeedMag", 1f, 0f, 10f, aboveMin: true);
 
-        var anchors = f.List("playerAnchors", MAX_PLAYERS, required: true).Select(a => ReadPoint(a.Value, a.Path)).ToList();
+        var anchors = f.List("playerAnchors", GameDataParams.MAX_PLAYER_NUM, required: true).Select(a => ReadPoint(a.Value, a.Path)).ToList();
         if (anchors.Count == 0)
         {
             throw new LayoutException("playerAnchors", "at least one start point is needed");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayliner.Game.Stage;
+using Wayliner.Engine.Hosting;
 
 namespace Wayliner.Game.Automation.Loop;
 
@@ -10,8 +11,9 @@ namespace Wayliner.Game.Automation.Loop;
 /// </summary>
 public static class RouteSources
 {
-    private static readonly KnownRoutes known = new();
-    private static readonly List<IRouteSource> sources = [new PlannerRoutes(), known];
+    private static List<IRouteSource> sources => Run.sources;
+
+    private static KnownRoutes known => Run.known;
 
     /// <summary>Puts a source in front of the others (one of its kind already there is replaced).</summary>
     public static void AddFirst(IRouteSource _source)
@@ -24,7 +26,11 @@ public static class RouteSources
     public static void Remove(IRouteSource _source) => sources.Remove(_source);
 
     /// <summary>When set, only the first source is asked (a test's source alone).</summary>
-    public static bool Exclusive { get; set; }
+    public static bool Exclusive
+    {
+        get => Run.exclusive;
+        set => Run.exclusive = value;
+    }
 
     /// <summary>The strokes for <paramref name="_level"/> (negative: a bonus stage), or null when no source knows it.</summary>
     public static IReadOnlyList<Vector3[]>? RoutesFor(int _level)
@@ -38,5 +44,17 @@ public static class RouteSources
         }
 
         return null;
+    }
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's route sources, in the order they are asked.
+    private sealed class RunState
+    {
+        public readonly KnownRoutes known = new();
+        public readonly List<IRouteSource> sources;
+
+        public RunState() => sources = [new PlannerRoutes(), known];
+        public bool exclusive;
     }
 }

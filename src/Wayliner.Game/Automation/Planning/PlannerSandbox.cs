@@ -6,87 +6,42 @@ using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Game.Ads;
-using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
-using Wayliner.Game.Crowd;
 using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Screens;
-using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Automation.Planning;
 
 /// <summary>
-/// A private headless game for the planner: a stage played from the start of its run in a scene of its own, with a
-/// save store in memory, no sound, no advertising and no console output. Every process-wide setting that a game
-/// touches is kept when the sandbox opens and put back when it is disposed, so a running game (or a test) around it
-/// goes on as before.
+/// A private headless game for the planner: a stage played from the start of its run in a run of its own (a new
+/// <see cref="RunContext"/> and a new headless host), with a save store in memory, no sound, no advertising and no
+/// console output. It sees the stages of the run that made it and nothing else of it, so a running game (or a test)
+/// around it goes on as before, and sandboxes on different threads do not meet.
 /// </summary>
 internal sealed class PlannerSandbox : IDisposable
 {
     /// <summary>Longest a sandbox waits for anything, frames (one minute of play).</summary>
     public const int MAX_FRAMES = 60 * 60;
 
-    private readonly Scene? savedScene;
-    private readonly IPreferenceStore savedStore;
-    private readonly IAudioOutput savedOutput;
-    private readonly IDeviceServices savedDevice;
-    private readonly GameSaveData.MainGameMode savedMode;
-    private readonly Func<int, int> savedSkinCount;
-    private readonly Func<int> savedInkCount;
-    private readonly int? savedOverride;
-    private readonly bool savedRecording;
-    private readonly Random savedRandom;
-    private readonly Random savedCharaRandom;
-    private readonly Random savedAnimRandom;
-    private readonly StateBaseClass.PAUSE_LEVEL savedPause;
-    private readonly bool savedRetry;
-    private readonly int savedDance;
-    private readonly bool savedAds;
-    private readonly Transform? savedCoinAnchor;
-    private readonly bool savedStartUp;
-    private readonly bool savedConsole;
-
     public PlannerSandbox(int _level, int _seed)
     {
-        savedScene = Scene.HasCurrent ? Scene.Current : null;
-        savedStore = Prefs.Store;
-        savedOutput = Sound.Output;
-        savedDevice = Device.Services;
-        savedMode = GameSaveData.GetSelectMainGameMode();
-        savedSkinCount = GameSaveData.SkinCountProvider;
-        savedInkCount = GameSaveData.InkCountProvider;
-        savedOverride = DebugSettings.StageOverride;
-        savedRecording = DebugSettings.IsRecordingMode;
-        savedRandom = CalcManager.RandomSource;
-        savedCharaRandom = CharacterScript.RandomSource;
-        savedAnimRandom = CharacterAnim.RandomSource;
-        savedPause = StateBaseClass.mPauseFlg;
-        savedRetry = MainGameManager.IsRetry;
-        savedDance = Player.BonusDanceNo;
-        savedAds = AdManager.AdsEnabled;
-        savedCoinAnchor = StageObj.CoinAnchor;
-        savedStartUp = Scene_MainGame.IsStartUp;
-        savedConsole = Log.WriteToConsole;
+        var context = new RunContext
+        {
+            Preferences = new MemoryPreferenceStore(),
+            AudioOutput = new NullAudioOutput(),
+            Device = new HeadlessDevice(),
+        };
+        context.Log.WriteToConsole = false;
+        context.Templates.CopyFrom(RunContext.Current.Templates);
 
-        Log.WriteToConsole = false;
-        Prefs.Store = new MemoryPreferenceStore();
-        Sound.Output = new NullAudioOutput();
-        Device.Services = new HeadlessDevice();
-        GameSaveData.ResetMemory();
+        Host = new HeadlessHost(context);
         GameSaveData.SetPlayedTutorial(true, false);
-        CngGameSpeedManager.ResetStaticsForTests();
-        StateBaseClass.SetPauseFlg(StateBaseClass.PAUSE_LEVEL.NONE);
-        MainGameManager.IsRetry = false;
-        Player.BonusDanceNo = 0;
         AdManager.AdsEnabled = false;
         DebugSettings.StageOverride = _level;
         DebugSettings.IsRecordingMode = true;
-        CalcManager.RandomSource = new Random(_seed);
-        CharacterScript.RandomSource = new Random(_seed + 1);
-        CharacterAnim.RandomSource = new Random(_seed + 2);
+        GameRandom.Seed = _seed;
 
-        Host = new HeadlessHost();
         var root = GameRoot.Create();
         Routes = root.AddComponent<RouteScript>();
         Routes.Pointer = Host.Input;
@@ -139,39 +94,8 @@ internal sealed class PlannerSandbox : IDisposable
         return new PlayOutcome(true, !mgm.IsGameOver, leaders, sunk, mgm.IsGameOver ? "failed" : "cleared");
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        if (savedScene is not null)
-        {
-            Scene.Current = savedScene;
-        }
-
-        Prefs.Store = savedStore;
-        Sound.Output = savedOutput;
-        Device.Services = savedDevice;
-        GameSaveData.ResetMemory();
-        GameSaveData.SetSelectMainGameMode(savedMode);
-        GameSaveData.SkinCountProvider = savedSkinCount;
-        GameSaveData.InkCountProvider = savedInkCount;
-        CngGameSpeedManager.ResetStaticsForTests();
-        StateBaseClass.SetPauseFlg(savedPause);
-        MainGameManager.IsRetry = savedRetry;
-        Player.BonusDanceNo = savedDance;
-        AdManager.AdsEnabled = savedAds;
-        StageObj.CoinAnchor = savedCoinAnchor;
-        DebugSettings.StageOverride = savedOverride;
-        DebugSettings.IsRecordingMode = savedRecording;
-        CalcManager.RandomSource = savedRandom;
-        CharacterScript.RandomSource = savedCharaRandom;
-        CharacterAnim.RandomSource = savedAnimRandom;
-        if (savedStartUp)
-        {
-            Scene_MainGame.ResetStartUpForTests();
-        }
-
-        Log.WriteToConsole = savedConsole;
-    }
+    /// <summary>Ends the private run; the run that made the sandbox is the running one again.</summary>
+    public void Dispose() => Host.Dispose();
 }
 
 /// <summary>How one leader stood when a sandbox run was decided.</summary>

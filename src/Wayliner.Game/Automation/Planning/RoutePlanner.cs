@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Assets.Layouts;
+using Wayliner.Game.Core;
 using Wayliner.Game.Hud;
 using Wayliner.Game.Stage;
 
@@ -23,9 +25,6 @@ public static class RoutePlanner
     /// <summary>The longest route planned: the base ink, less a little for the last drawn segment.</summary>
     public const float INK_BUDGET = InkManager.BASE_INK_LENGTH_LIMIT - 1f;
 
-    /// <summary>The seed of the sandbox's random choices (model variants, saw phases).</summary>
-    public const int DEFAULT_SEED = 7;
-
     private const int MAX_ATTEMPTS = 8;
 
     /// <summary>The first attempts also pick up coins near the way; later ones only clear the stage.</summary>
@@ -42,16 +41,17 @@ public static class RoutePlanner
         new(0.65f, 1.5f, 0.3f, 6f),
     ];
 
-    private static readonly Dictionary<string, RoutePlan> ClearedPlans = [];
+    // Plans of layouts this run has seen cleared, by resource path and seed.
+    private static Dictionary<(string Path, int Seed), RoutePlan> ClearedPlans => RunContext.Current.Part<PlanCache>().cleared;
 
     /// <summary>
-    /// As <see cref="Plan(int, int)"/>, but a layout that was cleared once is not planned again: levels that play the
+    /// As <see cref="Plan(int, int?)"/>, but a layout that was cleared once is not planned again: levels that play the
     /// same layout (level 11 plays level 0's) share its plan. For a loop that plays stage after stage.
     /// </summary>
     public static RoutePlan PlanOnce(int _level)
     {
-        var path = StageData.StagePathFor(Math.Abs(_level), _level < 0);
-        if (ClearedPlans.TryGetValue(path, out var known))
+        var key = (StageData.StagePathFor(Math.Abs(_level), _level < 0), GameRandom.Seed);
+        if (ClearedPlans.TryGetValue(key, out var known))
         {
             return known with { Level = _level };
         }
@@ -59,7 +59,7 @@ public static class RoutePlanner
         var plan = Plan(_level);
         if (plan.Cleared)
         {
-            ClearedPlans[path] = plan;
+            ClearedPlans[key] = plan;
         }
 
         return plan;
@@ -68,11 +68,16 @@ public static class RoutePlanner
     /// <summary>Forgets the plans <see cref="PlanOnce"/> keeps (after layouts change).</summary>
     public static void ForgetPlans() => ClearedPlans.Clear();
 
-    /// <summary>Plans and checks the routes of stored level <paramref name="_level"/> (negative: the bonus stage after level −L).</summary>
-    public static RoutePlan Plan(int _level, int _seed = DEFAULT_SEED)
+    /// <summary>
+    /// Plans and checks the routes of stored level <paramref name="_level"/> (negative: the bonus stage after level −L)
+    /// in private games played with seed <paramref name="_seed"/>: by default the running run's, so the routes are
+    /// proven against the very saw phases and model variants the run will meet.
+    /// </summary>
+    public static RoutePlan Plan(int _level, int? _seed = null)
     {
+        var seed = _seed ?? GameRandom.Seed;
         StageMap map;
-        using (var sandbox = new PlannerSandbox(_level, _seed))
+        using (var sandbox = new PlannerSandbox(_level, seed))
         {
             if (!sandbox.RunUntilDrawing())
             {
@@ -101,7 +106,7 @@ public static class RoutePlanner
             }
 
             PlayOutcome outcome;
-            using (var sandbox = new PlannerSandbox(_level, _seed))
+            using (var sandbox = new PlannerSandbox(_level, seed))
             {
                 outcome = sandbox.Play(ToStrokes(routes));
             }
@@ -135,7 +140,7 @@ public static class RoutePlanner
     }
 
     /// <summary>Plans a layout given as data, by standing it in for the first stage while planning.</summary>
-    public static RoutePlan Plan(StageLayout _layout, int _seed = DEFAULT_SEED)
+    public static RoutePlan Plan(StageLayout _layout, int? _seed = null)
     {
         var path = StageData.StagePathFor(0, false);
         var previous = Resources.Exists(path) ? Resources.Load(path) : null;
@@ -359,6 +364,11 @@ public static class RoutePlanner
                 yield return [_items[i], .. tail];
             }
         }
+    }
+
+    private sealed class PlanCache
+    {
+        public readonly Dictionary<(string Path, int Seed), RoutePlan> cleared = [];
     }
 }
 

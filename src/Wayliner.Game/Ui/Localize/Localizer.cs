@@ -1,3 +1,4 @@
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Core;
 
@@ -11,7 +12,11 @@ namespace Wayliner.Game.Ui.Localize;
 public class Localizer : Behaviour
 {
     /// <summary>A developer switch shared by every localizer; nothing changes with it.</summary>
-    public static bool m_IsDebug;
+    public static bool m_IsDebug
+    {
+        get => Run.m_IsDebug;
+        set => Run.m_IsDebug = value;
+    }
 
     public static bool isDebug => m_IsDebug;
 
@@ -21,4 +26,12 @@ public class Localizer : Behaviour
     }
 
     protected override void OnEnable() => Localize(Define.IsEnglishLanguage());
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's developer switch.
+    private sealed class RunState
+    {
+        public bool m_IsDebug;
+    }
 }

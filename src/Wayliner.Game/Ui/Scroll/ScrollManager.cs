@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Core;
 using Wayliner.Game.TouchInput;
@@ -11,7 +11,9 @@ namespace Wayliner.Game.Ui.Scroll;
 /// the strip keeps moving with decaying inertia after release, may run <see cref="scrollOverLength"/> past its
 /// ends, glides back into range, and can snap to anchor positions (pages). An optional
 /// <see cref="ScrollBarManager"/> mirrors the position with a knob that can be dragged. Touches come from the
-/// <see cref="TouchManager"/> (finger 0), in interface world units.
+/// <see cref="TouchManager"/> (finger 0), in interface world units. The range is in ScrollManager.Range.cs, the
+/// anchors and the glide in ScrollManager.Anchors.cs, the finger in ScrollManager.Drag.cs and the types in
+/// ScrollManager.Types.cs.
 /// </summary>
 public partial class ScrollManager : StateBaseClass
 {
@@ -80,7 +82,11 @@ public partial class ScrollManager : StateBaseClass
     public Vector3 accele;
 
     /// <summary>Disables every scroll view.</summary>
-    public static bool isAllDisable;
+    public static bool isAllDisable
+    {
+        get => Run.isAllDisable;
+        set => Run.isAllDisable = value;
+    }
 
     public bool isDisable;
 
@@ -113,137 +119,6 @@ public partial class ScrollManager : StateBaseClass
     private Transform Strip => (scrollObj ?? GameObject).Transform;
 
     private bool HasBar => isScrollBar && scrollBarManager is not null;
-
-    // ---- the range ----
-
-    /// <summary>Sets the end of the range (moving <see cref="endAnchor"/> there when it exists); the knob goes back to 0.</summary>
-    public void SetEndAnchorPos(float _localx, float _localy, float _localz) => SetEndAnchorPos(new Vector3(_localx, _localy, _localz));
-
-    public void SetEndAnchorPos(Vector3 _local)
-    {
-        if (endAnchor is not null)
-        {
-            endAnchor.Transform.LocalPosition = _local;
-            _local = endAnchor.Transform.LocalPosition;
-        }
-
-        endPos = _local;
-        maxScrollLength = Abs(endPos - startPos);
-        if (HasBar)
-        {
-            scrollBarManager!.SetKnobValue(0f);
-        }
-    }
-
-    public Vector3 GetEndAnchorLocalPos() => endPos;
-
-    /// <summary>Puts the strip at <paramref name="_percent"/> of the range on one axis, at once.</summary>
-    public void SetScrollPosPer(SCROLL_DIR _dir, float _percent)
-    {
-        var type = TypeOf(_dir);
-        if (type == SCROLL_TYPE.NONE)
-        {
-            return;
-        }
-
-        var p = Strip.LocalPosition;
-        switch (type)
-        {
-            case SCROLL_TYPE.DOWN: p.Y = startPos.Y - maxScrollLength.Y * _percent; break;
-            case SCROLL_TYPE.UP: p.Y = startPos.Y + maxScrollLength.Y * _percent; break;
-            case SCROLL_TYPE.LEFT: p.X = startPos.X - maxScrollLength.X * _percent; break;
-            case SCROLL_TYPE.RIGHT: p.X = startPos.X + maxScrollLength.X * _percent; break;
-            case SCROLL_TYPE.NEAR: p.Z = startPos.Z - maxScrollLength.Z * _percent; break;
-            case SCROLL_TYPE.FAR: p.Z = startPos.Z + maxScrollLength.Z * _percent; break;
-        }
-
-        Strip.LocalPosition = p;
-    }
-
-    /// <summary>The strip's place on one axis as a fraction of the range (a range of 0 counts as 1); 0 for a type that is not that axis's.</summary>
-    public float GetNowScrollPer(SCROLL_DIR _dir, SCROLL_TYPE _type)
-    {
-        var p = Strip.LocalPosition;
-        static float Len(float l) => l == 0f ? 1f : l;
-        return (_dir, _type) switch
-        {
-            (SCROLL_DIR.VERTIVAL, SCROLL_TYPE.UP) => (p.Y - startPos.Y) / Len(maxScrollLength.Y),
-            (SCROLL_DIR.VERTIVAL, SCROLL_TYPE.DOWN) => (startPos.Y - p.Y) / Len(maxScrollLength.Y),
-            (SCROLL_DIR.HORIZONTAL, SCROLL_TYPE.RIGHT) => (p.X - startPos.X) / Len(maxScrollLength.X),
-            (SCROLL_DIR.HORIZONTAL, SCROLL_TYPE.LEFT) => (startPos.X - p.X) / Len(maxScrollLength.X),
-            (SCROLL_DIR.BACK, SCROLL_TYPE.FAR) => (p.Z - startPos.Z) / Len(maxScrollLength.Z),
-            (SCROLL_DIR.BACK, SCROLL_TYPE.NEAR) => (startPos.Z - p.Z) / Len(maxScrollLength.Z),
-            _ => 0f,
-        };
-    }
-
-    /// <summary>The strip has moved <see cref="SCROLL_MOVE_LENGTH"/> or more since the last touch-down (a tap ending a drag).</summary>
-    public bool IsScrollMove() => GetScrollLength() >= SCROLL_MOVE_LENGTH;
-
-    public float GetScrollLength() => Vector3.Distance(Strip.LocalPosition, touchDownObjPos);
-
-    // ---- anchors ----
-
-    public void SetAutoScrollAnchor(GameObject[] _checkObj) =>
-        SetAnchors([.. _checkObj.Select(o => o.Transform.LocalPosition)]);
-
-    public void SetAutoScrollAnchor(Vector3[] _checkPos) => SetAnchors([.. _checkPos]);
-
-    public void SetAutoScrollAnchor(Vector3[] _checkPos, int _num) => SetAnchors([.. _checkPos.Take(_num)]);
-
-    /// <summary>Glides to anchor <paramref name="_anchorNo"/> (clamped into the list).</summary>
-    public void ForcingMove(int _anchorNo)
-    {
-        if (autoScrollAnchor.Length == 0)
-        {
-            Log.Warning("アンカーがありません");
-            return;
-        }
-
-        if (_anchorNo < 0 || _anchorNo >= autoScrollAnchor.Length)
-        {
-            Log.Warning("アンカーがありません");
-            _anchorNo = Math.Clamp(_anchorNo, 0, autoScrollAnchor.Length - 1);
-        }
-
-        ForcingMove(autoScrollAnchor[_anchorNo]);
-    }
-
-    /// <summary>Jumps to anchor <paramref name="_anchorNo"/> (clamped into the list).</summary>
-    public void MovePos(int _anchorNo)
-    {
-        if (autoScrollAnchor.Length == 0)
-        {
-            Log.Warning("アンカーがありません");
-            return;
-        }
-
-        if (_anchorNo < 0 || _anchorNo >= autoScrollAnchor.Length)
-        {
-            Log.Warning("アンカーがありません");
-            _anchorNo = Math.Clamp(_anchorNo, 0, autoScrollAnchor.Length - 1);
-        }
-
-        Strip.LocalPosition = autoScrollAnchor[_anchorNo];
-        accele = Vector3.Zero;
-    }
-
-    /// <summary>Glides to <paramref name="_pos"/>.</summary>
-    public void ForcingMove(Vector3 _pos)
-    {
-        autoScrollPos = _pos;
-        isAutoScroll = true;
-        SetState(null, StateAutoScroll, 0f);
-    }
-
-    /// <summary>Glides to <paramref name="_pos"/> clamped into the range (no over-scroll).</summary>
-    public void MovePos(Vector3 _pos) => ForcingMove(Clamp(_pos, Vector3.Zero, out _));
-
-    public void ForcingMove(float _x, float _y, float _z) => ForcingMove(new Vector3(_x, _y, _z));
-
-    public void MovePos(float _x, float _y, float _z) => MovePos(new Vector3(_x, _y, _z));
-
-    // ---- queries and switches ----
 
     public int GetNowAnchorNo() => nowAnchorNo;
 
@@ -288,8 +163,6 @@ public partial class ScrollManager : StateBaseClass
         isOver = 0;
         SetState(null, StateScrollCheck, 0f);
     }
-
-    // ---- frame ----
 
     protected override void Start()
     {
@@ -337,220 +210,6 @@ public partial class ScrollManager : StateBaseClass
         }
     }
 
-    private void StateScrollCheck()
-    {
-        if (isDisable || isAllDisable || Touch is not { } touch)
-        {
-            return;
-        }
-
-        KnobHandling(touch);
-        DragHandling(touch);
-    }
-
-    private void KnobHandling(TouchManager touch)
-    {
-        if (!HasBar)
-        {
-            return;
-        }
-
-        var bar = scrollBarManager!;
-        if (isTouchScrollBarKnob)
-        {
-            foreach (var (dir, _) in ScrolledAxes())
-            {
-                SetScrollPosPer(dir, bar.GetScrollValue());
-            }
-
-            if (touch.CheckTouchUp(0))
-            {
-                scrollObjPosBuf = Strip.LocalPosition;
-                if (autoScrollAnchor.Length > 0)
-                {
-                    Snap(false);
-                }
-                else
-                {
-                    ForcingMove(Clamp(Strip.LocalPosition, Vector3.Zero, out _));
-                }
-            }
-            else if (touch.CheckTouchMove(0))
-            {
-                scrollObjPosBuf = Strip.LocalPosition;
-            }
-        }
-
-        var held = bar.GetIsKnobTouch();
-        if (held && !isTouchScrollBarKnob)
-        {
-            anchorNoWhenTouch = nowAnchorNo;
-        }
-
-        isTouchScrollBarKnob = held;
-    }
-
-    private void DragHandling(TouchManager touch)
-    {
-        if (touch.CheckTouchDown(0))
-        {
-            touchDownObjPos = Strip.LocalPosition;
-            anchorNoWhenTouch = nowAnchorNo;
-            if (!isTouch)
-            {
-                var offset = new Vector3((scrollTourchArea.left + scrollTourchArea.right) * 0.5f, (scrollTourchArea.bottom + scrollTourchArea.top) * 0.5f, 0f);
-                scrollTouchAreaCenterBuf = Transform.Position + offset;
-                scrollTouchAreaSizeBuf = new Vector3(scrollTourchArea.right - scrollTourchArea.left, scrollTourchArea.top - scrollTourchArea.bottom, 0f);
-                isTouch = !isTouchScrollBarKnob && touch.CheckTouchInArea(scrollTouchAreaCenterBuf, scrollTouchAreaSizeBuf, 0);
-            }
-        }
-
-        var up = touch.CheckTouchUp(0);
-        if (up)
-        {
-            isTouch = false;
-            if (autoScrollAnchor.Length > 0 && isScroll)
-            {
-                isAutoScroll = true;
-                accele = Vector3.Zero;
-            }
-        }
-        else if (touch.CheckTouchMove(0) && isTouch && !isScroll)
-        {
-            var moved = touch.MoveVec2Length(0);
-            if (moved.X >= effectiveNeedLength.X && moved.Y >= effectiveNeedLength.Y)
-            {
-                isScroll = true;
-                scrollObjPosBuf = Strip.LocalPosition;
-            }
-        }
-
-        if (isTouch && isScroll)
-        {
-            var d = touch.GetDeltaPos(0);
-            accele = new Vector3(
-                scrollTypeHorizon switch { SCROLL_TYPE.LEFT => d.X, SCROLL_TYPE.RIGHT => -d.X, _ => 0f },
-                scrollTypeVertical switch { SCROLL_TYPE.UP => d.Y, SCROLL_TYPE.DOWN => -d.Y, _ => 0f },
-                scrollTypeDepth switch { SCROLL_TYPE.FAR => d.Y, SCROLL_TYPE.NEAR => -d.Y, _ => 0f });
-        }
-
-        accele *= INERTIA_DECAY;
-        Strip.LocalPosition = Clamp(Strip.LocalPosition + accele, scrollOverLength, out isOver);
-        if (isOver != 0)
-        {
-            accele = Vector3.Zero;
-        }
-
-        var touching = touch.TouchFlg(0) && !up;
-        if (touching || !isScroll)
-        {
-            return;
-        }
-
-        if (isAutoScroll)
-        {
-            if (accele.Length() <= startAutoScrollSpeed)
-            {
-                Snap(true);
-            }
-        }
-        else if (accele.Length() <= startAutoScrollSpeed * FREE_INERTIA_END)
-        {
-            ForcingMove(Clamp(Strip.LocalPosition, Vector3.Zero, out _));
-        }
-    }
-
-    /// <summary>Glides to the nearest anchor, or to the next one when the strip was pulled far enough past it.</summary>
-    private void Snap(bool _fromDrag)
-    {
-        if (autoScrollAnchor.Length == 0)
-        {
-            return;
-        }
-
-        var k = Math.Clamp(nowAnchorNo, 0, autoScrollAnchor.Length - 1);
-        var x = Strip.LocalPosition.X;
-        if (MathF.Abs(x - autoScrollAnchor[k].X) > autoScrollNeedLength && (!_fromDrag || k == anchorNoWhenTouch))
-        {
-            k = x < autoScrollAnchor[k].X ? k + 1 : k - 1;
-            k = Math.Clamp(k, 0, autoScrollAnchor.Length - 1);
-        }
-
-        ForcingMove(k);
-    }
-
-    private void StateAutoScroll()
-    {
-        var p = Strip.LocalPosition;
-        var target = OnScrolledAxes(autoScrollPos, p);
-
-        p += (target - p) * autoScrollSpeed * DELTA_TIME;
-        if (Vector3.Distance(p, target) <= stopAutoScrollLength)
-        {
-            p = target;
-            isAutoScroll = false;
-            isScroll = false;
-            accele = Vector3.Zero;
-            SetState(null, StateScrollCheck, 0f);
-        }
-
-        Strip.LocalPosition = p;
-    }
-
-    private void UpdateNowAnchorNo()
-    {
-        if (autoScrollAnchor.Length == 0)
-        {
-            return;
-        }
-
-        if (autoScrollAnchorBuf.Length != autoScrollAnchor.Length)
-        {
-            autoScrollAnchorBuf = new Vector3[autoScrollAnchor.Length];
-        }
-
-        var p = Strip.LocalPosition;
-        for (var i = 0; i < autoScrollAnchor.Length; i++)
-        {
-            autoScrollAnchorBuf[i] = OnScrolledAxes(autoScrollAnchor[i] + startPos, p);
-        }
-
-        autoScrollAnchorDistance = maxScrollLength.Length();
-        nowAnchorNoTemp = nowAnchorNo;
-        for (var i = 0; i < autoScrollAnchorBuf.Length; i++)
-        {
-            var d = Vector3.Distance(p, autoScrollAnchorBuf[i]);
-            if (autoScrollAnchorDistance >= d)
-            {
-                autoScrollAnchorDistance = d;
-                nowAnchorNoTemp = i;
-            }
-        }
-
-        nowAnchorNo = nowAnchorNoTemp;
-    }
-
-    /// <summary><paramref name="v"/> on the axes that scroll; <paramref name="p"/> on the others.</summary>
-    private Vector3 OnScrolledAxes(Vector3 v, Vector3 p)
-    {
-        if (scrollTypeHorizon == SCROLL_TYPE.NONE)
-        {
-            v.X = p.X;
-        }
-
-        if (scrollTypeVertical == SCROLL_TYPE.NONE)
-        {
-            v.Y = p.Y;
-        }
-
-        if (scrollTypeDepth == SCROLL_TYPE.NONE)
-        {
-            v.Z = p.Z;
-        }
-
-        return v;
-    }
-
     /// <summary>The position clamped into the range widened by <paramref name="m"/>, and the ends reached.</summary>
     private Vector3 Clamp(Vector3 p, Vector3 m, out int over)
     {
@@ -584,14 +243,6 @@ public partial class ScrollManager : StateBaseClass
         return v;
     }
 
-    private SCROLL_TYPE TypeOf(SCROLL_DIR _dir) => _dir switch
-    {
-        SCROLL_DIR.VERTIVAL => scrollTypeVertical,
-        SCROLL_DIR.HORIZONTAL => scrollTypeHorizon,
-        SCROLL_DIR.BACK => scrollTypeDepth,
-        _ => SCROLL_TYPE.NONE,
-    };
-
     private IEnumerable<(SCROLL_DIR Dir, SCROLL_TYPE Type)> ScrolledAxes()
     {
         if (scrollTypeVertical != SCROLL_TYPE.NONE)
@@ -610,11 +261,13 @@ public partial class ScrollManager : StateBaseClass
         }
     }
 
-    private void SetAnchors(Vector3[] _anchors)
-    {
-        autoScrollAnchor = _anchors;
-        autoScrollAnchorBuf = new Vector3[_anchors.Length];
-    }
-
     private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+
+    private static RunState Run => RunContext.Current.Part<RunState>();
+
+    // The run's switch that holds every scroll view still.
+    private sealed class RunState
+    {
+        public bool isAllDisable;
+    }
 }
