@@ -18,9 +18,6 @@ public sealed class AppQuitDialog : Behaviour
     /// <summary>Seconds between two changes of showing.</summary>
     public const float PUSH_INTERVAL = 0.1f;
 
-    /// <summary>Sort order of the panel's dimmed blocker; the panel's parts are drawn a few orders above it.</summary>
-    public const int ORDER = 940;
-
     /// <summary>The frame the house ad is shown in, interface pixels.</summary>
     public static readonly Vector2 AdSize = new(520f, 300f);
 
