@@ -5,10 +5,14 @@ using Wayliner.Engine.Audio;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
-using Wayliner.Game.Content;
-using Wayliner.Game.Content.Stages;
+using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Layouts;
+using Wayliner.Game.Assets.Sprites;
+using Wayliner.Game.Automation;
 using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
+using Wayliner.Game.Screens;
 
 namespace Wayliner.Bench;
 

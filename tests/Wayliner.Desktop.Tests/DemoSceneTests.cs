@@ -3,7 +3,9 @@ using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
-using Wayliner.Game.Content;
+using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
+using Wayliner.Game.Screens;
 
 namespace Wayliner.Desktop.Tests;
 

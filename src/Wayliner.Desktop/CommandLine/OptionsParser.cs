@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Wayliner.Game.Automation;
 
 namespace Wayliner.Desktop.CommandLine;
 
@@ -184,7 +185,7 @@ internal static class OptionsParser
             : throw new OptionException($"--stage needs a whole number (a level, negative for a bonus stage), not \"{value}\"");
 
     private static System.Numerics.Vector3[] Stroke(string value) =>
-        Game.Core.RouteScript.Parse(value, out var error) ?? throw new OptionException($"--draw: {error}");
+        Game.Automation.RouteScript.Parse(value, out var error) ?? throw new OptionException($"--draw: {error}");
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new OptionException($"{name} needs a value") : value;

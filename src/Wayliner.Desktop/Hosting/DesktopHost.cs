@@ -15,6 +15,7 @@ using Wayliner.Engine.Platform;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
+using Wayliner.Game.Automation;
 using Wayliner.Game.Core;
 
 namespace Wayliner.Desktop.Hosting;
@@ -49,7 +50,7 @@ internal sealed class DesktopHost : IDisposable
 
         // A Japanese game needs a font with Japanese glyphs; without one it runs in English.
         var detected = new DesktopDevice(options.Language);
-        var (language, japaneseFont) = JapaneseFonts.Resolve(detected.SystemLanguage, Game.Content.GameTexts.All);
+        var (language, japaneseFont) = JapaneseFonts.Resolve(detected.SystemLanguage, Game.Screens.GameTexts.All);
         device = language == detected.SystemLanguage ? detected : new DesktopDevice(language);
         context = new RunContext
         {

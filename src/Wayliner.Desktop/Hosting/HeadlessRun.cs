@@ -4,6 +4,7 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.Storage;
+using Wayliner.Game.Automation;
 using Wayliner.Game.Core;
 
 namespace Wayliner.Desktop.Hosting;

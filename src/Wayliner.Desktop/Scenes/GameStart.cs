@@ -2,9 +2,12 @@ using Wayliner.Desktop.CommandLine;
 using Wayliner.Engine.Controls;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Game.Content;
+using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
+using Wayliner.Game.Automation;
+using Wayliner.Game.Automation.Planning;
 using Wayliner.Game.Core;
-using Wayliner.Game.Planning;
+using Wayliner.Game.Screens;
 
 namespace Wayliner.Desktop.Scenes;
 
@@ -44,7 +47,7 @@ internal static class GameStart
 
         if (options.AutoplayLoop is { } stages)
         {
-            var loop = root.AddComponent<Game.Loop.AutoplayLoop>();
+            var loop = root.AddComponent<Game.Automation.Loop.AutoplayLoop>();
             loop.Pointer = pointer;
             loop.Routes = script;
             loop.Count = stages;

@@ -1,4 +1,6 @@
-using Wayliner.Game.Content;
+using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
+using Wayliner.Game.Screens;
 
 namespace Wayliner.Desktop.Scenes;
 

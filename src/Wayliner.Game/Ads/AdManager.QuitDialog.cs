@@ -1,6 +1,6 @@
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Game.Content;
-using Wayliner.Game.Dialogs;
+using Wayliner.Game.Assets.Sprites;
+using Wayliner.Game.Scenes;
 
 namespace Wayliner.Game.Ads;
 
@@ -47,7 +47,7 @@ public sealed partial class AdManager
     // Runs as the dialog opens, before it takes its link, so the link set here is the one of the picture shown.
     private GameObject? BuildQuitDialogAd(AppQuitDialog _dialog, Transform _parent)
     {
-        var picked = HouseAdQuitPicture.Pick(QuitDialogLayer.AdSize, QuitDialogLayer.ORDER + 4);
+        var picked = HouseAdQuitPicture.Pick(AppQuitDialog.AdSize, SortLayer.QuitPanel + 4);
         QuitDialogAdEntry = picked?.Entry ?? -1;
         _dialog.adUrl = picked?.Url ?? string.Empty;
         return picked?.Build(_parent);

@@ -3,8 +3,8 @@ using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
+using Wayliner.Game.Assets;
 using Wayliner.Game.Cameras;
-using Wayliner.Game.Content;
 
 namespace Wayliner.Game.Ads;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
-using Wayliner.Game.Content;
+using Wayliner.Game.Assets;
 
 namespace Wayliner.Game.Ads;
 

@@ -3,8 +3,9 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
+using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Cameras;
-using Wayliner.Game.Content;
 using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Ads;

@@ -4,7 +4,6 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
 using Wayliner.Game.Core;
 using Wayliner.Game.Crowd;
-using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Characters;
 

@@ -8,7 +8,7 @@ using Wayliner.Engine.Timing;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
 using Wayliner.Game.Hud;
-using Wayliner.Game.Route;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.TouchInput;
 

@@ -3,6 +3,7 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Crowd;

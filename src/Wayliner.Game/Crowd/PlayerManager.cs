@@ -4,6 +4,7 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Crowd;
@@ -299,7 +300,7 @@ public sealed partial class PlayerManager : SingletonCustom<PlayerManager>
 
     private void StateTargetZoom()
     {
-        if (CAC.CM?.StateTagetZoom != Cameras.CameraManager.State_Taget_Zoom.END)
+        if (CAC.CM?.StateTagetZoom != CameraManager.State_Taget_Zoom.END)
         {
             return;
         }

@@ -7,7 +7,6 @@ using Wayliner.Engine.Storage;
 using Wayliner.Engine.Tweening;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Audio;
-using Wayliner.Game.Content;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 

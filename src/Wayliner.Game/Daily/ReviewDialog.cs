@@ -6,7 +6,7 @@ using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Game.Core;
-using Wayliner.Game.Dialogs;
+using Wayliner.Game.Scenes;
 
 namespace Wayliner.Game.Daily;
 

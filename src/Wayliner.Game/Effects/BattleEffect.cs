@@ -2,7 +2,7 @@ using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
 using Wayliner.Engine.Timing;
-using Wayliner.Game.Stage;
+using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Effects;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Game.Stage;
+using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Effects;
 

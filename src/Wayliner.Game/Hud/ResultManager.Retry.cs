@@ -4,7 +4,7 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Tweening;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
-using Wayliner.Game.Dialogs;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Stage;
@@ -93,7 +93,7 @@ public sealed partial class ResultManager
         }
 
         var swimming = CAC.SM?.Stage?.stageObj?.CheckMissionType(StageScript.Mission_Type.LIFE_SAVING) == true;
-        var (english, japanese) = Content.GameTexts.FailHint(CAC.MGM?.FailReason ?? MainGameManager.FailType.NONE, swimming);
+        var (english, japanese) = FailHints.FailHint(CAC.MGM?.FailReason ?? MainGameManager.FailType.NONE, swimming);
         if (failHintText.GetComponent<Ui.Localize.TextLocalizer>() is { } localizer)
         {
             localizer.m_EnglishText = english;

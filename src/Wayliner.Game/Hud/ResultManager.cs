@@ -8,7 +8,7 @@ using Wayliner.Engine.Ui;
 using Wayliner.Game.Ads;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
-using Wayliner.Game.Dialogs;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 

@@ -7,7 +7,8 @@ using Wayliner.Engine.Timing;
 using Wayliner.Engine.Tweening;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Cameras;
-using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
+using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Hud;
 
@@ -65,6 +66,32 @@ public sealed class TutorialManager : Behaviour
     /// projected onto the interface through the stage camera.
     /// </summary>
     public Func<Vector3[]>? PathSource { get; set; }
+
+    /// <summary>
+    /// The path the tutorial's hand shows on the stage being played: from the first leader along its stroke, or
+    /// straight through its characters (nearest first) to the goal when no source knows the stage.
+    /// </summary>
+    public static Vector3[] TutorialPath()
+    {
+        var sm = CAC.SM;
+        var leader = CAC.PM?.GetPlayer(0);
+        if (sm is null || leader is null)
+        {
+            return [];
+        }
+
+        var start = leader.Transform.Position with { Y = 0f };
+        var level = sm.IsBonusStage ? -sm.StageLevel : sm.StageLevel;
+        if (new KnownRoutes().RoutesFor(level) is { Count: > 0 } routes)
+        {
+            return [start, .. routes[0]];
+        }
+
+        var targets = sm.Stage?.stageObj?.Targets.Where(t => t.typeNo == 0).Select(t => t.Transform.Position with { Y = 0f }).OrderBy(p => p.Z) ?? Enumerable.Empty<Vector3>();
+        var goal = sm.GetGoalObj();
+        var end = goal is null ? (Vector3?)null : (goal.CommonAnchor.Length > 0 ? goal.CommonAnchor[0].Position : goal.Transform.Position) with { Y = 0f };
+        return [start, .. targets, .. end is { } e ? new[] { e } : []];
+    }
 
     public int TutorialNo => tutorialNo;
 

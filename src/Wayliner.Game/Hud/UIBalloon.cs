@@ -4,7 +4,7 @@ using Wayliner.Engine.Timing;
 using Wayliner.Engine.Tweening;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Characters;
-using Wayliner.Game.Stage;
+using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Hud;
 

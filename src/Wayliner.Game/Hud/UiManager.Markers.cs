@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Cameras;
-using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 
 namespace Wayliner.Game.Hud;
 

@@ -3,9 +3,10 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Engine.Tweening;
 using Wayliner.Engine.Ui;
-using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
-using Wayliner.Game.Route;
+using Wayliner.Game.Crowd;
+using Wayliner.Game.Effects;
+using Wayliner.Game.MainGame;
 
 namespace Wayliner.Game.Hud;
 

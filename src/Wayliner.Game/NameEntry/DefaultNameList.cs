@@ -1,4 +1,4 @@
-using Wayliner.Game.Stage;
+using Wayliner.Game.Core;
 
 namespace Wayliner.Game.NameEntry;
 

@@ -1,6 +1,6 @@
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Game.Stage;
+using Wayliner.Game.Core;
 using Wayliner.Game.Ui.Controllers;
 
 namespace Wayliner.Game.Scenes;

@@ -4,7 +4,6 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Tweening;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
-using Wayliner.Game.Dialogs;
 
 namespace Wayliner.Game.Scenes;
 

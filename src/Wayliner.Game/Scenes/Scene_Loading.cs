@@ -3,7 +3,7 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Engine.Ui;
-using Wayliner.Game.Stage;
+using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Scenes;
 

@@ -5,8 +5,8 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Engine.Ui;
-using Wayliner.Game.Content;
-using Wayliner.Game.Stage;
+using Wayliner.Game.Assets.Sprites;
+using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Scenes;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Characters;
-using Wayliner.Game.Content.Stages;
 using Wayliner.Game.Core;
+using Wayliner.Game.Crowd;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 
 namespace Wayliner.Game.Stage;

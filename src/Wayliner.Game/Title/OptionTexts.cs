@@ -1,6 +1,6 @@
 using Wayliner.Engine.Core;
 using Wayliner.Game.Core;
-using Wayliner.Game.Dialogs;
+using Wayliner.Game.Scenes;
 
 namespace Wayliner.Game.Title;
 

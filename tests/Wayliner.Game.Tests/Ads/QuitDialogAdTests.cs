@@ -2,8 +2,11 @@ using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Ads;
-using Wayliner.Game.Content;
+using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Dialogs;
+using Wayliner.Game.Scenes;
+using Wayliner.Game.Screens;
 using Wayliner.Game.Tests.Core;
 
 namespace Wayliner.Game.Tests.Ads;

@@ -1,8 +1,8 @@
 using Wayliner.Engine.Animation;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Assets.Figures;
 using Wayliner.Game.Characters;
-using Wayliner.Game.Content.Figures;
 using Param = Wayliner.Game.Characters.CharacterAnim.Param;
 
 namespace Wayliner.Game.Tests.Characters;

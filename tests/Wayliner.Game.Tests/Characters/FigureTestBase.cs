@@ -1,7 +1,7 @@
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Assets.Figures;
 using Wayliner.Game.Characters;
-using Wayliner.Game.Content.Figures;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Tests.Core;
 

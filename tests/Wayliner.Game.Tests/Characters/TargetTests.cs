@@ -1,8 +1,8 @@
 using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
+using Wayliner.Game.Assets.Figures;
 using Wayliner.Game.Characters;
-using Wayliner.Game.Content.Figures;
 using Wayliner.Game.Core;
 using Wayliner.Game.Progress;
 

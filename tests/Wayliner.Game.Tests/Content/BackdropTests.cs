@@ -1,8 +1,8 @@
 using System.Numerics;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Game.Content.Backgrounds;
-using Wayliner.Game.Content.Figures;
+using Wayliner.Game.Assets.Backgrounds;
+using Wayliner.Game.Assets.Figures;
 using Wayliner.Game.Stage;
 using Wayliner.Game.Tests.Core;
 using Wayliner.Game.Tests.Play;

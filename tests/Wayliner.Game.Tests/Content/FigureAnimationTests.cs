@@ -1,5 +1,5 @@
+using Wayliner.Game.Assets.Figures;
 using Wayliner.Game.Characters;
-using Wayliner.Game.Content.Figures;
 using Wayliner.Game.Tests.Characters;
 using Param = Wayliner.Game.Characters.CharacterAnim.Param;
 

@@ -3,8 +3,8 @@ using Wayliner.Engine.Animation;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Assets.Figures;
 using Wayliner.Game.Characters;
-using Wayliner.Game.Content.Figures;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Tests.Characters;
 

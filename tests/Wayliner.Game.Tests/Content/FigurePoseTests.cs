@@ -2,8 +2,8 @@ using System.Numerics;
 using Wayliner.Engine.Animation;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Assets.Figures;
 using Wayliner.Game.Characters;
-using Wayliner.Game.Content.Figures;
 using Wayliner.Game.Tests.Characters;
 using Param = Wayliner.Game.Characters.CharacterAnim.Param;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Game.Content.Figures;
+using Wayliner.Game.Assets.Figures;
 
 namespace Wayliner.Game.Tests.Content;
 

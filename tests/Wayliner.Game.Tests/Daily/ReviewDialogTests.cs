@@ -4,6 +4,7 @@ using Wayliner.Engine.Ui;
 using Wayliner.Game.Core;
 using Wayliner.Game.Daily;
 using Wayliner.Game.Dialogs;
+using Wayliner.Game.Scenes;
 using Wayliner.Game.Tests.Dialogs;
 
 namespace Wayliner.Game.Tests.Daily;

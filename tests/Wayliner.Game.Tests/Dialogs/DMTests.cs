@@ -3,7 +3,7 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Dialogs;
 using Wayliner.Game.Scenes;
-using P = Wayliner.Game.Dialogs.DM.PARAM_LIST;
+using P = Wayliner.Game.Scenes.DM.PARAM_LIST;
 
 namespace Wayliner.Game.Tests.Dialogs;
 

@@ -3,9 +3,10 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
 using Wayliner.Game.Dialogs;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Tests.Play;
-using P = Wayliner.Game.Dialogs.DM.PARAM_LIST;
+using P = Wayliner.Game.Scenes.DM.PARAM_LIST;
 
 namespace Wayliner.Game.Tests.Dialogs;
 
@@ -50,7 +51,7 @@ public sealed class DialogOverStageTests
         using var game = GameSession.Title(new TestStage().Goal(0f, 26f));
         var dm = DM.Instance!;
         game.RunUntil(() => !SceneManager.Instance!.GetFadeFlg(), 1f, "the first screen's fade");
-        var firstScreen = GameObject.Find(Wayliner.Game.Content.MainGameScreen.TemplateName);
+        var firstScreen = GameObject.Find(Wayliner.Game.Screens.MainGameScreen.TemplateName);
         SceneManager.Instance!.NextScene(SceneManager.SceneType.MAIN_GAME, 0, false, 0f);
         game.RunUntil(() => !SceneManager.Instance.GetFadeFlg(), 5f, "the screen change");
         Assert.True(firstScreen!.IsDestroyed);

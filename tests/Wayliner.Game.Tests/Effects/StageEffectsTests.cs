@@ -5,7 +5,7 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Effects;
 using Wayliner.Game.Tests.Core;
-using GameEffects = Wayliner.Game.Content.Effects;
+using GameEffects = Wayliner.Game.Assets.Effects;
 
 namespace Wayliner.Game.Tests.Effects;
 

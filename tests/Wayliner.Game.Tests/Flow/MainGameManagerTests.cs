@@ -1,4 +1,5 @@
 using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Tests.Play;
 
 namespace Wayliner.Game.Tests.Flow;

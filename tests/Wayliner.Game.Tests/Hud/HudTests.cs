@@ -2,6 +2,7 @@ using System.Globalization;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Core;
 using Wayliner.Game.Hud;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Tests.Play;
 

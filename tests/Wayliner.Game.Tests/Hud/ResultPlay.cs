@@ -2,6 +2,7 @@ using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Hud;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Tests.Play;
 
 namespace Wayliner.Game.Tests.Hud;
@@ -52,9 +53,9 @@ internal static class ResultPlay
     /// <summary>Presses a button that changes the screen and waits until the new main game screen has started and its cover has cleared.</summary>
     public static void ClickAndReload(GameSession game, string objectName)
     {
-        var before = GameObject.FindObjectOfType<Wayliner.Game.Core.Scene_MainGame>();
+        var before = GameObject.FindObjectOfType<Wayliner.Game.MainGame.Scene_MainGame>();
         Click(game, objectName);
-        game.RunUntil(() => GameObject.FindObjectOfType<Wayliner.Game.Core.Scene_MainGame>() is { } now && now != before && Wayliner.Game.Core.CAC.MGM is { IsGameStart: true } &&
+        game.RunUntil(() => GameObject.FindObjectOfType<Wayliner.Game.MainGame.Scene_MainGame>() is { } now && now != before && Wayliner.Game.MainGame.CAC.MGM is { IsGameStart: true } &&
             !Wayliner.Game.Scenes.SceneManager.Instance!.GetFadeFlg(), 5f, "the next screen");
     }
 

@@ -4,7 +4,9 @@ using Wayliner.Game.Ads;
 using Wayliner.Game.Core;
 using Wayliner.Game.Dialogs;
 using Wayliner.Game.Hud;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
+using Wayliner.Game.Scenes;
 using Wayliner.Game.Tests.Play;
 
 namespace Wayliner.Game.Tests.Hud;

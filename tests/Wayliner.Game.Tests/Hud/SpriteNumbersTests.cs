@@ -2,8 +2,10 @@ using System.Numerics;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
-using Wayliner.Game.Content;
+using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Hud;
+using Wayliner.Game.Screens;
 using Wayliner.Game.Tests.Core;
 
 namespace Wayliner.Game.Tests.Hud;

@@ -1,4 +1,5 @@
 using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Tests.Play;
 
@@ -71,7 +72,7 @@ public sealed class TutorialTests
         using var game = GameSession.FreshTitle();
         ResultPlay.Click(game, "PlayButton");
         game.RunUntil(() => CAC.UM!.IsShowTutorial(), 6f, "the tutorial");
-        var plan = Wayliner.Game.Planning.RoutePlanner.Plan(0, GameSession.Seed);
+        var plan = Wayliner.Game.Automation.Planning.RoutePlanner.Plan(0, GameSession.Seed);
         Assert.True(plan.Cleared, plan.Note);
         Assert.True(CAC.UM!.IsShowTutorial());
 

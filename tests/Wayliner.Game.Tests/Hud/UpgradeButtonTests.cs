@@ -4,11 +4,12 @@ using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Game.Ads;
+using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Audio;
-using Wayliner.Game.Content;
 using Wayliner.Game.Hud;
 using Wayliner.Game.Progress;
-using Wayliner.Game.Route;
+using Wayliner.Game.Screens;
 using Wayliner.Game.Tests.Core;
 using Ink = Wayliner.Game.Progress.GameSaveData.UpgradeType;
 

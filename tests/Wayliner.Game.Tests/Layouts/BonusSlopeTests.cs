@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Stage;
 using Wayliner.Game.Tests.Play;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
-using Wayliner.Game.Content.Stages;
+using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Core;
+using Wayliner.Game.Crowd;
 using Wayliner.Game.Stage;
 using ObjType = Wayliner.Game.Stage.StageObj.ObjType;
 
@@ -184,8 +185,8 @@ public sealed class ContentLayoutTests
     public void Every_stage_has_fewer_characters_than_skins_besides_the_players(string path)
     {
         var layout = StageLayoutFiles.Read(path).Layout!;
-        Assert.True(layout.TargetCount < Game.Content.Figures.FigureModels.Count - 1,
-            $"{layout.TargetCount} characters, {Game.Content.Figures.FigureModels.Count} skins");
+        Assert.True(layout.TargetCount < Game.Assets.Figures.FigureModels.Count - 1,
+            $"{layout.TargetCount} characters, {Game.Assets.Figures.FigureModels.Count} skins");
     }
 
     [Theory]

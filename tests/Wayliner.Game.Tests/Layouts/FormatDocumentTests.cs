@@ -1,4 +1,4 @@
-using Wayliner.Game.Content.Stages;
+using Wayliner.Game.Assets.Layouts;
 
 namespace Wayliner.Game.Tests.Layouts;
 

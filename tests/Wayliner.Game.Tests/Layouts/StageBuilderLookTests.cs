@@ -2,7 +2,7 @@ using System.Numerics;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
-using Wayliner.Game.Content.Stages;
+using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Tests.Layouts;

@@ -1,5 +1,5 @@
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Game.Content.Stages;
+using Wayliner.Game.Assets.Layouts;
 
 namespace Wayliner.Game.Tests.Layouts;
 

@@ -4,7 +4,7 @@ using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
-using Wayliner.Game.Content.Stages;
+using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Core;
 using Wayliner.Game.Stage;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Wayliner.Game.Content.Stages;
+using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Tests.Layouts;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Wayliner.Engine.Core;
-using Wayliner.Game.Content.Stages;
+using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Tests.Layouts;

@@ -1,6 +1,6 @@
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
-using Wayliner.Game.Content.Stages;
+using Wayliner.Game.Assets.Layouts;
 
 namespace Wayliner.Game.Tests.Layouts;
 

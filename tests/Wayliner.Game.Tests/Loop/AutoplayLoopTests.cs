@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
-using Wayliner.Game.Loop;
+using Wayliner.Game.Automation.Loop;
 using Wayliner.Game.Progress;
+using Wayliner.Game.Stage;
 using Wayliner.Game.Tests.Play;
 
 namespace Wayliner.Game.Tests.Loop;

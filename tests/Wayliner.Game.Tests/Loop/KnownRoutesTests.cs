@@ -1,5 +1,7 @@
+using Wayliner.Game.Automation.Loop;
 using Wayliner.Game.Core;
-using Wayliner.Game.Loop;
+using Wayliner.Game.MainGame;
+using Wayliner.Game.Stage;
 using Wayliner.Game.Tests.Play;
 
 namespace Wayliner.Game.Tests.Loop;

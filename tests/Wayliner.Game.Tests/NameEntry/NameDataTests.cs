@@ -1,5 +1,6 @@
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
+using Wayliner.Game.Core;
 using Wayliner.Game.NameEntry;
 using Wayliner.Game.Stage;
 

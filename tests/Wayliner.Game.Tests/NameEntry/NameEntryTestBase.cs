@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
+using Wayliner.Game.Core;
 using Wayliner.Game.NameEntry;
 using Wayliner.Game.Stage;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Game.Content;
+using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.NameEntry;
 using Wayliner.Game.Progress;
+using Wayliner.Game.Screens;
 
 namespace Wayliner.Game.Tests.NameEntry;
 

@@ -1,8 +1,9 @@
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
-using Wayliner.Game.Content.Stages;
+using Wayliner.Game.Assets.Layouts;
+using Wayliner.Game.Automation.Planning;
 using Wayliner.Game.Core;
-using Wayliner.Game.Planning;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Tests.Play;
 using Xunit.Abstractions;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 
 namespace Wayliner.Game.Tests.Play;
@@ -55,11 +56,11 @@ public sealed class ButtonPlayTests
     public void Retry_during_a_run_rebuilds_the_stage_at_normal_speed()
     {
         using var game = GameSession.Play(new TestStage().Target(0, 0f, 8f).Goal(0f, 26f));
-        var firstScreen = GameObject.Find(Wayliner.Game.Content.MainGameScreen.TemplateName);
+        var firstScreen = GameObject.Find(Wayliner.Game.Screens.MainGameScreen.TemplateName);
         Click(game, "SpeedButton");
         Click(game, "RetryButton");
         WaitForScreenChange(game);
-        var secondScreen = GameObject.Find(Wayliner.Game.Content.MainGameScreen.TemplateName);
+        var secondScreen = GameObject.Find(Wayliner.Game.Screens.MainGameScreen.TemplateName);
         Assert.NotNull(secondScreen);
         Assert.NotSame(firstScreen, secondScreen);
         Assert.True(firstScreen!.IsDestroyed);

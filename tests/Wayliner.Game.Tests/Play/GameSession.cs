@@ -6,12 +6,16 @@ using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Engine.Timing;
+using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
+using Wayliner.Game.Automation;
 using Wayliner.Game.Characters;
-using Wayliner.Game.Content;
 using Wayliner.Game.Core;
 using Wayliner.Game.Crowd;
 using Wayliner.Game.Hud;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
+using Wayliner.Game.Screens;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Tests.Play;

@@ -3,6 +3,7 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Core;
 using Wayliner.Game.Hud;
+using Wayliner.Game.MainGame;
 
 namespace Wayliner.Game.Tests.Play;
 

@@ -1,5 +1,6 @@
+using Wayliner.Game.Automation;
+using Wayliner.Game.Automation.Planning;
 using Wayliner.Game.Core;
-using Wayliner.Game.Planning;
 
 namespace Wayliner.Game.Tests.Play;
 

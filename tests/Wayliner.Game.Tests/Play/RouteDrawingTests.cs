@@ -1,7 +1,10 @@
 using System.Numerics;
-using Wayliner.Game.Content;
+using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Core;
 using Wayliner.Game.Crowd;
+using Wayliner.Game.MainGame;
+using Wayliner.Game.Screens;
 
 namespace Wayliner.Game.Tests.Play;
 

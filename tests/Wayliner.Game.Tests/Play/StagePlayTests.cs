@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Stage;
 

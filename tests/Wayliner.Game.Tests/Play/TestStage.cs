@@ -3,8 +3,8 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
+using Wayliner.Game.Assets.Figures;
 using Wayliner.Game.Characters;
-using Wayliner.Game.Content.Figures;
 using Wayliner.Game.Core;
 using Wayliner.Game.Stage;
 

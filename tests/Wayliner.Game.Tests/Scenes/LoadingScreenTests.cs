@@ -2,6 +2,7 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
+using Wayliner.Game.Core;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Stage;
 

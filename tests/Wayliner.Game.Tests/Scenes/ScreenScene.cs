@@ -5,10 +5,12 @@ using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Engine.Timing;
+using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Audio;
-using Wayliner.Game.Content;
 using Wayliner.Game.Core;
 using Wayliner.Game.Scenes;
+using Wayliner.Game.Screens;
 
 namespace Wayliner.Game.Tests.Scenes;
 

@@ -33,6 +33,6 @@ public sealed class SubScreenTests
         Assert.False(side.IsDestroyed);
         Assert.Equal(Type.MAIN_GAME, scenes.GetNowScene());
         Assert.Equal(type, scenes.GetPrevScene());
-        Assert.NotNull(GameObject.Find(Wayliner.Game.Content.MainGameScreen.TemplateName));
+        Assert.NotNull(GameObject.Find(Wayliner.Game.Screens.MainGameScreen.TemplateName));
     }
 }

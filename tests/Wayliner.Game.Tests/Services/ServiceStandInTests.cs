@@ -2,6 +2,7 @@ using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
+using Wayliner.Game.Screens;
 using Wayliner.Game.Services;
 using Wayliner.Game.Tests.Core;
 

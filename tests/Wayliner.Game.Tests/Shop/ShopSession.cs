@@ -6,10 +6,14 @@ using Wayliner.Engine.Platform;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
-using Wayliner.Game.Content;
+using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Core;
 using Wayliner.Game.Dialogs;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
+using Wayliner.Game.Scenes;
+using Wayliner.Game.Screens;
 using Wayliner.Game.Stage;
 using Type = Wayliner.Game.Progress.SkinListManager.Type;
 

@@ -1,10 +1,11 @@
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Hosting;
-using Wayliner.Engine.SceneGraph;
-using Wayliner.Game.Content.Skins;
-using Wayliner.Game.Progress;
 using Wayliner.Engine.Platform;
+using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
+using Wayliner.Game.Assets.Skins;
+using Wayliner.Game.MainGame;
+using Wayliner.Game.Progress;
 using Type = Wayliner.Game.Progress.SkinListManager.Type;
 
 namespace Wayliner.Game.Tests.Shop;

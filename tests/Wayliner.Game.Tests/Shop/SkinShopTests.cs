@@ -1,8 +1,9 @@
 using Wayliner.Engine.Core;
 using Wayliner.Game.Ads;
+using Wayliner.Game.Assets.Skins;
 using Wayliner.Game.Characters;
-using Wayliner.Game.Content.Skins;
 using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Type = Wayliner.Game.Progress.SkinListManager.Type;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Core;
 using Wayliner.Game.Stage;
 using Wayliner.Game.Tests.Core;
-using static Wayliner.Game.Stage.CalcManager;
+using static Wayliner.Game.Core.CalcManager;
 
 namespace Wayliner.Game.Tests.Stage;
 

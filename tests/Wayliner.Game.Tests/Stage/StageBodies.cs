@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
+using Wayliner.Game.Core;
 using Wayliner.Game.Stage;
 using Wayliner.Game.Tests.Core;
 

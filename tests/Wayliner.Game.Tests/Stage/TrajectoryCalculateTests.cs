@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayliner.Game.Core;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Tests.Stage;

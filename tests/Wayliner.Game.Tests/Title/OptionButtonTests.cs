@@ -1,6 +1,8 @@
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
-using Wayliner.Game.Content;
+using Wayliner.Game.Assets;
+using Wayliner.Game.Assets.Sprites;
+using Wayliner.Game.Screens;
 using Wayliner.Game.Tests.Play;
 using Wayliner.Game.Title;
 

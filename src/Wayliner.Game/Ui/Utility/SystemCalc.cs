@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wayliner.Game.Stage;
+using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Ui.Utility;
 

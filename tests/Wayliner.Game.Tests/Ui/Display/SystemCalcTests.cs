@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayliner.Game.Core;
 using Wayliner.Game.Stage;
 using Wayliner.Game.Tests.Core;
 using Wayliner.Game.Ui.Utility;

@@ -1,0 +1,243 @@
+using System.Collections;
+using System.Numerics;
+using System.Text.Json;
+using Wayliner.Engine.Controls;
+using Wayliner.Engine.Core;
+using Wayliner.Engine.Platform;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Timing;
+using Wayliner.Engine.Ui;
+using Wayliner.Game.Ads;
+using Wayliner.Game.Cameras;
+using Wayliner.Game.Hud;
+using Wayliner.Game.MainGame;
+using Wayliner.Game.Progress;
+using Wayliner.Game.Scenes;
+
+namespace Wayliner.Game.Automation.Loop;
+
+/// <summary>
+/// Plays stage after stage as a player would, through the pointer only: presses Play on the title, draws the routes
+/// that <see cref="RouteSources"/> knows for the stage, waits for the result, closes a sponsor panel when one is in
+/// the way, and presses Next (Retry after a failure). One JSON line per stage played:
+/// {"stage":L,"bonus":b,"result":"clear|fail|rejected|stuck|no-route","award":n,"coins":n} ("rejected": the game
+/// erased a route that did not end in the goal). The loop stops at a stage it cannot play. Lives on the persistent root.
+/// </summary>
+public sealed class AutoplayLoop : Behaviour
+{
+    /// <summary>Seconds of game time a run may take from Play to its result before it counts as stuck.</summary>
+    public const float RUN_TIMEOUT = 90f;
+
+    /// <summary>Seconds the drawing may stand still after the last stroke before the routes count as rejected.</summary>
+    public const float REJECTED_AFTER = 1f;
+
+    /// <summary>Seconds the result is looked at before Next is pressed (the award has counted up by then).</summary>
+    public const float RESULT_LOOK_TIME = 3f;
+
+    private readonly List<string> lines = [];
+
+    /// <summary>The pointer that presses and draws.</summary>
+    public ScriptedInputSource? Pointer { get; set; }
+
+    /// <summary>Draws the strokes; the root's own when not set.</summary>
+    public RouteScript? Routes { get; set; }
+
+    /// <summary>Stages to play.</summary>
+    public int Count { get; set; } = 1;
+
+    /// <summary>Where each line goes; standard output unless set.</summary>
+    public Action<string> Writer { get; set; } = Console.WriteLine;
+
+    /// <summary>Ask the device to quit when the last stage is reported (or the loop cannot go on).</summary>
+    public bool QuitWhenDone { get; set; }
+
+    /// <summary>The lines written so far.</summary>
+    public IReadOnlyList<string> Lines => lines;
+
+    /// <summary>True once the loop has played its stages or stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    protected override void Start() => StartRoutine(PlayAll());
+
+    private IEnumerator PlayAll()
+    {
+        for (var played = 0; played < Count; played++)
+        {
+            var outcome = new Outcome();
+            yield return PlayOne(outcome);
+            Report(outcome);
+            if (outcome.Result is "stuck" or "no-route" or "rejected")
+            {
+                break;
+            }
+
+            if (played + 1 < Count)
+            {
+                yield return GoOn();
+            }
+        }
+
+        IsDone = true;
+        if (QuitWhenDone)
+        {
+            Device.Services.Quit();
+        }
+    }
+
+    private IEnumerator PlayOne(Outcome _outcome)
+    {
+        // A fresh main game screen opens at its title a frame after it is built; the title takes taps once the
+        // screen's cover has cleared.
+        yield return WaitFor(() => CAC.MGM is { IsGameStart: true } m && m.CheckState(MainGameManager.StateType.TITLE) &&
+            FindActive("PlayButton") is not null && SceneManager.Instance?.GetFadeFlg() != true, 10f);
+        var sm = CAC.SM;
+        _outcome.Level = sm is null ? 0 : sm.IsBonusStage ? -sm.StageLevel : sm.StageLevel;
+        _outcome.Bonus = sm?.IsBonusStage ?? false;
+        yield return Click("PlayButton");
+
+        var routes = RouteSources.RoutesFor(_outcome.Level);
+        if (routes is null || sm?.LoadError is not null)
+        {
+            _outcome.Result = "no-route";
+            yield break;
+        }
+
+        var draw = Routes ?? GetComponent<RouteScript>();
+        if (draw is null)
+        {
+            Log.Warning("AutoplayLoop: no route script to draw with");
+            _outcome.Result = "no-route";
+            yield break;
+        }
+
+        for (var i = 0; i < routes.Count; i++)
+        {
+            draw.Add(routes[i], i);
+        }
+
+        var waited = 0f;
+        var idle = 0f;
+        while (GameObject.FindObjectOfType<ResultManager>() is not { IsShown: true })
+        {
+            waited += Time.DeltaTime;
+            idle = !draw.IsBusy && CAC.MGM?.CheckState(MainGameManager.StateType.DRAW_ROUTE) == true ? idle + Time.DeltaTime : 0f;
+            if (idle > REJECTED_AFTER || waited > RUN_TIMEOUT)
+            {
+                _outcome.Result = idle > REJECTED_AFTER ? "rejected" : "stuck";
+                yield break;
+            }
+
+            yield return null;
+        }
+
+        var result = GameObject.FindObjectOfType<ResultManager>()!;
+        _outcome.Result = result.IsGameOverShown ? "fail" : "clear";
+        _outcome.Award = result.IsGameOverShown ? 0 : result.GetPointNum;
+        yield return new WaitForSeconds(RESULT_LOOK_TIME);
+        yield return CloseSponsorPanel();
+        yield return AnswerDialogs();
+        _outcome.Coins = GameSaveData.GetHavePoint();
+    }
+
+    /// <summary>Next after a clear, Retry after a failure: the same button on the result screen.</summary>
+    private IEnumerator GoOn()
+    {
+        yield return CloseSponsorPanel();
+        var before = GameObject.FindObjectOfType<Scene_MainGame>();
+        yield return Click("NextButton");
+        yield return WaitFor(() => GameObject.FindObjectOfType<Scene_MainGame>() is { } now && now != before, 10f);
+    }
+
+    /// <summary>A message dialog over the result (the review request) is answered with the back key: "not now".</summary>
+    private IEnumerator AnswerDialogs()
+    {
+        while (Scenes.DM.Instance is { } dm && dm.IsOpen())
+        {
+            yield return new WaitForSecondsRealtime(dm.SCALING_TIME);
+            Pointer?.PressBack();
+            yield return new WaitForSecondsRealtime(dm.SCALING_TIME + 0.1f);
+        }
+    }
+
+    /// <summary>A sponsor panel over the screen is closed with its close button once it can be.</summary>
+    private IEnumerator CloseSponsorPanel()
+    {
+        while (GameObject.FindObjectOfType<AdPanel>() is { IsOpen: true } panel)
+        {
+            if (panel.Remaining < 0f && panel.CloseButton is { } close)
+            {
+                yield return ClickAt(close.Transform.Position);
+            }
+
+            yield return null;
+        }
+    }
+
+    private IEnumerator Click(string _name)
+    {
+        if (FindActive(_name) is not { } target)
+        {
+            Log.Warning("AutoplayLoop: no " + _name + " on screen");
+            yield break;
+        }
+
+        yield return ClickAt(target.Transform.Position);
+    }
+
+    private IEnumerator ClickAt(Vector3 _interfacePoint)
+    {
+        var camera = GlobalCameraManager.Instance?.GetMainCamera();
+        if (camera is null || Pointer is null)
+        {
+            yield break;
+        }
+
+        var screen = camera.WorldToScreenPoint(_interfacePoint);
+        Pointer.Press(new Vector2(screen.X, screen.Y));
+        yield return null;
+        yield return null;
+        Pointer.Release();
+        yield return null;
+        yield return null;
+    }
+
+    private static GameObject? FindActive(string _name) =>
+        GameObject.FindObjectsOfType<UiButton>().FirstOrDefault(b => b.GameObject.Name == _name && b.IsActiveAndEnabled)?.GameObject;
+
+    private static IEnumerator WaitFor(Func<bool> _condition, float _seconds)
+    {
+        var waited = 0f;
+        while (!_condition() && waited < _seconds)
+        {
+            waited += Time.UnscaledDeltaTime;
+            yield return null;
+        }
+    }
+
+    private void Report(Outcome _outcome)
+    {
+        var line = JsonSerializer.Serialize(new
+        {
+            stage = _outcome.Level,
+            bonus = _outcome.Bonus,
+            result = _outcome.Result,
+            award = _outcome.Award,
+            coins = _outcome.Coins >= 0 ? _outcome.Coins : GameSaveData.GetHavePoint(),
+        });
+        lines.Add(line);
+        Writer(line);
+    }
+
+    private sealed class Outcome
+    {
+        public int Level { get; set; }
+
+        public bool Bonus { get; set; }
+
+        public string Result { get; set; } = "none";
+
+        public int Award { get; set; }
+
+        public int Coins { get; set; } = -1;
+    }
+}

@@ -1,0 +1,393 @@
+using System.Numerics;
+using Wayliner.Engine.Rendering;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Simulation;
+using Wayliner.Game.Characters;
+using Wayliner.Game.Core;
+using Wayliner.Game.Crowd;
+using Wayliner.Game.MainGame;
+using Wayliner.Game.Stage;
+
+namespace Wayliner.Game.Automation.Planning;
+
+/// <summary>
+/// What a route may cross, read from a stage standing ready to be drawn on: a grid over the road that says, cell by
+/// cell, whether the drawing cast lands there (it stops at obstacles and field edges, seen from the stage camera as a
+/// player sees them), and how far the cell is from anything a leader must not touch (scenery, deadly objects, solid
+/// obstacles, jellyfish), including every place a moving object passes over the time a run takes. Every model
+/// variant of every object is counted, so the map holds whichever variant a stage start picks.
+/// </summary>
+internal sealed class StageMap
+{
+    public const float CELL = 0.1f;
+
+    /// <summary>Distances are measured up to this far; anything further counts as this.</summary>
+    public const float FAR = 2f;
+
+    /// <summary>Seconds of play over which moving objects are followed.</summary>
+    private const float SAMPLE_SECONDS = 16f;
+
+    /// <summary>Frames between two looks at the moving objects.</summary>
+    private const int SAMPLE_FRAMES = 6;
+
+    /// <summary>Heights at which a leader's body is tested against the hazards.</summary>
+    private static readonly float[] BodyHeights = [0.2f, 0.75f, 1.3f];
+
+    private readonly float[] hazard;
+    private readonly bool[] drawable;
+
+    private StageMap(int _nx, int _nz, float _x0, float _z0)
+    {
+        Nx = _nx;
+        Nz = _nz;
+        X0 = _x0;
+        Z0 = _z0;
+        hazard = Enumerable.Repeat(FAR, _nx * _nz).ToArray();
+        drawable = new bool[_nx * _nz];
+    }
+
+    public int Nx { get; }
+
+    public int Nz { get; }
+
+    public float X0 { get; }
+
+    public float Z0 { get; }
+
+    public List<Vector2> LeaderStarts { get; } = [];
+
+    /// <summary>A bonus stage: the further into its goal zone, the better.</summary>
+    public bool IsBonus { get; private set; }
+
+    /// <summary>Per leader: the places its route must touch (its single characters and its groups).</summary>
+    public List<List<Stop>> Stops { get; } = [];
+
+    /// <summary>Every waiting character with the leader it belongs to (others must keep off them).</summary>
+    public List<(Vector2 Position, int TypeNo)> Characters { get; } = [];
+
+    /// <summary>Coins, worth a small detour.</summary>
+    public List<Vector2> Coins { get; } = [];
+
+    /// <summary>Goal areas as x–z rectangles (min, max).</summary>
+    public List<(Vector2 Min, Vector2 Max)> Goals { get; } = [];
+
+    public int Index(int _i, int _j) => _j * Nx + _i;
+
+    public Vector2 CellCentre(int _i, int _j) => new(X0 + _i * CELL, Z0 + _j * CELL);
+
+    public (int I, int J) CellOf(Vector2 _p) =>
+        ((int)MathF.Round((_p.X - X0) / CELL), (int)MathF.Round((_p.Y - Z0) / CELL));
+
+    public bool Inside(int _i, int _j) => _i >= 0 && _j >= 0 && _i < Nx && _j < Nz;
+
+    public float Hazard(int _i, int _j) => Inside(_i, _j) ? hazard[Index(_i, _j)] : 0f;
+
+    public bool Drawable(int _i, int _j) => Inside(_i, _j) && drawable[Index(_i, _j)];
+
+    public float HazardAt(Vector2 _p)
+    {
+        var (i, j) = CellOf(_p);
+        return Hazard(i, j);
+    }
+
+    public bool DrawableAt(Vector2 _p)
+    {
+        var (i, j) = CellOf(_p);
+        return Drawable(i, j);
+    }
+
+    /// <summary>Marks a round place as a hazard (a spot where a run failed).</summary>
+    public void AddBlot(Vector2 _centre, float _radius)
+    {
+        ForCells(_centre - new Vector2(_radius + FAR), _centre + new Vector2(_radius + FAR), (i, j, p) =>
+        {
+            var d = MathF.Max(0f, Vector2.Distance(p, _centre) - _radius);
+            var k = Index(i, j);
+            hazard[k] = MathF.Min(hazard[k], d);
+        });
+    }
+
+    /// <summary>Reads the map from the sandbox's stage, which must be in the drawing state.</summary>
+    public static StageMap Read(PlannerSandbox _sandbox)
+    {
+        var data = CAC.SM?.Stage;
+        var stage = data?.stageObj;
+        var pm = CAC.PM;
+        var camera = CAC.CM?.CameraObj;
+        if (data is null || stage is null || pm is null || camera is null)
+        {
+            throw new InvalidOperationException("the stage is not ready to be drawn on");
+        }
+
+        var size = data.GetRoadSize();
+        var start = data.sizeAnchor.Length > 0 ? data.sizeAnchor[0].Position : new Vector3(-size.X * 0.5f, 0f, 0f);
+        var map = new StageMap((int)MathF.Round(size.X / CELL) + 1, (int)MathF.Round((size.Z + 2f) / CELL) + 1, start.X, start.Z - 1f)
+        {
+            IsBonus = CAC.SM?.IsBonusStage ?? false,
+        };
+
+        foreach (var leader in pm.Players)
+        {
+            var p = leader.Transform.Position;
+            map.LeaderStarts.Add(new Vector2(p.X, p.Z));
+            map.Stops.Add([]);
+        }
+
+        foreach (var target in stage.Targets)
+        {
+            var p = target.Transform.Position;
+            map.Characters.Add((new Vector2(p.X, p.Z), target.TypeNo));
+            if (data.GetCharaGroup(target) is null && target.TypeNo >= 0 && target.TypeNo < map.Stops.Count)
+            {
+                map.Stops[target.TypeNo].Add(new Stop(new Vector2(p.X, p.Z), 0.3f, target.Name));
+            }
+        }
+
+        foreach (var so in data.stageObjList)
+        {
+            if (so.Type == StageObj.ObjType.CHARA_GROUP && so.Targets.Length > 0)
+            {
+                var owner = so.Targets[0].TypeNo;
+                var centre = so.Transform.Position;
+                if (owner >= 0 && owner < map.Stops.Count)
+                {
+                    map.Stops[owner].Add(new Stop(new Vector2(centre.X, centre.Z), 0.35f, so.Name));
+                }
+            }
+
+            if (so.Type == StageObj.ObjType.COIN)
+            {
+                var p = so.Transform.Position;
+                map.Coins.Add(new Vector2(p.X, p.Z));
+            }
+
+            // Every variant counts: the stage start may show any of them.
+            foreach (var model in so.obj)
+            {
+                model.SetActive(true);
+            }
+        }
+
+        _sandbox.Host.Step();
+        Engine.Simulation.Physics.SyncTransforms();
+
+        var goalLayer = GameDataParams.ConvertLayerNo(GameDataParams.LAYER_GOAL_CHECK);
+        var colliders = Scene.Current.Objects.SelectMany(o => o.GetComponents<Collider>()).Where(c => !c.IsDestroyed).ToList();
+        var hazards = new List<(Collider Collider, StageObj? Owner)>();
+        foreach (var c in colliders)
+        {
+            if (c.GameObject.Layer == goalLayer)
+            {
+                var b = c.Bounds;
+                map.Goals.Add((new Vector2(b.Min.X, b.Min.Z), new Vector2(b.Max.X, b.Max.Z)));
+                continue;
+            }
+
+            var owner = OwnerOf(c);
+            if (IsHazard(c, owner))
+            {
+                hazards.Add((c, owner));
+            }
+        }
+
+        map.ReadDrawable(camera, pm.drawLine?.StartWidth ?? 0.32f);
+        foreach (var (c, owner) in hazards)
+        {
+            map.Rasterise(c, owner);
+        }
+
+        // Moving objects: follow them for a while and count every place they reach.
+        var poses = hazards.Select(h => h.Collider.Transform.LocalToWorldMatrix).ToArray();
+        var frames = (int)(SAMPLE_SECONDS * 60f);
+        for (var f = 0; f < frames; f += SAMPLE_FRAMES)
+        {
+            _sandbox.Host.Step(SAMPLE_FRAMES);
+            for (var k = 0; k < hazards.Count; k++)
+            {
+                var (c, owner) = hazards[k];
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
+
+                var pose = c.Transform.LocalToWorldMatrix;
+                if (pose != poses[k])
+                {
+                    poses[k] = pose;
+                    map.Rasterise(c, owner);
+                }
+            }
+        }
+
+        return map;
+    }
+
+    private static StageObj? OwnerOf(Collider _c)
+    {
+        if (_c.GetComponent<StageObjContactRelay>() is { Owner: { } relayed })
+        {
+            return relayed;
+        }
+
+        for (var t = _c.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<StageObj>() is { } so)
+            {
+                return so;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>True for a collider a leader must keep away from.</summary>
+    private static bool IsHazard(Collider _c, StageObj? _owner)
+    {
+        var obj = _c.GameObject;
+        if (obj.Layer == Layers.Ui || obj.CompareTag(GameDataParams.TAG_PLAYER) || obj.CompareTag(GameDataParams.TAG_TARGET) ||
+            obj.CompareTag(GameDataParams.TAG_TARGET_AREA) || obj.CompareTag(GameDataParams.TAG_FLOOR))
+        {
+            return false;
+        }
+
+        for (var t = _c.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Player>() is not null || t.GameObject.GetComponent<Target>() is not null)
+            {
+                return false;
+            }
+        }
+
+        if (_owner is { } so && (so.hitNgData.is_Player || so.hitNgData.is_Target || so.Type == StageObj.ObjType.JELLYFISH))
+        {
+            return true;
+        }
+
+        if (obj.CompareTag(GameDataParams.TAG_BACKG_ROUNND) || obj.CompareTag(GameDataParams.TAG_FIELD))
+        {
+            return true;
+        }
+
+        return !_c.IsTrigger;
+    }
+
+    private void ReadDrawable(Camera _camera, float _width)
+    {
+        var lift = new Vector3(0f, _width, 0f);
+        var mask = GameDataParams.ConvertLayerMask(GameDataParams.LAYER_RAYCAST_HIT_CHECK) |
+                   GameDataParams.ConvertLayerMask(GameDataParams.LAYER_FIELD) |
+                   GameDataParams.ConvertLayerMask(GameDataParams.LAYER_GOAL);
+        for (var j = 0; j < Nz; j++)
+        {
+            for (var i = 0; i < Nx; i++)
+            {
+                var p = CellCentre(i, j);
+                var screen = _camera.WorldToScreenPoint(new Vector3(p.X, 0f, p.Y) + lift);
+                var ray = _camera.ScreenPointToRay(new Vector3(screen.X, screen.Y, 0f));
+                var ok = Engine.Simulation.Physics.SphereCast(ray.Origin, _width, ray.Direction, out var hit, 50f, mask) &&
+                         !hit.Collider.CompareTag(GameDataParams.TAG_FIELD) && !hit.Collider.CompareTag(GameDataParams.TAG_OBJECT) &&
+                         Vector2.Distance(new Vector2(hit.Point.X, hit.Point.Z), p) < 1.5f;
+                drawable[Index(i, j)] = ok;
+            }
+        }
+    }
+
+    /// <summary>Lowers every cell's hazard distance to its distance from <paramref name="_c"/> as it stands now.</summary>
+    private void Rasterise(Collider _c, StageObj? _owner)
+    {
+        var bounds = _c.Bounds;
+        if (bounds.Min.Y > BodyHeights[^1] + 0.3f || bounds.Max.Y < -0.05f)
+        {
+            return;
+        }
+
+        // Rocks and concrete turn their shown model at random: take the footprint's reach in every direction.
+        var spins = _owner is { Type: StageObj.ObjType.ROCK or StageObj.ObjType.CONCRETE };
+        var min = new Vector2(bounds.Min.X, bounds.Min.Z);
+        var max = new Vector2(bounds.Max.X, bounds.Max.Z);
+        float reach = 0f;
+        var centre = new Vector2(bounds.Center.X, bounds.Center.Z);
+        if (spins)
+        {
+            reach = new Vector2(bounds.Extents.X, bounds.Extents.Z).Length();
+            min = centre - new Vector2(reach);
+            max = centre + new Vector2(reach);
+        }
+
+        ForCells(min - new Vector2(FAR), max + new Vector2(FAR), (i, j, p) =>
+        {
+            var d = spins ? MathF.Max(0f, Vector2.Distance(p, centre) - reach) : Distance(_c, p);
+            var k = Index(i, j);
+            if (d < hazard[k])
+            {
+                hazard[k] = d;
+            }
+        });
+    }
+
+    private void ForCells(Vector2 _min, Vector2 _max, Action<int, int, Vector2> _visit)
+    {
+        var i0 = Math.Max(0, (int)MathF.Floor((_min.X - X0) / CELL));
+        var i1 = Math.Min(Nx - 1, (int)MathF.Ceiling((_max.X - X0) / CELL));
+        var j0 = Math.Max(0, (int)MathF.Floor((_min.Y - Z0) / CELL));
+        var j1 = Math.Min(Nz - 1, (int)MathF.Ceiling((_max.Y - Z0) / CELL));
+        for (var j = j0; j <= j1; j++)
+        {
+            for (var i = i0; i <= i1; i++)
+            {
+                _visit(i, j, CellCentre(i, j));
+            }
+        }
+    }
+
+    /// <summary>The least distance from a body standing at <paramref name="_p"/> to the collider, over the body's heights.</summary>
+    private static float Distance(Collider _c, Vector2 _p)
+    {
+        var best = float.MaxValue;
+        foreach (var y in BodyHeights)
+        {
+            best = MathF.Min(best, Distance(_c, new Vector3(_p.X, y, _p.Y)));
+        }
+
+        return best;
+    }
+
+    private static float Distance(Collider _c, Vector3 _p)
+    {
+        var t = _c.Transform;
+        switch (_c)
+        {
+            case BoxCollider box:
+            {
+                var local = t.InverseTransformPoint(_p) - box.Center;
+                var half = box.Size * 0.5f;
+                var clamped = Vector3.Clamp(local, -half, half);
+                return Vector3.Distance(_p, t.TransformPoint(box.Center + clamped));
+            }
+
+            case SphereCollider sphere:
+                return MathF.Max(0f, Vector3.Distance(_p, t.TransformPoint(sphere.Center)) - sphere.WorldRadius);
+            case CapsuleCollider capsule:
+            {
+                var scale = t.LossyScale;
+                var s = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+                var axis = capsule.Direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+                var half = MathF.Max(0f, capsule.Height * 0.5f - capsule.Radius);
+                var a = t.TransformPoint(capsule.Center - axis * half);
+                var b = t.TransformPoint(capsule.Center + axis * half);
+                var ab = b - a;
+                var u = ab.LengthSquared() < 1e-8f ? 0f : Math.Clamp(Vector3.Dot(_p - a, ab) / ab.LengthSquared(), 0f, 1f);
+                return MathF.Max(0f, Vector3.Distance(_p, a + ab * u) - capsule.Radius * s);
+            }
+
+            default:
+            {
+                var b = _c.Bounds;
+                return Vector3.Distance(_p, Vector3.Clamp(_p, b.Min, b.Max));
+            }
+        }
+    }
+}
+
+/// <summary>A place a route must touch: within <see cref="Reach"/> of <see cref="Position"/>.</summary>
+internal readonly record struct Stop(Vector2 Position, float Reach, string Label);

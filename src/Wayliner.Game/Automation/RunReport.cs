@@ -1,0 +1,82 @@
+using System.Text.Json;
+using Wayliner.Engine.Core;
+using Wayliner.Engine.Platform;
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Timing;
+using Wayliner.Game.Core;
+using Wayliner.Game.MainGame;
+
+namespace Wayliner.Game.Automation;
+
+/// <summary>
+/// Writes one JSON line about the run when it is decided (or when the program ends first):
+/// {"stage":L,"bonus":b,"result":"clear|fail|none","coins":n,"rescued":n,"frames":n,"seed":n}. Optionally asks the device to
+/// quit a few seconds after the run is decided.
+/// </summary>
+public sealed class RunReport : Behaviour
+{
+    private bool written;
+    private float quitTimer = -1f;
+
+    /// <summary>Where the line goes; standard output unless set.</summary>
+    public Action<string> Writer { get; set; } = Console.WriteLine;
+
+    /// <summary>Seconds after the decision before quitting; negative never quits.</summary>
+    public float QuitAfter { get; set; } = -1f;
+
+    /// <summary>The line written, once it is.</summary>
+    public string? Line { get; private set; }
+
+    /// <summary>Writes the line now if it has not been written (for the end of the program).</summary>
+    public void Flush()
+    {
+        if (!written)
+        {
+            Write("none");
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (quitTimer >= 0f)
+        {
+            quitTimer -= Time.UnscaledDeltaTime;
+            if (quitTimer < 0f)
+            {
+                Device.Services.Quit();
+            }
+        }
+
+        var mgm = CAC.MGM;
+        if (written || mgm is null || !mgm.IsGameEnd)
+        {
+            return;
+        }
+
+        Write(mgm.IsGameOver ? "fail" : "clear");
+        if (QuitAfter >= 0f)
+        {
+            quitTimer = QuitAfter;
+        }
+    }
+
+    private void Write(string _result)
+    {
+        written = true;
+        var sm = CAC.SM;
+        var pm = CAC.PM;
+        var report = new
+        {
+            stage = sm is null ? 0 : sm.IsBonusStage ? -sm.StageLevel : sm.StageLevel,
+            bonus = sm?.IsBonusStage ?? false,
+            result = _result,
+            coins = pm?.GetCoin ?? 0,
+            rescued = pm?.Players.Sum(p => p.TargetList.Count) ?? 0,
+            frames = Time.FrameCount,
+            seed = GameRandom.Seed,
+        };
+        Line = JsonSerializer.Serialize(report);
+        Writer(Line);
+        Log.Info("Run decided: " + _result);
+    }
+}

@@ -1,7 +1,0 @@
-namespace Wayliner.Game.Content.Stages;
-
-/// <summary>What is wrong with a layout, and where (a field path such as "objects[4].type"). Never leaves the reader.</summary>
-internal sealed class LayoutException(string path, string message) : Exception(message)
-{
-    public string FieldPath { get; } = path;
-}

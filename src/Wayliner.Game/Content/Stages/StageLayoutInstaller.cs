@@ -1,7 +1,0 @@
-namespace Wayliner.Game.Content.Stages;
-
-/// <summary>Plugs the layout file reader into <see cref="StageLayouts"/>.</summary>
-internal static class StageLayoutInstaller
-{
-    public static void Install() => StageLayouts.FileLoader ??= StageBuilder.Load;
-}

@@ -1,4 +1,0 @@
-namespace Wayliner.Game.Content.Stages;
-
-/// <summary>The settings of a stage object's own rigid body.</summary>
-public sealed record StageRigidbodyLayout(bool IsKinematic, bool UseGravity, float Mass, bool FreezeRotation);

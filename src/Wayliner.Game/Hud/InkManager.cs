@@ -1,0 +1,66 @@
+using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Ui;
+using Wayliner.Game.MainGame;
+using Wayliner.Game.Progress;
+
+namespace Wayliner.Game.Hud;
+
+/// <summary>
+/// The ink gauge: how long a route may be drawn (30 units plus 0.5 per ink upgrade), and a bar that empties as
+/// line 0 grows. The spent part is clipped off the fill from its far end.
+/// </summary>
+public sealed class InkManager : Behaviour
+{
+    public const float BASE_INK_LENGTH_LIMIT = 30f;
+    public const float INK_UPGRADE_OFFSET = 0.5f;
+    public const float INK_GAUGE_MIN_SIZE = 395f;
+
+    private float inkLengthLimit = BASE_INK_LENGTH_LIMIT;
+
+    /// <summary>The gauge's length, interface units.</summary>
+    public float inkSize = 690f;
+
+    public SlicedSprite? inkBack;
+
+    public ClippedSprite? inkGauge;
+
+    public SlicedSprite? inkFrame;
+
+    /// <summary>The longest route that may be drawn, world units.</summary>
+    public float InkLengthLimit => inkLengthLimit;
+
+    /// <summary>Fraction of the ink left, 0 to 1.</summary>
+    public float Remaining { get; private set; } = 1f;
+
+    public void Init()
+    {
+        inkLengthLimit = BASE_INK_LENGTH_LIMIT + INK_UPGRADE_OFFSET * GameSaveData.GetUpgradeNum(GameSaveData.UpgradeType.INK);
+        Remaining = 1f;
+        if (inkGauge is not null)
+        {
+            inkGauge.ClipTop = 1f;
+        }
+    }
+
+    /// <summary>Each frame: the bar shows the ink left after line 0.</summary>
+    public void UpdateInkBar()
+    {
+        if (inkBack is not null)
+        {
+            inkBack.Dimensions = inkBack.Dimensions with { Y = inkSize };
+        }
+
+        if (inkFrame is not null)
+        {
+            inkFrame.Dimensions = inkFrame.Dimensions with { Y = inkSize + 10f };
+        }
+
+        var used = CAC.PM?.CalcDrawLength(0) ?? 0f;
+        Remaining = Math.Clamp(1f - used / inkLengthLimit, 0f, 1f);
+        if (inkGauge is not null)
+        {
+            inkGauge.SizeOverride = inkGauge.SizeOverride is { } size ? size with { Y = inkSize } : null;
+            inkGauge.ClipTop = Remaining;
+        }
+    }
+}

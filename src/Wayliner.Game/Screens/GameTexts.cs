@@ -1,0 +1,23 @@
+using Wayliner.Game.Assets;
+
+namespace Wayliner.Game.Screens;
+
+/// <summary>Every text the game's screens can show, so the front end can load the glyphs they need.</summary>
+public static class GameTexts
+{
+    public static IReadOnlyList<string> All { get; } =
+    [
+        "Wayliner", "draw a route, lead the way", "PLAY", "STAGE", "BONUS STAGE", "START", "GOAL", "CLEAR!",
+        "STAGE CLEAR!", "FAILED...", "Try another route!", "NEXT", "RETRY", "x1", "x2", "+0123456789",
+        "Draw a route from your leader to the goal!",
+        Crowd.PlayerManager.ROUTE_THROWN_AWAY_TEXT, Crowd.PlayerManager.ROUTE_THROWN_AWAY_TEXT_JA,
+        "This stage could not be loaded: ",
+        "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789 .,:;!?'\"()[]{}<>/\\-_=+*#%&@|~^$`",
+        .. Wayliner.Game.Hud.FailHints.Texts,
+        .. Title.OptionTexts.All,
+        .. DialogTexts.All,
+        .. Ads.NativeAdPanel.Texts,
+        .. Daily.DailyTexts.All,
+        .. Wayliner.Game.Hud.ResultManager.Texts,
+    ];
+}
