@@ -1,5 +1,5 @@
 using Wayliner.Game.Core;
-using Wayliner.Game.Loop;
+using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Tests.Play;
 
