@@ -1,3 +1,4 @@
+using Wayliner.Game.Automation;
 using Wayliner.Game.Core;
 using Wayliner.Game.Stage;
 
