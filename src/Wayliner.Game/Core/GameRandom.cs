@@ -50,6 +50,13 @@ public static class GameRandom
         return stream;
     }
 
+    /// <summary>
+    /// Starts the draws of play again for the stage whose layout is <paramref name="_stagePath"/>: each stage draws from
+    /// the seed and its layout alone, so a stage plays the same whatever was played before it in the run (a retry meets
+    /// the same hazards, and so does the planner's private game, which plays only that stage).
+    /// </summary>
+    public static void BeginStage(string _stagePath) => SetStream(PLAY, new Random(Derive(Seed, PLAY + " " + _stagePath)));
+
     /// <summary>Puts <paramref name="_stream"/> in as the run's stream for <paramref name="_purpose"/> (a test's fixed draws).</summary>
     public static void SetStream(string _purpose, Random _stream) => Run.streams[_purpose] = _stream;
 

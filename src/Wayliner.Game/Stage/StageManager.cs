@@ -44,6 +44,7 @@ public sealed class StageManager : SingletonCustom<StageManager>
     {
         var level = DebugSettings.TakeStageOverride() ?? GameSaveData.GetHighLevel();
         Log.Info("stageLevel = " + level);
+        GameRandom.BeginStage(StageData.StagePathFor(Math.Abs(level), level < 0));
         isBonusStage = level < 0;
         stageLevel = Math.Abs(level);
 
