@@ -5,6 +5,7 @@ using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
+using Wayliner.Game.Shop;
 
 namespace Wayliner.Game.MainGame;
 

@@ -8,6 +8,7 @@ using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Core;
 using Wayliner.Game.Hud;
 using Wayliner.Game.MainGame;
+using Wayliner.Game.Shop;
 
 namespace Wayliner.Game.Screens;
 

@@ -9,6 +9,7 @@ using Wayliner.Game.Assets.Skins;
 using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
+using Wayliner.Game.Shop;
 using Wayliner.Game.Ui.Scroll;
 
 namespace Wayliner.Game.Screens;

@@ -21,6 +21,7 @@ public sealed class FolderLayersTests
         ("the stage", ["Stage"]),
         ("the crowd, the layout reader", ["Crowd", "Assets/Layouts"]),
         ("the HUD and result", ["Hud"]),
+        ("the skin shop", ["Shop"]),
         ("the main game", ["MainGame"]),
         ("the screen builders", ["Screens"]),
         ("automation: scripted routes and run report", ["Automation"]),

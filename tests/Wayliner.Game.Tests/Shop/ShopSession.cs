@@ -1,4 +1,5 @@
 using System.Numerics;
+using Type = Wayliner.Game.Progress.SkinListManager.Type;
 using Wayliner.Engine.Audio;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Hosting;
@@ -14,8 +15,8 @@ using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Screens;
+using Wayliner.Game.Shop;
 using Wayliner.Game.Stage;
-using Type = Wayliner.Game.Progress.SkinListManager.Type;
 
 namespace Wayliner.Game.Tests.Shop;
 

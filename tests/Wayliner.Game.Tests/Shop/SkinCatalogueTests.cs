@@ -1,3 +1,4 @@
+using Type = Wayliner.Game.Progress.SkinListManager.Type;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Platform;
@@ -6,7 +7,7 @@ using Wayliner.Engine.Storage;
 using Wayliner.Game.Assets.Skins;
 using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
-using Type = Wayliner.Game.Progress.SkinListManager.Type;
+using Wayliner.Game.Shop;
 
 namespace Wayliner.Game.Tests.Shop;
 

@@ -1,3 +1,4 @@
+using Type = Wayliner.Game.Progress.SkinListManager.Type;
 using Wayliner.Engine.Core;
 using Wayliner.Game.Ads;
 using Wayliner.Game.Assets.Skins;
@@ -5,7 +6,7 @@ using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
 using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
-using Type = Wayliner.Game.Progress.SkinListManager.Type;
+using Wayliner.Game.Shop;
 
 namespace Wayliner.Game.Tests.Shop;
 
@@ -388,7 +389,7 @@ public sealed class SkinShopTests
         using var s = new ShopSession(coins: 40);
         s.Tap(s.Shop.GameObject.GetComponentsInChildren<Wayliner.Engine.Ui.UiButton>().First(b => b.Name == "ReturnButton"));
         s.Host.Step(2);
-        var title = s.Shop.title!;
+        var title = Assert.IsType<TitleScript>(s.Shop.title);
         var shopButton = title.shopBtn!;
         Assert.True(shopButton.ActiveInHierarchy);
 

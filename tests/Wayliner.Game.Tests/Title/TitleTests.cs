@@ -15,6 +15,7 @@ using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Screens;
 using Wayliner.Game.Services;
+using Wayliner.Game.Shop;
 using Wayliner.Game.Tests.Play;
 using Wayliner.Game.Title;
 

@@ -11,12 +11,13 @@ using Wayliner.Game.Ads;
 using Wayliner.Game.Assets.Skins;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
+using Wayliner.Game.Crowd;
 using Wayliner.Game.Hud;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Ui.Scroll;
 
-namespace Wayliner.Game.MainGame;
+namespace Wayliner.Game.Shop;
 
 /// <summary>
 /// The skin shop, shown in the main game screen instead of the title: a tab per skin type with a two-row grid of skins
@@ -62,7 +63,7 @@ public sealed partial class SkinSelectScene : SingletonCustom<SkinSelectScene>
     public const float FRAME_HIDDEN_Y = 5000f;
 
     public GameObject? rootObj;
-    public TitleScript? title;
+    public Component? title;
     public TextMesh? havePoint;
 
     /// <summary>One anchor per tab; its parent is the tab's page.</summary>
@@ -168,7 +169,7 @@ public sealed partial class SkinSelectScene : SingletonCustom<SkinSelectScene>
         GameSaveData.SetSelectMainGameMode(GameSaveData.MainGameMode.TITLE);
         Hide();
         title?.GameObject.SetActive(true);
-        if (CAC.PM?.Players is { } players)
+        if (PlayerManager.Instance?.Players is { } players)
         {
             foreach (var player in players)
             {

@@ -7,7 +7,7 @@ using Wayliner.Game.Assets.Skins;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Ui.Scroll;
 
-namespace Wayliner.Game.MainGame;
+namespace Wayliner.Game.Shop;
 
 /// <summary>The tabs and the grid: one page of skin buttons per tab, built once; only the chosen tab's page shows.</summary>
 public sealed partial class SkinSelectScene

@@ -5,7 +5,7 @@ using Wayliner.Game.Core;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 
-namespace Wayliner.Game.MainGame;
+namespace Wayliner.Game.Shop;
 
 /// <summary>Buying: the dialog for a tapped locked skin (its stage, the missing coins, or the question), then the purchase.</summary>
 public sealed partial class SkinSelectScene

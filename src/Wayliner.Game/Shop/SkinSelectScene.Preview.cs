@@ -5,7 +5,7 @@ using Wayliner.Engine.Core;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Progress;
 
-namespace Wayliner.Game.MainGame;
+namespace Wayliner.Game.Shop;
 
 /// <summary>The preview: a tapped skin goes on the turning figure with its name, and is worn when it is the player's.</summary>
 public sealed partial class SkinSelectScene

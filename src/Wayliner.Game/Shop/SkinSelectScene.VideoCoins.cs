@@ -6,7 +6,7 @@ using Wayliner.Game.Ads;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Progress;
 
-namespace Wayliner.Game.MainGame;
+namespace Wayliner.Game.Shop;
 
 /// <summary>Coins for a video: 1000 coins once it was watched to the end, flying into the balance under a rising "+1000".</summary>
 public sealed partial class SkinSelectScene

@@ -6,7 +6,7 @@ using Wayliner.Game.Characters;
 using Wayliner.Game.Progress;
 using Type = Wayliner.Game.Progress.SkinListManager.Type;
 
-namespace Wayliner.Game.MainGame;
+namespace Wayliner.Game.Shop;
 
 /// <summary>
 /// One button of the shop's grid: a little figure wearing the skin, a lock cover while the skin is not the player's,

@@ -8,7 +8,7 @@ using Wayliner.Game.Progress;
 using Wayliner.Game.TouchInput;
 using Type = Wayliner.Game.Progress.SkinListManager.Type;
 
-namespace Wayliner.Game.MainGame;
+namespace Wayliner.Game.Shop;
 
 /// <summary>
 /// The shop's preview: a large figure wearing the chosen skin that turns by itself after a short rest and can be
