@@ -1,27 +1,20 @@
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.Storage;
-using Wayliner.Game.Progress;
 
 namespace Wayliner.Game.Tests;
 
 /// <summary>
-/// A headless scene with an empty in-memory store, a headless device and save data with nothing cached; the store
-/// and the device are put back afterwards. A test base that swaps more process-wide state restores it in
-/// <see cref="Restore"/>.
+/// A headless scene whose run has an empty in-memory store and a headless device the test can look into and set.
 /// </summary>
 public abstract class HostedStoreTestBase : IDisposable
 {
     protected const float Frame = 1f / 16f;
 
-    private readonly IDeviceServices savedDevice = Device.Services;
-    private readonly IPreferenceStore savedStore = Prefs.Store;
-
     protected HostedStoreTestBase()
     {
         Prefs.Store = Store;
         Device.Services = TestDevice;
-        GameSaveData.ResetMemory();
         Host = new HeadlessHost(Frame);
     }
 
@@ -34,15 +27,6 @@ public abstract class HostedStoreTestBase : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Restore();
-        Device.Services = savedDevice;
-        Prefs.Store = savedStore;
-        GameSaveData.ResetMemory();
         GC.SuppressFinalize(this);
-    }
-
-    /// <summary>Puts back what a derived base swapped; runs after the scene has gone.</summary>
-    protected virtual void Restore()
-    {
     }
 }

@@ -4,12 +4,8 @@ using Wayliner.Engine.SceneGraph;
 
 namespace Wayliner.Engine.Tests.Audio;
 
-public sealed class AudioSourceTests : IDisposable
+public sealed class AudioSourceTests
 {
-    private readonly IAudioOutput saved = Sound.Output;
-
-    public void Dispose() => Sound.Output = saved;
-
     private static AudioClip Beep(float seconds = 0.25f) =>
         new ToneSynth().Note(Waveform.Sine, 0f, seconds, 880f, 880f).Build("beep");
 

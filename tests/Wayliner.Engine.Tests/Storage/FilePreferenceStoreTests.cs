@@ -8,7 +8,6 @@ namespace Wayliner.Engine.Tests.Storage;
 public sealed class FilePreferenceStoreTests : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly IDateTimeSource savedDates = Device.Dates;
 
     public FilePreferenceStoreTests()
     {
@@ -379,11 +378,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     private FilePreferenceStore Open() => new(folder.Path);
 
-    public void Dispose()
-    {
-        Device.Dates = savedDates;
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     private sealed class SimulatedCrash : Exception
     {

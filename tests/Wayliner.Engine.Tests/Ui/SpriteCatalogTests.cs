@@ -6,12 +6,8 @@ using Wayliner.Engine.Ui;
 
 namespace Wayliner.Engine.Tests.Ui;
 
-public sealed class SpriteCatalogTests : IDisposable
+public sealed class SpriteCatalogTests
 {
-    public SpriteCatalogTests() => SpriteCatalog.Reset();
-
-    public void Dispose() => SpriteCatalog.Reset();
-
     private static SpriteCollection Buttons()
     {
         var next = new SpriteDefinition("next_button", 300f, 100f) { Label = "つぎへ" };

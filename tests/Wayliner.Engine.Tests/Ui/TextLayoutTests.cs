@@ -111,16 +111,11 @@ public sealed class TextLayoutTests
         using var host = new HeadlessHost();
         var mesh = MakeText("abcd");
         Assert.Equal(40f, mesh.PreferredWidth, 3);
-        try
-        {
-            TextMeasurement.Current = new FixedAdvanceMeasurer(narrowAdvance: 0.25f);
-            Assert.Equal(20f, mesh.PreferredWidth, 3);
-        }
-        finally
-        {
-            TextMeasurement.Current = null!;
-        }
 
+        TextMeasurement.Current = new FixedAdvanceMeasurer(narrowAdvance: 0.25f);
+        Assert.Equal(20f, mesh.PreferredWidth, 3);
+
+        TextMeasurement.Current = null!;
         Assert.Equal(40f, mesh.PreferredWidth, 3);
     }
 

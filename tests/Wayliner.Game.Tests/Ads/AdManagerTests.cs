@@ -14,26 +14,18 @@ public sealed class AdManagerTests : GameStaticsReset, IDisposable
 {
     private static readonly DateTime Start = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Local);
 
-    private readonly IDateTimeSource savedDates = Device.Dates;
     private readonly ManualDateTimeSource dates = new(Start);
     private readonly HeadlessHost host;
 
     public AdManagerTests()
     {
         Device.Dates = dates;
-        AdManager.AdsEnabled = true;
         host = new HeadlessHost(Frame);
     }
 
     private HeadlessAdProvider Provider { get; } = new() { AutoFinish = false };
 
-    public new void Dispose()
-    {
-        host.Dispose();
-        AdManager.AdsEnabled = true;
-        Device.Dates = savedDates;
-        base.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private AdManager Create(bool network = true, int interval = 0, bool played = true)
     {

@@ -16,12 +16,7 @@ public sealed class DesktopAdProviderTests : GameStaticsReset, IDisposable
     private readonly HeadlessHost host = new(Frame);
     private readonly DesktopAdProvider provider = new();
 
-    public new void Dispose()
-    {
-        host.Dispose();
-        AdManager.AdsEnabled = true;
-        base.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     /// <summary>A screen with its interface camera at the given place, known to the camera manager.</summary>
     private Camera Screen_(Vector3 at)

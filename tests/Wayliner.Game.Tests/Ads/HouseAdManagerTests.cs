@@ -17,11 +17,7 @@ public sealed class HouseAdManagerTests : GameStaticsReset, IDisposable
 
     private readonly HeadlessHost host = new(Frame);
 
-    public new void Dispose()
-    {
-        host.Dispose();
-        base.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private HouseAdManager Create(HouseAdType myType = HouseAdType.WAYLINER, int seed = 7)
     {

@@ -26,11 +26,7 @@ public sealed class NativeAdPanelTests : GameStaticsReset, IDisposable
         host.Step();
     }
 
-    public new void Dispose()
-    {
-        host.Dispose();
-        base.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private AppData Entry(HouseAdType type) => houseAds.appDataList[(int)type];
 

@@ -12,12 +12,7 @@ public sealed class NativeSlotAndScrollTests : GameStaticsReset, IDisposable
 {
     private readonly HeadlessHost host = new(Frame);
 
-    public new void Dispose()
-    {
-        host.Dispose();
-        AdManager.AdsEnabled = true;
-        base.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private (AdManager Ads, HouseAdManager HouseAds) Create(bool network)
     {

@@ -20,7 +20,6 @@ public sealed class QuitDialogAdTests : GameStaticsReset, IDisposable
 
     public QuitDialogAdTests()
     {
-        AdManager.AdsEnabled = true;
         houseAds = new GameObject("HouseAdManager").AddComponent<HouseAdManager>();
         houseAds.RandomSource = new Random(3);
         OverlayLayer.Create();
@@ -31,12 +30,7 @@ public sealed class QuitDialogAdTests : GameStaticsReset, IDisposable
         host.Run(0.25f);
     }
 
-    public new void Dispose()
-    {
-        host.Dispose();
-        AdManager.AdsEnabled = true;
-        base.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void The_quit_dialog_opened_by_anyone_carries_an_allowed_house_ad_and_its_tap_opens_that_ads_page()

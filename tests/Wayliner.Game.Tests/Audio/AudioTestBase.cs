@@ -8,31 +8,20 @@ using Wayliner.Game.Tests.Core;
 namespace Wayliner.Game.Tests.Audio;
 
 /// <summary>
-/// Gives each test a recording sound output, an empty preference store, a headless device and no vibration gap,
-/// and puts the process's sound output back afterwards.
+/// Gives each test's run a recording sound output and a preference store the test can look into (and, from its base,
+/// a headless device and a seeded random source).
 /// </summary>
-public abstract class AudioTestBase : GameStaticsReset, IDisposable
+public abstract class AudioTestBase : GameStaticsReset
 {
-    private readonly IAudioOutput savedOutput = Sound.Output;
-
     protected AudioTestBase()
     {
         Sound.Output = Output;
         Prefs.Store = Store;
-        VibrationManager.interval = 0f;
     }
 
     protected NullAudioOutput Output { get; } = new();
 
     protected MemoryPreferenceStore Store { get; } = new();
-
-    public new void Dispose()
-    {
-        Sound.Output = savedOutput;
-        VibrationManager.interval = 0f;
-        base.Dispose();
-        GC.SuppressFinalize(this);
-    }
 
     /// <summary>The audio manager on its own object at the top of the scene, as the game keeps it beside the screens.</summary>
     protected static AudioManager CreateManager(HeadlessHost host)

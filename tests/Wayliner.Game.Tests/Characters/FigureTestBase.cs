@@ -13,9 +13,6 @@ namespace Wayliner.Game.Tests.Characters;
 /// </summary>
 public abstract class FigureTestBase : GameStaticsReset, IDisposable
 {
-    private readonly Random savedSkinRandom = CharacterScript.RandomSource;
-    private readonly Random savedDanceRandom = CharacterAnim.RandomSource;
-
     protected FigureTestBase(float frameSeconds = Frame)
     {
         CharacterScript.RandomSource = new Random(7);
@@ -48,11 +45,5 @@ public abstract class FigureTestBase : GameStaticsReset, IDisposable
     /// <summary>Runs frames for <paramref name="seconds"/> of the host's fixed frames.</summary>
     protected void Run(float seconds) => Host.Run(seconds);
 
-    void IDisposable.Dispose()
-    {
-        Host.Dispose();
-        CharacterScript.RandomSource = savedSkinRandom;
-        CharacterAnim.RandomSource = savedDanceRandom;
-        Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -38,19 +38,11 @@ public sealed class FigureWaterTests
     public void Only_figures_down_in_the_water_stand_in_it(float x, float y, float z, bool wet)
     {
         using var host = new HeadlessHost();
-        var saved = FigurePose.Water;
-        try
-        {
-            FigurePose.Water = new Rect(-4.5f, -14f, 9f, 66f);
-            var figure = new GameObject("Figure");
-            figure.Transform.Position = new Vector3(x, y, z);
-            var pose = figure.AddComponent<FigurePose>();
+        FigurePose.Water = new Rect(-4.5f, -14f, 9f, 66f);
+        var figure = new GameObject("Figure");
+        figure.Transform.Position = new Vector3(x, y, z);
+        var pose = figure.AddComponent<FigurePose>();
 
-            Assert.Equal(wet, pose.InWater);
-        }
-        finally
-        {
-            FigurePose.Water = saved;
-        }
+        Assert.Equal(wet, pose.InWater);
     }
 }

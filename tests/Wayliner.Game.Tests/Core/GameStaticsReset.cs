@@ -10,7 +10,7 @@ namespace Wayliner.Game.Tests.Core;
 /// or static read makes), so it starts as at program start: no pause, normal speed, an in-memory preference store.
 /// This base gives that run a device the test can set and a seeded random source.
 /// </summary>
-public abstract class GameStaticsReset : IDisposable
+public abstract class GameStaticsReset
 {
     /// <summary>Frame length of the tests' hosts: a binary fraction, so waits add up exactly.</summary>
     protected const float Frame = 1f / 16f;
@@ -23,6 +23,4 @@ public abstract class GameStaticsReset : IDisposable
 
     /// <summary>The device of this test; set its language freely.</summary>
     protected HeadlessDevice TestDevice { get; } = new();
-
-    public void Dispose() => GC.SuppressFinalize(this);
 }

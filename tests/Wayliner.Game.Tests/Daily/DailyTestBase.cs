@@ -4,14 +4,9 @@ using Wayliner.Game.Daily;
 
 namespace Wayliner.Game.Tests.Daily;
 
-/// <summary>
-/// A scene with an empty store, a headless device, and a wall clock and uptime counter the test moves by hand;
-/// everything is put back afterwards.
-/// </summary>
+/// <summary>A scene with an empty store, a headless device, and a wall clock and uptime counter the test moves by hand.</summary>
 public abstract class DailyTestBase : HostedStoreTestBase
 {
-    private readonly IDateTimeSource savedDates = Device.Dates;
-
     protected DailyTestBase()
     {
         Device.Dates = Clock;
@@ -33,10 +28,4 @@ public abstract class DailyTestBase : HostedStoreTestBase
     }
 
     protected static DailyConfirmkManager NewManager() => new GameObject("daily").AddComponent<DailyConfirmkManager>();
-
-    protected override void Restore()
-    {
-        Device.Dates = savedDates;
-        DeviceUptime.Reset();
-    }
 }

@@ -6,10 +6,8 @@ using Wayliner.Game.Tests.Dialogs;
 
 namespace Wayliner.Game.Tests.Daily;
 
-public sealed class LoginBonusLayerTests : IDisposable
+public sealed class LoginBonusLayerTests
 {
-    private readonly IDateTimeSource savedDates = Device.Dates;
-
     public LoginBonusLayerTests() => Device.Dates = new ManualDateTimeSource(new DateTime(2026, 3, 10, 9, 0, 0));
 
     [Fact]
@@ -29,6 +27,4 @@ public sealed class LoginBonusLayerTests : IDisposable
         scene.Back();
         Assert.Equal(1, scene.Bottom.BackKeys);
     }
-
-    public void Dispose() => Device.Dates = savedDates;
 }

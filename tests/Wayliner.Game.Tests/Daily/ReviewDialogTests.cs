@@ -9,12 +9,8 @@ using Wayliner.Game.Tests.Dialogs;
 
 namespace Wayliner.Game.Tests.Daily;
 
-public sealed class ReviewDialogTests : IDisposable
+public sealed class ReviewDialogTests
 {
-    private readonly string savedUrl = Define.URL_COMMON_STORE;
-
-    public ReviewDialogTests() => ReviewDialog.ResetStatics();
-
     /// <summary>The occasions 1 to 30, each answered "Not now" when the prompt opens.</summary>
     public static TheoryData<int, bool> Occasions()
     {
@@ -135,12 +131,6 @@ public sealed class ReviewDialogTests : IDisposable
             Assert.Contains(runs, r => r.Text.Contains("ありがとうございます") && r.Color == new Engine.Core.Color(1f, 0f, 0f, 1f));
             Assert.Contains(runs, r => r.Size == 20f);
         }
-    }
-
-    public void Dispose()
-    {
-        Define.URL_COMMON_STORE = savedUrl;
-        ReviewDialog.ResetStatics();
     }
 
     private static void Answer(DialogScene scene, int button)

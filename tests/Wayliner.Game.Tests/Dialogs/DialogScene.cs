@@ -3,10 +3,8 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Engine.Storage;
 using Wayliner.Game.Assets;
 using Wayliner.Game.Assets.Sprites;
-using Wayliner.Game.Core;
 using Wayliner.Game.Dialogs;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Screens;
@@ -24,8 +22,6 @@ internal sealed class DialogScene : IDisposable
 
     public DialogScene(string language = "English")
     {
-        StateBaseClass.SetPauseFlg(StateBaseClass.PAUSE_LEVEL.NONE);
-        Prefs.Store = new MemoryPreferenceStore();
         Device.Services = new HeadlessDevice { SystemLanguage = language };
         Resources.Register(ScreenName, static () => new GameObject("SmallScreen").AddComponent<BottomLayer>().GameObject);
         Host = new HeadlessHost(Frame);
@@ -82,9 +78,6 @@ internal sealed class DialogScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Resources.Unregister(ScreenName);
-        Device.Services = new HeadlessDevice();
-        StateBaseClass.SetPauseFlg(StateBaseClass.PAUSE_LEVEL.NONE);
         Log.Dispose();
     }
 }

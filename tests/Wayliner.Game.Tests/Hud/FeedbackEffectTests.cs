@@ -16,17 +16,10 @@ public sealed class FeedbackEffectTests : GameStaticsReset, IDisposable
 {
     private readonly HeadlessHost host = new(Frame);
     private readonly NullAudioOutput audio = new();
-    private readonly IAudioOutput savedOutput = Sound.Output;
 
     public FeedbackEffectTests() => Sound.Output = audio;
 
-    public new void Dispose()
-    {
-        host.Dispose();
-        Sound.Output = savedOutput;
-        Resources.Unregister(BattleEffect.RESOURCE_NAME);
-        base.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private static float Tilt(Transform t) => MathF.Abs(t.LocalEulerAngles.Z > 180f ? t.LocalEulerAngles.Z - 360f : t.LocalEulerAngles.Z);
 

@@ -17,11 +17,7 @@ public sealed class SpriteNumbersTests : GameStaticsReset, IDisposable
 
     public SpriteNumbersTests() => HudSprites.Register();
 
-    public new void Dispose()
-    {
-        host.Dispose();
-        base.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private static SpriteNumbers Row(int digits, SpriteNumbers.VERTICAL_CENTER center = SpriteNumbers.VERTICAL_CENTER.RIGHT, bool zeroFill = false)
     {

@@ -20,7 +20,6 @@ public sealed class UpgradeButtonTests : GameStaticsReset, IDisposable
 {
     private readonly HeadlessHost host;
     private readonly NullAudioOutput audio = new();
-    private readonly IAudioOutput savedOutput = Sound.Output;
     private readonly HeadlessAdProvider provider = new() { AutoFinish = false };
     private readonly UpgradeBtnManager button;
     private int callbacks;
@@ -28,9 +27,7 @@ public sealed class UpgradeButtonTests : GameStaticsReset, IDisposable
     public UpgradeButtonTests()
     {
         Sound.Output = audio;
-        GameSaveData.ResetMemory();
         TestDevice.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        AdManager.AdsEnabled = true;
         host = new HeadlessHost(Frame);
         new GameObject("AudioManager").AddComponent<AudioManager>();
         new GameObject("AdManager").AddComponent<AdManager>().Provider = provider;
@@ -39,12 +36,7 @@ public sealed class UpgradeButtonTests : GameStaticsReset, IDisposable
         host.Step(2);
     }
 
-    public new void Dispose()
-    {
-        host.Dispose();
-        Sound.Output = savedOutput;
-        base.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private GameObject Part(string name) => button.GetComponentsInChildren<Engine.Ui.Sprite>(true).Single(s => s.GameObject.Name == name).GameObject;
 

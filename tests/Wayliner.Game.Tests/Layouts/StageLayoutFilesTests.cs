@@ -6,7 +6,6 @@ namespace Wayliner.Game.Tests.Layouts;
 /// <summary>Reading layouts by resource path, from a scratch content folder.</summary>
 public sealed class StageLayoutFilesTests : IDisposable
 {
-    private readonly string savedRoot = Resources.ContentRoot;
     private readonly string root = Path.Combine(Path.GetTempPath(), $"wayliner-layouts-{Guid.NewGuid():N}");
 
     public StageLayoutFilesTests()
@@ -15,11 +14,7 @@ public sealed class StageLayoutFilesTests : IDisposable
         Resources.ContentRoot = root;
     }
 
-    public void Dispose()
-    {
-        Resources.ContentRoot = savedRoot;
-        Directory.Delete(root, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(root, recursive: true);
 
     [Fact]
     public void A_layout_is_found_by_its_resource_path_and_read()

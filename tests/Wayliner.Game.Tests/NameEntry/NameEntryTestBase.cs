@@ -8,16 +8,13 @@ using Wayliner.Game.Stage;
 namespace Wayliner.Game.Tests.NameEntry;
 
 /// <summary>
-/// A scene with an interface camera, an empty store and a headless device; fields are placed on the interface and
-/// tapped and typed into as a player would.
+/// A scene with an interface camera, an empty store, a headless device and a seeded random source; fields are placed
+/// on the interface and tapped and typed into as a player would.
 /// </summary>
 public abstract class NameEntryTestBase : HostedStoreTestBase
 {
-    private readonly Random savedRandom = CalcManager.RandomSource;
-
     protected NameEntryTestBase()
     {
-        InputFieldCustom.ResetStatics();
         CalcManager.RandomSource = new Random(7);
         Camera = UiInput.CreateInterfaceCamera();
     }
@@ -65,11 +62,5 @@ public abstract class NameEntryTestBase : HostedStoreTestBase
         Assert.True(field.IsOpen);
         Type(text + "\n");
         Host.Step();
-    }
-
-    protected override void Restore()
-    {
-        InputFieldCustom.ResetStatics();
-        CalcManager.RandomSource = savedRandom;
     }
 }

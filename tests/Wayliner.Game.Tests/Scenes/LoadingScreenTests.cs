@@ -13,7 +13,6 @@ public sealed class LoadingScreenTests : IDisposable
 {
     private const float Frame = 1f / 16f;
     private readonly HeadlessHost host = new(Frame);
-    private readonly Random savedRandom = CalcManager.RandomSource;
 
     public LoadingScreenTests()
     {
@@ -21,12 +20,7 @@ public sealed class LoadingScreenTests : IDisposable
         Resources.Register(Scene_Loading.LOAD_SCENE_NAME, static () => new GameObject("GameScreen"));
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Resources.Unregister(Scene_Loading.LOAD_SCENE_NAME);
-        CalcManager.RandomSource = savedRandom;
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void The_gauge_runs_its_scripted_start_then_fills_and_lets_the_screen_come_up()
@@ -96,7 +90,6 @@ public sealed class LoadingScreenTests : IDisposable
         host.Step(6);
         Assert.Equal(0f, wipe.FillAmount);
         Assert.Equal(0f, material.GetFloat(TransFade.TRANS_VALUE));
-        Engine.Timing.Time.TimeScale = 1f;
     }
 
     /// <summary>Builds the wipe with its fields set before it wakes up.</summary>

@@ -8,7 +8,6 @@ using Wayliner.Engine.Timing;
 using Wayliner.Game.Assets;
 using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Audio;
-using Wayliner.Game.Core;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Screens;
 
@@ -22,11 +21,9 @@ internal sealed class ScreenScene : IDisposable
 {
     public const float Frame = 1f / 16f;
     public const float FadeTime = 0.25f;
-    private readonly IAudioOutput savedOutput = Sound.Output;
 
     public ScreenScene(SceneManager.SceneType start = SceneManager.SceneType.MAIN_GAME)
     {
-        StateBaseClass.SetPauseFlg(StateBaseClass.PAUSE_LEVEL.NONE);
         Prefs.Store = Store;
         Device.Services = Device_;
         Sound.Output = Audio;
@@ -86,14 +83,6 @@ internal sealed class ScreenScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        foreach (var name in SceneManager.LOAD_SCENE_NAME)
-        {
-            Resources.Unregister(name);
-        }
-
-        Sound.Output = savedOutput;
-        Device.Services = new HeadlessDevice();
-        StateBaseClass.SetPauseFlg(StateBaseClass.PAUSE_LEVEL.NONE);
         Log.Dispose();
     }
 }

@@ -4,8 +4,6 @@ using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Cameras;
-using Wayliner.Game.Core;
-using Wayliner.Game.Progress;
 using Wayliner.Game.TouchInput;
 using Wayliner.Game.Ui.Scroll;
 using static Wayliner.Game.Ui.Scroll.ScrollManager;
@@ -24,9 +22,6 @@ public sealed class ScrollManagerTests : IDisposable
 
     public ScrollManagerTests()
     {
-        StateBaseClass.SetPauseFlg(StateBaseClass.PAUSE_LEVEL.NONE);
-        GameSaveData.ResetMemory();
-        ScrollManager.SetAllDisableFlg(false);
         var camera = new GameObject("ui").AddComponent<Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = Screen.DesignHeight * 0.5f;
@@ -45,11 +40,7 @@ public sealed class ScrollManagerTests : IDisposable
         scroll.SetEndAnchorPos(-1000f, 0f, 0f);
     }
 
-    public void Dispose()
-    {
-        ScrollManager.SetAllDisableFlg(false);
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData(SCROLL_TYPE.LEFT, SCROLL_DIR.HORIZONTAL, 0.25f, -250f)]

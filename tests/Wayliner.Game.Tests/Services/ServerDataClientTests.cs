@@ -12,14 +12,8 @@ public sealed class ServerDataClientTests : GameStaticsReset, IDisposable
         "{\"objects\":[{\"id\":\"a1\",\"appNum\":5,\"appTextNum\":2,\"nativeNum\":27,\"showAppData\":\",5,6,\",\"showNativeData\":\",27,\"}]}";
 
     private readonly HeadlessHost host = new(Frame);
-    private readonly ServerDataSettings savedSettings = ServerDataClient.Settings;
 
-    public new void Dispose()
-    {
-        host.Dispose();
-        ServerDataClient.Settings = savedSettings;
-        base.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private ServerDataClient Client()
     {

@@ -13,7 +13,6 @@ public sealed class ServiceStandInTests : GameStaticsReset, IDisposable
     private static readonly DateTime Start = new(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc);
 
     private readonly HeadlessHost host = new(Frame);
-    private readonly IDateTimeSource savedDates = Device.Dates;
     private readonly ManualDateTimeSource dates = new(Start.ToLocalTime());
     private readonly ServiceEventLog log = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "wayliner-services-" + Guid.NewGuid().ToString("N"));
@@ -24,17 +23,13 @@ public sealed class ServiceStandInTests : GameStaticsReset, IDisposable
         AppServices.UseEventLog(log);
     }
 
-    public new void Dispose()
+    public void Dispose()
     {
         host.Dispose();
-        Device.Dates = savedDates;
-        AppServices.UseEventLog(new ServiceEventLog());
         if (Directory.Exists(folder))
         {
             Directory.Delete(folder, recursive: true);
         }
-
-        base.Dispose();
     }
 
     private LocalPushNotification Reminder(int seed = 1)

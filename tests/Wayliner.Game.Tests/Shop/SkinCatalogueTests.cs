@@ -1,9 +1,7 @@
 using Type = Wayliner.Game.Progress.SkinListManager.Type;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Hosting;
-using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Engine.Storage;
 using Wayliner.Game.Assets.Skins;
 using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
@@ -20,9 +18,6 @@ public sealed class SkinCatalogueTests : IDisposable
 
     public SkinCatalogueTests()
     {
-        Prefs.Store = new MemoryPreferenceStore();
-        Device.Services = new HeadlessDevice();
-        GameSaveData.ResetMemory();
         skins = new GameObject("skins").AddComponent<SkinListManager>();
         inks = new GameObject("inks").AddComponent<InkListManager>();
     }
@@ -205,12 +200,7 @@ public sealed class SkinCatalogueTests : IDisposable
         Assert.All(Enum.GetValues<InkListManager.Type>(), type => Assert.Contains(inks.inkList, ink => ink.type == type));
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        GameSaveData.ResetMemory();
-        InkListManager.RandomSource = new Random();
-    }
+    public void Dispose() => host.Dispose();
 
     private static List<SkinListManager.Skin> Entries(int count) =>
         [.. Enumerable.Range(0, count).Select(i => new SkinListManager.Skin { price = 100 * (i + 1), skin = new Template("s" + i, () => new GameObject("s" + i)) })];

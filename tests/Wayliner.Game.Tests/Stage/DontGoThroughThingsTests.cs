@@ -2,11 +2,12 @@ using System.Numerics;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Simulation;
 using Wayliner.Game.Stage;
+using Wayliner.Game.Tests.Core;
 using static Wayliner.Game.Tests.Stage.StageBodies;
 
 namespace Wayliner.Game.Tests.Stage;
 
-public sealed class DontGoThroughThingsTests : StageMoverTestBase
+public sealed class DontGoThroughThingsTests : GameStaticsReset
 {
     // One unit per physics step: ten times the ball's radius, forty times the wall's thickness.
     private static readonly Vector3 Fast = new(60f, 0f, 0f);

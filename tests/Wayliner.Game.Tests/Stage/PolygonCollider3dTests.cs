@@ -5,10 +5,11 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
 using Wayliner.Game.Stage;
+using Wayliner.Game.Tests.Core;
 
 namespace Wayliner.Game.Tests.Stage;
 
-public sealed class PolygonCollider3dTests : StageMoverTestBase
+public sealed class PolygonCollider3dTests : GameStaticsReset
 {
     [Theory]
     [InlineData(0)]

@@ -2,11 +2,12 @@ using System.Numerics;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Stage;
+using Wayliner.Game.Tests.Core;
 using static Wayliner.Game.Tests.Stage.StageBodies;
 
 namespace Wayliner.Game.Tests.Stage;
 
-public sealed class RigidDecayTests : StageMoverTestBase
+public sealed class RigidDecayTests : GameStaticsReset
 {
     [Fact]
     public void The_default_factor_halves_the_turning_every_tenth_of_a_second_and_leaves_the_velocity()

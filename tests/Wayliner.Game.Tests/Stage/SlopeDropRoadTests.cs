@@ -3,11 +3,12 @@ using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
 using Wayliner.Game.Stage;
+using Wayliner.Game.Tests.Core;
 using static Wayliner.Game.Tests.Stage.StageBodies;
 
 namespace Wayliner.Game.Tests.Stage;
 
-public sealed class SlopeDropRoadTests : StageMoverTestBase
+public sealed class SlopeDropRoadTests : GameStaticsReset
 {
     [Theory]
     [InlineData(0f, 0f, true)]

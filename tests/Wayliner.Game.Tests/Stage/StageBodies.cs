@@ -2,8 +2,6 @@ using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
 using Wayliner.Game.Core;
-using Wayliner.Game.Stage;
-using Wayliner.Game.Tests.Core;
 
 namespace Wayliner.Game.Tests.Stage;
 
@@ -76,21 +74,4 @@ internal sealed class ScriptedRandom(params int[] draws) : Random
     private int next;
 
     public override int Next(int minValue, int maxValue) => Math.Clamp(draws[next++ % draws.Length], minValue, maxValue - 1);
-}
-
-/// <summary>Base of the moving-object tests: game statics reset, and the game-ended seam put back, before and after each test.</summary>
-public abstract class StageMoverTestBase : IDisposable
-{
-    private readonly Statics statics = new();
-
-    protected StageMoverTestBase() => StageObjMove.IsGameEnded = static () => false;
-
-    public void Dispose()
-    {
-        StageObjMove.IsGameEnded = static () => false;
-        statics.Dispose();
-        GC.SuppressFinalize(this);
-    }
-
-    private sealed class Statics : GameStaticsReset;
 }

@@ -3,11 +3,12 @@ using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Simulation;
 using Wayliner.Game.Core;
 using Wayliner.Game.Stage;
+using Wayliner.Game.Tests.Core;
 using static Wayliner.Game.Tests.Stage.StageBodies;
 
 namespace Wayliner.Game.Tests.Stage;
 
-public sealed class StageObjMoveTests : StageMoverTestBase
+public sealed class StageObjMoveTests : GameStaticsReset
 {
     private static StageObjMove Mover(Rigidbody body, float speed, params Vector3[] waypoints)
     {

@@ -5,11 +5,12 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
 using Wayliner.Game.Stage;
+using Wayliner.Game.Tests.Core;
 using static Wayliner.Game.Tests.Stage.StageBodies;
 
 namespace Wayliner.Game.Tests.Stage;
 
-public sealed class TeleportAndTrailEndTests : StageMoverTestBase
+public sealed class TeleportAndTrailEndTests : GameStaticsReset
 {
     [Fact]
     public void A_body_entering_a_teleport_is_carried_to_the_end_keeping_its_offset_and_left_without_a_parent()

@@ -2,11 +2,12 @@ using System.Numerics;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Stage;
+using Wayliner.Game.Tests.Core;
 using static Wayliner.Game.Tests.Stage.StageBodies;
 
 namespace Wayliner.Game.Tests.Stage;
 
-public sealed class TfMoveObjTests : StageMoverTestBase
+public sealed class TfMoveObjTests : GameStaticsReset
 {
     [Fact]
     public void It_waits_out_the_delay_then_jumps_to_start_plus_range_and_swings_by_the_cosine()

@@ -4,7 +4,6 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
-using Wayliner.Game.Progress;
 using Wayliner.Game.TouchInput;
 
 namespace Wayliner.Game.Tests.TouchInput;
@@ -17,8 +16,6 @@ public sealed class TouchManagerTests : IDisposable
 
     public TouchManagerTests()
     {
-        StateBaseClass.SetPauseFlg(StateBaseClass.PAUSE_LEVEL.NONE);
-        GameSaveData.ResetMemory();
         var camera = new GameObject("ui").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 0f, -100f);
         new GameObject("global").AddComponent<GlobalCameraManager>().SetInit(Screen.Width, Screen.Height, camera, true);
@@ -28,11 +25,7 @@ public sealed class TouchManagerTests : IDisposable
         host.Step();
     }
 
-    public void Dispose()
-    {
-        StateBaseClass.SetPauseFlg(StateBaseClass.PAUSE_LEVEL.NONE);
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void A_held_touch_is_down_in_its_first_frame_then_moves_and_its_positions_are_interface_points()

@@ -25,12 +25,7 @@ public sealed class ControllerTests : IDisposable
         ]));
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Device.Services = new HeadlessDevice();
-        SpriteCatalog.Reset();
-    }
+    public void Dispose() => host.Dispose();
 
     public static TheoryData<string, string, bool, string> LanguageCases => new()
     {

@@ -13,15 +13,10 @@ public sealed class cTweenCurveTests : IDisposable
 
     public cTweenCurveTests()
     {
-        cTween.mTweensList.Clear();
         curves = new GameObject("curves").AddComponent<cTween>();
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        cTween.mTweensList.Clear();
-    }
+    public void Dispose() => host.Dispose();
 
     private float Curve(string name, float start, float end, float value) =>
         (float)typeof(cTween).GetMethod(name, BindingFlags.Public | BindingFlags.Instance)!.Invoke(curves, [start, end, value])!;

@@ -15,13 +15,7 @@ public sealed class cTweenLaunchTests : IDisposable
     private const string INVALID_TYPE = "無効なタイプ";
     private readonly HeadlessHost host = new(Frame);
 
-    public cTweenLaunchTests() => cTween.mTweensList.Clear();
-
-    public void Dispose()
-    {
-        host.Dispose();
-        cTween.mTweensList.Clear();
-    }
+    public void Dispose() => host.Dispose();
 
     private void RunSeconds(float seconds) => host.Step((int)MathF.Round(seconds / Frame));
 

@@ -14,11 +14,7 @@ public sealed class DisplayComponentTests : GameStaticsReset, IDisposable
 {
     private readonly HeadlessHost host = new(Frame);
 
-    public new void Dispose()
-    {
-        host.Dispose();
-        base.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private static SpriteColorSetter FadingSprite(out SpriteBase sprite, bool sliced = false)
     {

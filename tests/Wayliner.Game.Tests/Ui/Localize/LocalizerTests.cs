@@ -16,11 +16,7 @@ public sealed class LocalizerTests : GameStaticsReset, IDisposable
 
     private readonly HeadlessHost host = new(Frame);
 
-    public new void Dispose()
-    {
-        host.Dispose();
-        base.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     public static TheoryData<string, bool> Languages => new()
     {

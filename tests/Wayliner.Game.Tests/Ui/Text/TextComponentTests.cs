@@ -11,11 +11,7 @@ public sealed class TextComponentTests : GameStaticsReset, IDisposable
 {
     private readonly HeadlessHost host = new(Frame);
 
-    public new void Dispose()
-    {
-        host.Dispose();
-        base.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData("Japanese", "スタート", 1.5f)]
