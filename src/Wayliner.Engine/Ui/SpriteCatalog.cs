@@ -34,7 +34,4 @@ public static class SpriteCatalog
 
     /// <summary>Every sprite of every collection (for front ends that prepare their pictures and label glyphs).</summary>
     public static IEnumerable<SpriteDefinition> AllDefinitions() => Run.AllDefinitions();
-
-    /// <summary>Leaves only a fresh default collection in the running run.</summary>
-    public static void Reset() => Run.Reset();
 }

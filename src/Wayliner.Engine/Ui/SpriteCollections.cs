@@ -9,7 +9,7 @@ public sealed class SpriteCollections
     private readonly object gate = new();
     private readonly List<SpriteCollection> registered = [];
 
-    public SpriteCollections() => Reset();
+    public SpriteCollections() => registered.Add(DefaultSprites.Create());
 
     /// <summary>Collections in registration order.</summary>
     public IReadOnlyList<SpriteCollection> Collections
@@ -79,14 +79,4 @@ public sealed class SpriteCollections
 
     /// <summary>Every sprite of every collection (for front ends that prepare their pictures and label glyphs).</summary>
     public IEnumerable<SpriteDefinition> AllDefinitions() => Collections.SelectMany(c => c.Definitions);
-
-    /// <summary>Leaves only a fresh default collection.</summary>
-    public void Reset()
-    {
-        lock (gate)
-        {
-            registered.Clear();
-            registered.Add(DefaultSprites.Create());
-        }
-    }
 }

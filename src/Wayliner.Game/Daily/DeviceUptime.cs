@@ -18,9 +18,6 @@ public static class DeviceUptime
     /// <summary>The uptime now, in milliseconds.</summary>
     public static long Milliseconds => Source();
 
-    /// <summary>Puts the system's counter back.</summary>
-    public static void Reset() => Source = SystemTicks;
-
     private static long SystemTicks() => Environment.TickCount & int.MaxValue;
 
     private static RunState Run => RunContext.Current.Part<RunState>();

@@ -114,9 +114,6 @@ public static class ReviewDialog
         return Run.isOpen;
     }
 
-    /// <summary>Forgets the open mark; for tests and a fresh start of the program.</summary>
-    public static void ResetStatics() => Run.isOpen = false;
-
     internal static string EnglishText =>
         "If you enjoy playing \n" + APPLI_NAME_EN + ",\nplease take a moment\nto rate the app.\nThank you for your support!\n";
 

@@ -127,13 +127,6 @@ public sealed class InputFieldCustom : Behaviour
     /// <summary>The tap area: the object's own button, or one added with <see cref="touchArea"/>.</summary>
     public UiButton? TouchArea => touchAreaCollider;
 
-    /// <summary>Forgets the open keyboard of every field; for tests and a fresh start of the program.</summary>
-    public static void ResetStatics()
-    {
-        Run.isOpenAnyKeyboard = false;
-        Run.allDisableFlg = false;
-    }
-
     /// <summary>Shows <paramref name="_text"/> without keeping it.</summary>
     public void SetText(string _text)
     {

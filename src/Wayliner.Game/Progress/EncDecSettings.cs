@@ -37,13 +37,6 @@ public static class EncDecSettings
         }
     }
 
-    /// <summary>Puts both settings back to their defaults.</summary>
-    public static void Reset()
-    {
-        Run.salt = DEFAULT_SALT;
-        Run.debugPassword = DEFAULT_DEBUG_PASSWORD;
-    }
-
     private static RunState Run => RunContext.Current.Part<RunState>();
 
     // The run's cipher settings.
