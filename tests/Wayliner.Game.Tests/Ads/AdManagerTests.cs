@@ -10,7 +10,7 @@ using Wayliner.Game.Tests.Core;
 
 namespace Wayliner.Game.Tests.Ads;
 
-public sealed class AdManagerTests : GameStaticsReset, IDisposable
+public sealed class AdManagerTests : SeededRunTest, IDisposable
 {
     private static readonly DateTime Start = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Local);
 

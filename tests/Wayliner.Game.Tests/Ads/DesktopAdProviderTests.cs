@@ -11,7 +11,7 @@ using Wayliner.Game.Tests.Core;
 
 namespace Wayliner.Game.Tests.Ads;
 
-public sealed class DesktopAdProviderTests : GameStaticsReset, IDisposable
+public sealed class DesktopAdProviderTests : SeededRunTest, IDisposable
 {
     private readonly HeadlessHost host = new(Frame);
     private readonly DesktopAdProvider provider = new();

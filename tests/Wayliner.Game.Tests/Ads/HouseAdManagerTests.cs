@@ -10,7 +10,7 @@ using Wayliner.Game.Tests.Core;
 
 namespace Wayliner.Game.Tests.Ads;
 
-public sealed class HouseAdManagerTests : GameStaticsReset, IDisposable
+public sealed class HouseAdManagerTests : SeededRunTest, IDisposable
 {
     // Every released entry of the shipped table but this game (entry 0), in order.
     private const string RELEASED_AFTER_ONE = "2,3,4,5,6,7,20,22,23,27,38,";

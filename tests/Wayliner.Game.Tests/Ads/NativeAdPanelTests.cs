@@ -10,7 +10,7 @@ using Wayliner.Game.Tests.Core;
 
 namespace Wayliner.Game.Tests.Ads;
 
-public sealed class NativeAdPanelTests : GameStaticsReset, IDisposable
+public sealed class NativeAdPanelTests : SeededRunTest, IDisposable
 {
     private readonly HeadlessHost host = new(Frame);
     private readonly HouseAdManager houseAds;

@@ -6,7 +6,7 @@ using Wayliner.Game.Tests.Core;
 
 namespace Wayliner.Game.Tests.Ads;
 
-public sealed class NativeAdParserTests : GameStaticsReset
+public sealed class NativeAdParserTests : SeededRunTest
 {
     // The smallest files that start like a PNG and a JPEG.
     private static readonly string Png = Convert.ToBase64String([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13]);

@@ -8,7 +8,7 @@ using Wayliner.Game.Tests.Core;
 
 namespace Wayliner.Game.Tests.Ads;
 
-public sealed class NativeSlotAndScrollTests : GameStaticsReset, IDisposable
+public sealed class NativeSlotAndScrollTests : SeededRunTest, IDisposable
 {
     private readonly HeadlessHost host = new(Frame);
 

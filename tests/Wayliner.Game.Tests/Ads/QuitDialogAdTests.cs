@@ -11,7 +11,7 @@ using Wayliner.Game.Tests.Core;
 
 namespace Wayliner.Game.Tests.Ads;
 
-public sealed class QuitDialogAdTests : GameStaticsReset, IDisposable
+public sealed class QuitDialogAdTests : SeededRunTest, IDisposable
 {
     private readonly HeadlessHost host = new(Frame);
     private readonly HouseAdManager houseAds;

@@ -11,7 +11,7 @@ namespace Wayliner.Game.Tests.Audio;
 /// Gives each test's run a recording sound output and a preference store the test can look into (and, from its base,
 /// a headless device and a seeded random source).
 /// </summary>
-public abstract class AudioTestBase : GameStaticsReset
+public abstract class AudioTestBase : SeededRunTest
 {
     protected AudioTestBase()
     {

@@ -11,7 +11,7 @@ namespace Wayliner.Game.Tests.Characters;
 /// A headless scene with the game's character model list, seeded random draws for skins and dances, and helpers
 /// that build bodies and targets the way the game's content does.
 /// </summary>
-public abstract class FigureTestBase : GameStaticsReset, IDisposable
+public abstract class FigureTestBase : SeededRunTest, IDisposable
 {
     protected FigureTestBase(float frameSeconds = Frame)
     {

@@ -10,7 +10,7 @@ using Area = Wayliner.Game.Stage.StageScript.Area_Type;
 
 namespace Wayliner.Game.Tests.Content;
 
-public sealed class BackdropTests : GameStaticsReset
+public sealed class BackdropTests : SeededRunTest
 {
     [Theory]
     // area → the scenery that shows, whether the course is water

@@ -7,7 +7,7 @@ using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Tests.Core;
 
-public sealed class CngGameSpeedManagerTests : GameStaticsReset
+public sealed class CngGameSpeedManagerTests : SeededRunTest
 {
     /// <summary>A main game scene's speed manager with its two indicators, initialised as the scene driver does.</summary>
     private static (CngGameSpeedManager Manager, GameObject Normal, GameObject Fast) BuildScene()

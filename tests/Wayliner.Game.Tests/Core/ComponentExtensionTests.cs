@@ -5,7 +5,7 @@ using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Tests.Core;
 
-public sealed class ComponentExtensionTests : GameStaticsReset
+public sealed class ComponentExtensionTests : SeededRunTest
 {
     public enum Interruption
     {

@@ -2,7 +2,7 @@ using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Tests.Core;
 
-public sealed class DefineTests : GameStaticsReset
+public sealed class DefineTests : SeededRunTest
 {
     [Theory]
     [InlineData("Japanese", false, Define.Language.Japanese)]

@@ -5,7 +5,7 @@ using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Tests.Core;
 
-public sealed class SingletonCustomTests : GameStaticsReset
+public sealed class SingletonCustomTests : SeededRunTest
 {
     internal sealed class CrowdProbeManager : SingletonCustom<CrowdProbeManager>
     {

@@ -8,7 +8,7 @@ using static Wayliner.Game.Core.StateBaseClass;
 
 namespace Wayliner.Game.Tests.Core;
 
-public sealed class StateBaseClassTests : GameStaticsReset
+public sealed class StateBaseClassTests : SeededRunTest
 {
     private static StateProbe NewProbe(string name = "probe") => new GameObject(name).AddComponent<StateProbe>();
 

@@ -8,7 +8,7 @@ using Wayliner.Game.Tests.Core;
 
 namespace Wayliner.Game.Tests.Effects;
 
-public sealed class EffectHelperTests : GameStaticsReset
+public sealed class EffectHelperTests : SeededRunTest
 {
     [Theory]
     // destroy time → frames (of 1/16 s) the object is still there after, then gone one frame later

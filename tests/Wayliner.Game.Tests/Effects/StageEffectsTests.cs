@@ -9,7 +9,7 @@ using GameEffects = Wayliner.Game.Assets.Effects;
 
 namespace Wayliner.Game.Tests.Effects;
 
-public sealed class StageEffectsTests : GameStaticsReset
+public sealed class StageEffectsTests : SeededRunTest
 {
     [Fact]
     public void The_high_five_burst_waits_to_be_played_and_then_plays_every_part_each_time()

@@ -12,7 +12,7 @@ using Wayliner.Game.Tests.Core;
 namespace Wayliner.Game.Tests.Hud;
 
 /// <summary>The small self-running effects: shaking marks, blinking, breathing, crackers, confetti and sparks.</summary>
-public sealed class FeedbackEffectTests : GameStaticsReset, IDisposable
+public sealed class FeedbackEffectTests : SeededRunTest, IDisposable
 {
     private readonly HeadlessHost host = new(Frame);
     private readonly NullAudioOutput audio = new();

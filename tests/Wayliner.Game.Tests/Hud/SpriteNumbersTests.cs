@@ -11,7 +11,7 @@ using Wayliner.Game.Tests.Core;
 namespace Wayliner.Game.Tests.Hud;
 
 /// <summary>Numbers drawn with one sprite per character: the fixed digit row and the free layout.</summary>
-public sealed class SpriteNumbersTests : GameStaticsReset, IDisposable
+public sealed class SpriteNumbersTests : SeededRunTest, IDisposable
 {
     private readonly HeadlessHost host = new(Frame);
 

@@ -16,7 +16,7 @@ using Ink = Wayliner.Game.Progress.GameSaveData.UpgradeType;
 namespace Wayliner.Game.Tests.Hud;
 
 /// <summary>The title's ink upgrade: its price per level, buying with coins, the one video offer, and the longer ink.</summary>
-public sealed class UpgradeButtonTests : GameStaticsReset, IDisposable
+public sealed class UpgradeButtonTests : SeededRunTest, IDisposable
 {
     private readonly HeadlessHost host;
     private readonly NullAudioOutput audio = new();

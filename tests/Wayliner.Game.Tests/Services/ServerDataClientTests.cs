@@ -6,7 +6,7 @@ using Wayliner.Game.Tests.Core;
 
 namespace Wayliner.Game.Tests.Services;
 
-public sealed class ServerDataClientTests : GameStaticsReset, IDisposable
+public sealed class ServerDataClientTests : SeededRunTest, IDisposable
 {
     private const string GOOD_RECORD =
         "{\"objects\":[{\"id\":\"a1\",\"appNum\":5,\"appTextNum\":2,\"nativeNum\":27,\"showAppData\":\",5,6,\",\"showNativeData\":\",27,\"}]}";

@@ -8,7 +8,7 @@ using Wayliner.Game.Tests.Core;
 
 namespace Wayliner.Game.Tests.Services;
 
-public sealed class ServiceStandInTests : GameStaticsReset, IDisposable
+public sealed class ServiceStandInTests : SeededRunTest, IDisposable
 {
     private static readonly DateTime Start = new(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc);
 

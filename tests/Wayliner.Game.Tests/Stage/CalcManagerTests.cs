@@ -8,7 +8,7 @@ using static Wayliner.Game.Core.CalcManager;
 
 namespace Wayliner.Game.Tests.Stage;
 
-public sealed class CalcManagerTests : GameStaticsReset
+public sealed class CalcManagerTests : SeededRunTest
 {
     private const float Tolerance = 1e-4f;
 

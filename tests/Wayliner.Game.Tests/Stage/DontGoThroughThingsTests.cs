@@ -7,7 +7,7 @@ using static Wayliner.Game.Tests.Stage.StageBodies;
 
 namespace Wayliner.Game.Tests.Stage;
 
-public sealed class DontGoThroughThingsTests : GameStaticsReset
+public sealed class DontGoThroughThingsTests : SeededRunTest
 {
     // One unit per physics step: ten times the ball's radius, forty times the wall's thickness.
     private static readonly Vector3 Fast = new(60f, 0f, 0f);

@@ -9,7 +9,7 @@ using Wayliner.Game.Tests.Core;
 
 namespace Wayliner.Game.Tests.Stage;
 
-public sealed class PolygonCollider3dTests : GameStaticsReset
+public sealed class PolygonCollider3dTests : SeededRunTest
 {
     [Theory]
     [InlineData(0)]

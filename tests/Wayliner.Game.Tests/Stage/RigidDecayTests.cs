@@ -7,7 +7,7 @@ using static Wayliner.Game.Tests.Stage.StageBodies;
 
 namespace Wayliner.Game.Tests.Stage;
 
-public sealed class RigidDecayTests : GameStaticsReset
+public sealed class RigidDecayTests : SeededRunTest
 {
     [Fact]
     public void The_default_factor_halves_the_turning_every_tenth_of_a_second_and_leaves_the_velocity()

@@ -8,7 +8,7 @@ using static Wayliner.Game.Tests.Stage.StageBodies;
 
 namespace Wayliner.Game.Tests.Stage;
 
-public sealed class SlopeDropRoadTests : GameStaticsReset
+public sealed class SlopeDropRoadTests : SeededRunTest
 {
     [Theory]
     [InlineData(0f, 0f, true)]

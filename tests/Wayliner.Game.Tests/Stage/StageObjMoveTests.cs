@@ -8,7 +8,7 @@ using static Wayliner.Game.Tests.Stage.StageBodies;
 
 namespace Wayliner.Game.Tests.Stage;
 
-public sealed class StageObjMoveTests : GameStaticsReset
+public sealed class StageObjMoveTests : SeededRunTest
 {
     private static StageObjMove Mover(Rigidbody body, float speed, params Vector3[] waypoints)
     {

@@ -10,7 +10,7 @@ using static Wayliner.Game.Tests.Stage.StageBodies;
 
 namespace Wayliner.Game.Tests.Stage;
 
-public sealed class TeleportAndTrailEndTests : GameStaticsReset
+public sealed class TeleportAndTrailEndTests : SeededRunTest
 {
     [Fact]
     public void A_body_entering_a_teleport_is_carried_to_the_end_keeping_its_offset_and_left_without_a_parent()

@@ -7,7 +7,7 @@ using static Wayliner.Game.Tests.Stage.StageBodies;
 
 namespace Wayliner.Game.Tests.Stage;
 
-public sealed class TfMoveObjTests : GameStaticsReset
+public sealed class TfMoveObjTests : SeededRunTest
 {
     [Fact]
     public void It_waits_out_the_delay_then_jumps_to_start_plus_range_and_swings_by_the_cosine()

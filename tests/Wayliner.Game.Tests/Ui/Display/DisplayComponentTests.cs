@@ -10,7 +10,7 @@ using Wayliner.Game.Ui.Utility;
 namespace Wayliner.Game.Tests.Ui.Display;
 
 /// <summary>The small display components, frame by frame (1/16 s frames).</summary>
-public sealed class DisplayComponentTests : GameStaticsReset, IDisposable
+public sealed class DisplayComponentTests : SeededRunTest, IDisposable
 {
     private readonly HeadlessHost host = new(Frame);
 

@@ -6,7 +6,7 @@ using Wayliner.Game.Ui.Utility;
 
 namespace Wayliner.Game.Tests.Ui.Display;
 
-public sealed class SystemCalcTests : GameStaticsReset
+public sealed class SystemCalcTests : SeededRunTest
 {
     private const float G = SystemCalc.GRAVITY_SCALE;
 

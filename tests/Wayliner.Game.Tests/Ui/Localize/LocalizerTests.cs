@@ -9,7 +9,7 @@ using Wayliner.Game.Ui.Localize;
 namespace Wayliner.Game.Tests.Ui.Localize;
 
 /// <summary>Each localizer on an object enabled on a device of some language, and again after the language changed.</summary>
-public sealed class LocalizerTests : GameStaticsReset, IDisposable
+public sealed class LocalizerTests : SeededRunTest, IDisposable
 {
     private static readonly Color JapaneseColor = UiPalette.Red;
     private static readonly Color EnglishColor = UiPalette.Blue;

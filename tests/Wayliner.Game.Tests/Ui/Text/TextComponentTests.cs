@@ -7,7 +7,7 @@ using Wayliner.Game.Ui.Text;
 namespace Wayliner.Game.Tests.Ui.Text;
 
 /// <summary>The text components on objects enabled on Japanese and other devices.</summary>
-public sealed class TextComponentTests : GameStaticsReset, IDisposable
+public sealed class TextComponentTests : SeededRunTest, IDisposable
 {
     private readonly HeadlessHost host = new(Frame);
 

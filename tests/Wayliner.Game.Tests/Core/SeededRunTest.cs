@@ -10,12 +10,12 @@ namespace Wayliner.Game.Tests.Core;
 /// or static read makes), so it starts as at program start: no pause, normal speed, an in-memory preference store.
 /// This base gives that run a device the test can set and a seeded random source.
 /// </summary>
-public abstract class GameStaticsReset
+public abstract class SeededRunTest
 {
     /// <summary>Frame length of the tests' hosts: a binary fraction, so waits add up exactly.</summary>
     protected const float Frame = 1f / 16f;
 
-    protected GameStaticsReset()
+    protected SeededRunTest()
     {
         RunContext.Current.Device = TestDevice;
         CalcManager.RandomSource = new Random(20240611);
