@@ -10,6 +10,7 @@ using Wayliner.Game.Core;
 using Wayliner.Game.Hud;
 using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
+using Wayliner.Game.Stage;
 using Wayliner.Game.TouchInput;
 
 namespace Wayliner.Game.Crowd;
@@ -259,7 +260,7 @@ public sealed partial class PlayerManager
     {
         var line = CurrentLine;
         var uiCamera = GlobalCameraManager.Instance?.GetMainCamera();
-        var stageCamera = CAC.CM?.CameraObj;
+        var stageCamera = CameraManager.Instance?.CameraObj;
         if (line is null || uiCamera is null || stageCamera is null || lineNo >= player.Count)
         {
             return;
@@ -333,7 +334,7 @@ public sealed partial class PlayerManager
     private static Vector3? ToInterface(Vector3 _world)
     {
         var uiCamera = GlobalCameraManager.Instance?.GetMainCamera();
-        var stageCamera = CAC.CM?.CameraObj;
+        var stageCamera = CameraManager.Instance?.CameraObj;
         if (uiCamera is null || stageCamera is null)
         {
             return null;

@@ -109,7 +109,7 @@ public sealed class CameraManager : SingletonCustom<CameraManager>
     /// <summary>Each late frame, also after the run has ended.</summary>
     public void LateUpdateMethod()
     {
-        var mgm = CAC.MGM;
+        var mgm = MainGameFlow.Instance;
         if (mgm is null)
         {
             return;
@@ -117,10 +117,10 @@ public sealed class CameraManager : SingletonCustom<CameraManager>
 
         switch (mgm.GetState())
         {
-            case MainGameManager.StateType.MOVE_END:
+            case MainGameFlow.StateType.MOVE_END:
                 StateResultZoom();
                 break;
-            case MainGameManager.StateType.RESULT when !mgm.IsGameOver:
+            case MainGameFlow.StateType.RESULT when !mgm.IsGameOver:
                 StateResultZoom();
                 break;
         }
@@ -167,7 +167,7 @@ public sealed class CameraManager : SingletonCustom<CameraManager>
 
     private void StateResultZoom()
     {
-        var sm = CAC.SM;
+        var sm = StageManager.Instance;
         var stage = sm?.Stage?.stageObj;
         if (stage is null || cameraObj is null)
         {

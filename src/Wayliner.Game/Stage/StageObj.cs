@@ -186,7 +186,7 @@ public sealed partial class StageObj : Behaviour
             case ObjType.SAW:
                 moveSpeed = GameRandom.Play.Next(0, 2) == 0 ? 1f : -1f;
                 moveTime = 2f * (float)(GameRandom.Play.NextDouble() * Math.PI);
-                moveDistance = 0.4f * (CAC.SM?.Stage?.GetRoadSize().X ?? 5f);
+                moveDistance = 0.4f * (StageManager.Instance?.Stage?.GetRoadSize().X ?? 5f);
                 break;
         }
 
@@ -331,7 +331,7 @@ public sealed partial class StageObj : Behaviour
 
     internal void HandleTrigger(Collider _other)
     {
-        var mgm = CAC.MGM;
+        var mgm = MainGameFlow.Instance;
         if (isHitDisable || mgm is null || mgm.IsGameEnd)
         {
             return;
@@ -374,7 +374,7 @@ public sealed partial class StageObj : Behaviour
 
     internal void HandleCollision(Collider _other)
     {
-        var mgm = CAC.MGM;
+        var mgm = MainGameFlow.Instance;
         if (mgm is null || mgm.IsGameEnd)
         {
             return;

@@ -39,7 +39,6 @@ public sealed class FolderLayersTests
         ("Stage", "MainGame"),
         ("Crowd", "Hud"),
         ("Crowd", "MainGame"),
-        ("Hud", "MainGame"),
     ];
 
     private static readonly Lazy<FolderGraph> Game = new(() => AssemblyFolderGraph.Read(typeof(CAC).Assembly.Location, "Wayliner.Game"));
