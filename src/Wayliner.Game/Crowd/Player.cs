@@ -18,7 +18,7 @@ namespace Wayliner.Game.Crowd;
 /// jellyfish, walks faster after a speed-up, and fails the stage on scenery, another leader or a deadly object.
 /// Route walking itself is the crowd manager's (PlayerManager.Crowd.cs); the chain is here (Player.Follow.cs).
 /// </summary>
-public sealed partial class Player : Behaviour
+public sealed partial class Player : Behaviour, IStageLeader
 {
     /// <summary>The route gap that starts and ends the follow phases, and the greeting distance.</summary>
     public const float FollowDistance = 0.4f;
@@ -120,7 +120,11 @@ public sealed partial class Player : Behaviour
 
     public float MoveTime => moveTime;
 
-    public float MoveSpeedMag => moveSpeedMag;
+    public float MoveSpeedMag
+    {
+        get => moveSpeedMag;
+        set => moveSpeedMag = value;
+    }
 
     public float MoveSpeedCorr => moveSpeedCorr;
 

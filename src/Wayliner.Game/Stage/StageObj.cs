@@ -10,7 +10,6 @@ using Wayliner.Engine.Tweening;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
-using Wayliner.Game.MainGame;
 
 namespace Wayliner.Game.Stage;
 
@@ -348,12 +347,13 @@ public sealed partial class StageObj : Behaviour
             return;
         }
 
-        var leader = CAC.PM?.GetPlayer(_other.GameObject, true) ?? CAC.PM?.GetPlayer(OwnerObject(_other), true);
+        var crowd = IStageCrowd.Current;
+        var leader = crowd?.GetPlayer(_other.GameObject, true) ?? crowd?.GetPlayer(OwnerObject(_other), true);
         switch (objType)
         {
             case ObjType.COIN:
                 Log.Info("コイン接触");
-                CAC.PM?.AddCoin(1);
+                crowd?.AddCoin(1);
                 isHitDisable = true;
                 Hide();
                 break;
@@ -366,7 +366,7 @@ public sealed partial class StageObj : Behaviour
                 break;
             case ObjType.SPEED_UP when leader is not null:
                 Log.Info("速度アイテム接触 : " + _other.Name);
-                leader.moveSpeedMag = SPEED_UP_MAG;
+                leader.MoveSpeedMag = SPEED_UP_MAG;
                 Hide();
                 break;
         }
@@ -394,7 +394,7 @@ public sealed partial class StageObj : Behaviour
         }
 
         var owner = OwnerObject(_other);
-        var pm = CAC.PM;
+        var pm = IStageCrowd.Current;
         var leader = pm?.GetPlayer(owner, false);
         var target = pm?.GetTarget(owner);
         pm?.GameOver(leader, target);
@@ -418,7 +418,7 @@ public sealed partial class StageObj : Behaviour
     private void UpdateSlope(float _dt)
     {
         // A slope without a body of its own pushes the first leader, the one that runs over it.
-        rigid ??= CAC.PM?.GetPlayer(0)?.Rigid;
+        rigid ??= IStageCrowd.Current?.GetPlayer(0)?.Rigid;
         if (rigid is null || commonAnchor.Length < 2)
         {
             return;

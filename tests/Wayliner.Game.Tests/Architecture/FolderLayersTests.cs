@@ -35,8 +35,6 @@ public sealed class FolderLayersTests
     /// </summary>
     public static readonly (string From, string To)[] KnownUpward =
     [
-        ("Stage", "Crowd"),
-        ("Stage", "MainGame"),
         ("Crowd", "Hud"),
         ("Crowd", "MainGame"),
     ];
