@@ -4,7 +4,6 @@ using Wayliner.Engine.Timing;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
-using Wayliner.Game.MainGame;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Crowd;
@@ -79,7 +78,7 @@ public sealed partial class PlayerManager
 
         stateDelay = 0f;
         CngDrawLineAlpha(-1, 1f, 0.3f, 4f);
-        CAC.UM?.RunStart();
+        ICrowdHud.Current?.RunStart();
         MainGameFlow.Instance?.SetState(MainGameFlow.StateType.MOVE);
     }
 
@@ -247,7 +246,7 @@ public sealed partial class PlayerManager
         }
 
         CngGameSpeedManager.Instance?.ResetCngSpeed(true);
-        CAC.UM?.HideGameUi();
+        ICrowdHud.Current?.HideGameUi();
         foreach (var leader in player)
         {
             if (leader.Rigid is { } body)
@@ -259,7 +258,7 @@ public sealed partial class PlayerManager
         if (_clear)
         {
             MainGameFlow.Instance?.GameEnd();
-            CAC.UM?.PlaySuccessProduction(2f);
+            ICrowdHud.Current?.PlaySuccessProduction(2f);
         }
         else
         {
@@ -279,7 +278,7 @@ public sealed partial class PlayerManager
         MainGameFlow.Instance?.SetFailReason(_reason);
         _player?.Sink();
         _target?.Sink();
-        CAC.UM?.StartDamageAni();
+        ICrowdHud.Current?.StartDamageAni();
         VibrationManager.Vibration(-1f, 1, true);
         if (MainGameFlow.Instance is { } mgm)
         {

@@ -3,7 +3,6 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
-using Wayliner.Game.MainGame;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Crowd;
@@ -57,7 +56,7 @@ public sealed partial class PlayerManager
                 break;
         }
 
-        CAC.UM?.HideGameUi();
+        ICrowdHud.Current?.HideGameUi();
         CameraManager.Instance?.SettingGoalMove();
         MainGameFlow.Instance?.SetState(MainGameFlow.StateType.MOVE_END);
     }

@@ -4,7 +4,6 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
-using Wayliner.Game.MainGame;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Crowd;
@@ -230,7 +229,7 @@ public sealed partial class PlayerManager : SingletonCustom<PlayerManager>
     public void AddCoin(int _num)
     {
         getCoin += _num;
-        CAC.UM?.SetAddScoreText(getCoin);
+        ICrowdHud.Current?.SetAddScoreText(getCoin);
     }
 
     public Player? GetPlayer(int _no) => _no >= 0 && _no < player.Count ? player[_no] : null;
@@ -308,13 +307,9 @@ public sealed partial class PlayerManager : SingletonCustom<PlayerManager>
         MainGameFlow.Instance?.SetState(MainGameFlow.StateType.DRAW_ROUTE);
         if (!Progress.GameSaveData.IsPlayedTutorial())
         {
-            if (CAC.UM?.tutorial is { } tutorial)
-            {
-                tutorial.callBackLoopStart = TutorialDrawLineStart;
-                tutorial.callBackLoopEnd = TutorialDrawLineEnd;
-            }
+            ICrowdHud.Current?.SetTutorialLoop(TutorialDrawLineStart, TutorialDrawLineEnd);
 
-            CAC.UM?.ShowTutorial(0);
+            ICrowdHud.Current?.ShowTutorial(0);
         }
     }
 

@@ -11,7 +11,7 @@ namespace Wayliner.Game.Hud;
 /// </summary>
 public sealed class InkManager : Behaviour
 {
-    public const float BASE_INK_LENGTH_LIMIT = 30f;
+    public const float BASE_INK_LENGTH_LIMIT = PlayerManager.BASE_INK_LENGTH_LIMIT;
     public const float INK_UPGRADE_OFFSET = 0.5f;
     public const float INK_GAUGE_MIN_SIZE = 395f;
 

@@ -35,8 +35,6 @@ public sealed class FolderLayersTests
     /// </summary>
     public static readonly (string From, string To)[] KnownUpward =
     [
-        ("Crowd", "Hud"),
-        ("Crowd", "MainGame"),
     ];
 
     private static readonly Lazy<FolderGraph> Game = new(() => AssemblyFolderGraph.Read(typeof(CAC).Assembly.Location, "Wayliner.Game"));
