@@ -19,30 +19,33 @@ public abstract class SingletonCustom<T> : ComponentExtension
     /// The scene's manager of type <typeparamref name="T"/>, or null with the error "<c>T</c>is nothing" logged
     /// when the current scene has none active; the next read searches again.
     /// </summary>
-    public static T? Instance
-    {
-        get
-        {
-            // A destroyed manager, or one of a scene that is no longer running, is never handed out.
-            var cache = Cache;
-            var instance = cache.instance;
-            if (instance is not null && (!instance.IsAlive || !Scene.HasCurrent || instance.GameObject.Scene != Scene.Current))
-            {
-                instance = null;
-            }
+    public static T? Instance => Find(typeof(T).Name);
 
+    /// <summary>
+    /// The scene's manager of type <typeparamref name="T"/>, as <see cref="Instance"/>, with the error naming
+    /// <paramref name="_name"/>: for a manager the game knows by the name of the class built on <typeparamref name="T"/>.
+    /// </summary>
+    protected static T? Find(string _name)
+    {
+        // A destroyed manager, or one of a scene that is no longer running, is never handed out.
+        var cache = Cache;
+        var instance = cache.instance;
+        if (instance is not null && (!instance.IsAlive || !Scene.HasCurrent || instance.GameObject.Scene != Scene.Current))
+        {
+            instance = null;
+        }
+
+        if (instance is null)
+        {
+            instance = Scene.HasCurrent ? GameObject.FindObjectOfType<T>() : null;
             if (instance is null)
             {
-                instance = Scene.HasCurrent ? GameObject.FindObjectOfType<T>() : null;
-                if (instance is null)
-                {
-                    Log.Error(typeof(T).Name + "is nothing");
-                }
+                Log.Error(_name + "is nothing");
             }
-
-            cache.instance = instance;
-            return instance;
         }
+
+        cache.instance = instance;
+        return instance;
     }
 
     /// <summary>True when this object is the <see cref="Instance"/>; otherwise destroys this object's whole scene object.</summary>

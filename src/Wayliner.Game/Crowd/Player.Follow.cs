@@ -2,7 +2,7 @@ using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Characters;
-using Wayliner.Game.MainGame;
+using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Crowd;
 
@@ -22,7 +22,7 @@ public sealed partial class Player
     {
         get
         {
-            var lines = CAC.PM?.DrawLines;
+            var lines = PlayerManager.Instance?.DrawLines;
             return lines is not null && playerNo >= 0 && playerNo < lines.Length ? lines[playerNo] : null;
         }
     }
@@ -234,8 +234,8 @@ public sealed partial class Player
         var close = a < FollowDistance;
         if (close || a > fromPlayerDistance[_i])
         {
-            var pm = CAC.PM;
-            var group = CAC.SM?.Stage?.GetCharaGroup(follower);
+            var pm = PlayerManager.Instance;
+            var group = StageManager.Instance?.Stage?.GetCharaGroup(follower);
             if (group is not null)
             {
                 pm?.HighTouchGroup(group, playerNo, 1f);

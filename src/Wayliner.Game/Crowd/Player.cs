@@ -8,7 +8,6 @@ using Wayliner.Engine.Timing;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
-using Wayliner.Game.MainGame;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Crowd;
@@ -19,7 +18,7 @@ namespace Wayliner.Game.Crowd;
 /// jellyfish, walks faster after a speed-up, and fails the stage on scenery, another leader or a deadly object.
 /// Route walking itself is the crowd manager's (PlayerManager.Crowd.cs); the chain is here (Player.Follow.cs).
 /// </summary>
-public sealed partial class Player : Behaviour
+public sealed partial class Player : Behaviour, IStageLeader
 {
     /// <summary>The route gap that starts and ends the follow phases, and the greeting distance.</summary>
     public const float FollowDistance = 0.4f;
@@ -121,7 +120,11 @@ public sealed partial class Player : Behaviour
 
     public float MoveTime => moveTime;
 
-    public float MoveSpeedMag => moveSpeedMag;
+    public float MoveSpeedMag
+    {
+        get => moveSpeedMag;
+        set => moveSpeedMag = value;
+    }
 
     public float MoveSpeedCorr => moveSpeedCorr;
 
@@ -132,7 +135,7 @@ public sealed partial class Player : Behaviour
     /// <summary>True while a paralysis effect is shown.</summary>
     public bool HasParalysisEffect => paralysisEffect is { IsDestroyed: false };
 
-    private static StageScript? Stage => CAC.SM?.Stage?.stageObj;
+    private static StageScript? Stage => StageManager.Instance?.Stage?.stageObj;
 
     /// <summary>Called by the crowd manager once per leader, in leader order, when the screen starts.</summary>
     public void Init(int _playerNo)
@@ -176,7 +179,7 @@ public sealed partial class Player : Behaviour
         }
 
         Assets.Skins.SkinWardrobe.Dress(Body);
-        var isBonus = CAC.SM?.IsBonusStage ?? false;
+        var isBonus = StageManager.Instance?.IsBonusStage ?? false;
         if (isBonus)
         {
             Body?.Anim_jumper?.SetRandomPoseAnim(Run.bonusDanceNo, true);
@@ -283,13 +286,13 @@ public sealed partial class Player : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var mgm = CAC.MGM;
+        var mgm = MainGameFlow.Instance;
         if (mgm is null || !mgm.IsGameStart || mgm.IsGameEnd)
         {
             return;
         }
 
-        var pm = CAC.PM;
+        var pm = PlayerManager.Instance;
         if (other.CompareTag(GameDataParams.TAG_BACKG_ROUNND))
         {
             if (pm?.IsVibe == true)
@@ -305,13 +308,13 @@ public sealed partial class Player : Behaviour
         }
         else if (other.CompareTag(GameDataParams.TAG_OBJECT))
         {
-            HitStageObject(CAC.SM?.GetStageObj(other.GameObject));
+            HitStageObject(StageManager.Instance?.GetStageObj(other.GameObject));
         }
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        var mgm = CAC.MGM;
+        var mgm = MainGameFlow.Instance;
         if (mgm is null || mgm.IsGameEnd)
         {
             return;
@@ -319,13 +322,13 @@ public sealed partial class Player : Behaviour
 
         if (collision.Collider.CompareTag(GameDataParams.TAG_BACKG_ROUNND) || collision.Collider.CompareTag(GameDataParams.TAG_PLAYER))
         {
-            var pm = CAC.PM;
+            var pm = PlayerManager.Instance;
             if (pm?.IsVibe == true)
             {
                 VibrationManager.Vibration(-1f, 0, true);
             }
 
-            var reason = collision.Collider.CompareTag(GameDataParams.TAG_PLAYER) ? MainGameManager.FailType.PLAYER_CRASH : MainGameManager.FailType.HAZARD;
+            var reason = collision.Collider.CompareTag(GameDataParams.TAG_PLAYER) ? MainGameFlow.FailType.PLAYER_CRASH : MainGameFlow.FailType.HAZARD;
             pm?.GameOver(this, null, reason);
             AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.CAR_CRASH, _volume: 0.75f);
         }
@@ -334,7 +337,7 @@ public sealed partial class Player : Behaviour
     private void HitStageObject(StageObj? _obj)
     {
         var stage = Stage;
-        var pm = CAC.PM;
+        var pm = PlayerManager.Instance;
         if (_obj is null || stage is null || pm is null)
         {
             return;
@@ -404,7 +407,7 @@ public sealed partial class Player : Behaviour
             counts = stage.CheckMissionType(StageScript.Mission_Type.BUS);
         }
 
-        if (counts && CAC.PM is { } pm)
+        if (counts && PlayerManager.Instance is { } pm)
         {
             pm.MissionClearNum[playerNo]++;
         }

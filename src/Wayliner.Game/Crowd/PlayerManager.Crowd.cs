@@ -4,7 +4,6 @@ using Wayliner.Engine.Timing;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
-using Wayliner.Game.MainGame;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Crowd;
@@ -79,8 +78,8 @@ public sealed partial class PlayerManager
 
         stateDelay = 0f;
         CngDrawLineAlpha(-1, 1f, 0.3f, 4f);
-        CAC.UM?.RunStart();
-        CAC.MGM?.SetState(MainGameManager.StateType.MOVE);
+        ICrowdHud.Current?.RunStart();
+        MainGameFlow.Instance?.SetState(MainGameFlow.StateType.MOVE);
     }
 
     /// <summary>One frame of leader <paramref name="p"/> on its route.</summary>
@@ -173,12 +172,12 @@ public sealed partial class PlayerManager
             return true;
         }
 
-        if (CAC.MGM is { } mgm)
+        if (MainGameFlow.Instance is { } mgm)
         {
             mgm.IsGameClear = false;
 
             // The goal is the last of a leader's tally: one short of it, the route ended with everyone rescued.
-            mgm.SetFailReason(missionClearNum[p] + 1 < missionNum[p] ? MainGameManager.FailType.MISSED_TARGET : MainGameManager.FailType.OUT_OF_GOAL);
+            mgm.SetFailReason(missionClearNum[p] + 1 < missionNum[p] ? MainGameFlow.FailType.MISSED_TARGET : MainGameFlow.FailType.OUT_OF_GOAL);
         }
 
         ChangeResult();
@@ -189,8 +188,8 @@ public sealed partial class PlayerManager
     /// <summary>Sets the flow state RESULT and ends the run by the clear flag.</summary>
     public void ChangeResult()
     {
-        CAC.MGM?.SetState(MainGameManager.StateType.RESULT);
-        ShowResult(CAC.MGM?.IsGameClear ?? false);
+        MainGameFlow.Instance?.SetState(MainGameFlow.StateType.RESULT);
+        ShowResult(MainGameFlow.Instance?.IsGameClear ?? false);
     }
 
     /// <summary>Ends the run: the crowd's last animations, normal speed, and the hand-off to the flow state.</summary>
@@ -247,7 +246,7 @@ public sealed partial class PlayerManager
         }
 
         CngGameSpeedManager.Instance?.ResetCngSpeed(true);
-        CAC.UM?.HideGameUi();
+        ICrowdHud.Current?.HideGameUi();
         foreach (var leader in player)
         {
             if (leader.Rigid is { } body)
@@ -258,8 +257,8 @@ public sealed partial class PlayerManager
 
         if (_clear)
         {
-            CAC.MGM?.GameEnd();
-            CAC.UM?.PlaySuccessProduction(2f);
+            MainGameFlow.Instance?.GameEnd();
+            ICrowdHud.Current?.PlaySuccessProduction(2f);
         }
         else
         {
@@ -268,20 +267,20 @@ public sealed partial class PlayerManager
                 leader.GameOver();
             }
 
-            CAC.MGM?.GameOver();
+            MainGameFlow.Instance?.GameOver();
         }
     }
 
     /// <summary>A fatal hit: the given leader and character sink and the run fails at once, for the given reason.</summary>
-    public void GameOver(Player? _player, Target? _target, MainGameManager.FailType _reason = MainGameManager.FailType.HAZARD)
+    public void GameOver(Player? _player, Target? _target, MainGameFlow.FailType _reason = MainGameFlow.FailType.HAZARD)
     {
         Log.Info("GameOver");
-        CAC.MGM?.SetFailReason(_reason);
+        MainGameFlow.Instance?.SetFailReason(_reason);
         _player?.Sink();
         _target?.Sink();
-        CAC.UM?.StartDamageAni();
+        ICrowdHud.Current?.StartDamageAni();
         VibrationManager.Vibration(-1f, 1, true);
-        if (CAC.MGM is { } mgm)
+        if (MainGameFlow.Instance is { } mgm)
         {
             mgm.IsGameClear = false;
         }

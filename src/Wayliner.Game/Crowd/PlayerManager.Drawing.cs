@@ -7,9 +7,8 @@ using Wayliner.Engine.Simulation;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
-using Wayliner.Game.Hud;
-using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
+using Wayliner.Game.Stage;
 using Wayliner.Game.TouchInput;
 
 namespace Wayliner.Game.Crowd;
@@ -25,6 +24,9 @@ public sealed partial class PlayerManager
 
     /// <summary>A stroke starts when the touch is this close to a leader on the screen, interface units.</summary>
     private const float DRAW_START_DISTANCE = 150f;
+
+    /// <summary>How long a route may be, world units, before the ink is upgraded; the HUD's ink gauge sets the limit.</summary>
+    public const float BASE_INK_LENGTH_LIMIT = 30f;
 
     /// <summary>The notice shown when a finished stroke is thrown away (too short, or not ending in the goal area).</summary>
     public const string ROUTE_THROWN_AWAY_TEXT = "Finish your route inside the goal!";
@@ -197,7 +199,7 @@ public sealed partial class PlayerManager
             return false;
         }
 
-        var driver = GetComponentInParent<Scene_MainGame>();
+        var driver = GetComponentInParent<IPlayLayer>();
         return driver is null || driver.IsActive();
     }
 
@@ -230,7 +232,7 @@ public sealed partial class PlayerManager
                     isDrawStart = false;
                     ResetDrawLine();
                     drawLines[p].Visible = true;
-                    CAC.UM?.HideTutorial();
+                    ICrowdHud.Current?.HideTutorial();
                     GameSaveData.SetPlayedTutorial(true, true);
                     break;
                 }
@@ -239,7 +241,7 @@ public sealed partial class PlayerManager
 
         if (isTouch)
         {
-            if (CalcDrawLength(0) >= (CAC.UM?.inkManager?.InkLengthLimit ?? InkManager.BASE_INK_LENGTH_LIMIT))
+            if (CalcDrawLength(0) >= (ICrowdHud.Current?.InkLengthLimit ?? BASE_INK_LENGTH_LIMIT))
             {
                 isDrawLine = false;
                 return;
@@ -248,9 +250,10 @@ public sealed partial class PlayerManager
             DrawLine(touchPos);
         }
 
-        if (CAC.UM?.IsShowTutorial() == true && CAC.UM.tutorial is { } tutorial)
+        var hud = ICrowdHud.Current;
+        if (hud?.IsShowTutorial() == true && hud.TutorialFingerPos is { } finger)
         {
-            DrawLine(tutorial.GetFingerPos());
+            DrawLine(finger);
         }
     }
 
@@ -259,7 +262,7 @@ public sealed partial class PlayerManager
     {
         var line = CurrentLine;
         var uiCamera = GlobalCameraManager.Instance?.GetMainCamera();
-        var stageCamera = CAC.CM?.CameraObj;
+        var stageCamera = CameraManager.Instance?.CameraObj;
         if (line is null || uiCamera is null || stageCamera is null || lineNo >= player.Count)
         {
             return;
@@ -326,14 +329,14 @@ public sealed partial class PlayerManager
         line.SetPositions([]);
         line.Visible = false;
         isLineDrawed[lineNo] = false;
-        CAC.UM?.FlashNotice(Define.IsEnglishLanguage() ? ROUTE_THROWN_AWAY_TEXT : ROUTE_THROWN_AWAY_TEXT_JA);
+        ICrowdHud.Current?.FlashNotice(Define.IsEnglishLanguage() ? ROUTE_THROWN_AWAY_TEXT : ROUTE_THROWN_AWAY_TEXT_JA);
     }
 
     /// <summary>A stage point as an interface-camera world point (the touch positions' space), or null without cameras.</summary>
     private static Vector3? ToInterface(Vector3 _world)
     {
         var uiCamera = GlobalCameraManager.Instance?.GetMainCamera();
-        var stageCamera = CAC.CM?.CameraObj;
+        var stageCamera = CameraManager.Instance?.CameraObj;
         if (uiCamera is null || stageCamera is null)
         {
             return null;

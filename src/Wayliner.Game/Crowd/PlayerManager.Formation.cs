@@ -3,7 +3,6 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
-using Wayliner.Game.MainGame;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Crowd;
@@ -57,9 +56,9 @@ public sealed partial class PlayerManager
                 break;
         }
 
-        CAC.UM?.HideGameUi();
-        CAC.CM?.SettingGoalMove();
-        CAC.MGM?.SetState(MainGameManager.StateType.MOVE_END);
+        ICrowdHud.Current?.HideGameUi();
+        CameraManager.Instance?.SettingGoalMove();
+        MainGameFlow.Instance?.SetState(MainGameFlow.StateType.MOVE_END);
     }
 
     /// <summary>The spots of a dance figure around the dance anchor <paramref name="_d"/>: the leader's, then one per follower.</summary>
@@ -137,9 +136,9 @@ public sealed partial class PlayerManager
 
     private void SetUpDance(Player _leader)
     {
-        var dance = CAC.SM?.DancePosAnchor;
+        var dance = StageManager.Instance?.DancePosAnchor;
         var d = dance?.Position ?? _leader.Transform.Position;
-        if (CAC.SM?.IsBonusStage == true)
+        if (StageManager.Instance?.IsBonusStage == true)
         {
             PrepareWalk(_leader, d);
             foreach (var follower in _leader.TargetList)
@@ -162,7 +161,7 @@ public sealed partial class PlayerManager
 
     private static void SetUpLine(Player _leader, int _playerNo)
     {
-        var anchors = CAC.SM?.Stage?.stageObj?.playerAnchors;
+        var anchors = StageManager.Instance?.Stage?.stageObj?.playerAnchors;
         var a = anchors is { } list && _playerNo < list.Length ? list[_playerNo].Position : _leader.Transform.Position;
         var n = _leader.TargetList.Count;
         PrepareWalk(_leader, new Vector3(a.X + 0.375f * n, a.Y, a.Z));
@@ -228,7 +227,7 @@ public sealed partial class PlayerManager
 
         if (player.All(p => p.isMoveEnd))
         {
-            if (CAC.MGM is { } mgm)
+            if (MainGameFlow.Instance is { } mgm)
             {
                 mgm.IsGameClear = true;
             }

@@ -4,7 +4,6 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
-using Wayliner.Game.MainGame;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Crowd;
@@ -89,7 +88,7 @@ public sealed partial class PlayerManager : SingletonCustom<PlayerManager>
     /// <summary>Seconds the crowd's route movement still waits (a high five holds it).</summary>
     public float StateDelay => stateDelay;
 
-    private StageScript? Stage => CAC.SM?.Stage?.stageObj;
+    private StageScript? Stage => StageManager.Instance?.Stage?.stageObj;
 
     /// <summary>Called by the scene driver when the screen is enabled: one leader per start point of the stage.</summary>
     public void Init()
@@ -133,7 +132,7 @@ public sealed partial class PlayerManager : SingletonCustom<PlayerManager>
         if (stage is not null)
         {
             var goalNo = player[0].StickMan.Count > 0 ? player[0].StickMan[0].Anim_jumper?.GoalAnimNo ?? -1 : -1;
-            var bonus = CAC.SM?.IsBonusStage ?? false;
+            var bonus = StageManager.Instance?.IsBonusStage ?? false;
             foreach (var target in stage.Targets)
             {
                 target.Chara?.Anim_jumper?.SetRandomPoseAnim(goalNo, bonus);
@@ -190,7 +189,7 @@ public sealed partial class PlayerManager : SingletonCustom<PlayerManager>
             leader.UpdateMethod();
         }
 
-        var mgm = CAC.MGM;
+        var mgm = MainGameFlow.Instance;
         if (mgm is null)
         {
             return;
@@ -198,13 +197,13 @@ public sealed partial class PlayerManager : SingletonCustom<PlayerManager>
 
         switch (mgm.GetState())
         {
-            case MainGameManager.StateType.TARGET_ZOOM:
+            case MainGameFlow.StateType.TARGET_ZOOM:
                 StateTargetZoom();
                 break;
-            case MainGameManager.StateType.DRAW_ROUTE:
+            case MainGameFlow.StateType.DRAW_ROUTE:
                 StateDrawRoute();
                 break;
-            case MainGameManager.StateType.MOVE:
+            case MainGameFlow.StateType.MOVE:
                 stateDelay -= Engine.Timing.Time.DeltaTime;
                 if (stateDelay <= 0f)
                 {
@@ -215,7 +214,7 @@ public sealed partial class PlayerManager : SingletonCustom<PlayerManager>
                 }
 
                 break;
-            case MainGameManager.StateType.MOVE_END:
+            case MainGameFlow.StateType.MOVE_END:
                 StateMoveEnd();
                 break;
         }
@@ -230,7 +229,7 @@ public sealed partial class PlayerManager : SingletonCustom<PlayerManager>
     public void AddCoin(int _num)
     {
         getCoin += _num;
-        CAC.UM?.SetAddScoreText(getCoin);
+        ICrowdHud.Current?.SetAddScoreText(getCoin);
     }
 
     public Player? GetPlayer(int _no) => _no >= 0 && _no < player.Count ? player[_no] : null;
@@ -300,21 +299,17 @@ public sealed partial class PlayerManager : SingletonCustom<PlayerManager>
 
     private void StateTargetZoom()
     {
-        if (CAC.CM?.StateTagetZoom != CameraManager.State_Taget_Zoom.END)
+        if (CameraManager.Instance?.StateTagetZoom != CameraManager.State_Taget_Zoom.END)
         {
             return;
         }
 
-        CAC.MGM?.SetState(MainGameManager.StateType.DRAW_ROUTE);
+        MainGameFlow.Instance?.SetState(MainGameFlow.StateType.DRAW_ROUTE);
         if (!Progress.GameSaveData.IsPlayedTutorial())
         {
-            if (CAC.UM?.tutorial is { } tutorial)
-            {
-                tutorial.callBackLoopStart = TutorialDrawLineStart;
-                tutorial.callBackLoopEnd = TutorialDrawLineEnd;
-            }
+            ICrowdHud.Current?.SetTutorialLoop(TutorialDrawLineStart, TutorialDrawLineEnd);
 
-            CAC.UM?.ShowTutorial(0);
+            ICrowdHud.Current?.ShowTutorial(0);
         }
     }
 

@@ -1,17 +1,17 @@
-using Wayliner.Game.MainGame;
+using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Hud;
 
 /// <summary>The failed result's hint for each reason a run can fail, in English and Japanese.</summary>
 public static class FailHints
 {
-    private static readonly Dictionary<MainGameManager.FailType, (string English, string Japanese)> Hints = new()
+    private static readonly Dictionary<MainGameFlow.FailType, (string English, string Japanese)> Hints = new()
     {
-        [MainGameManager.FailType.NONE] = ("Try another route!", "ちがうルートをためしてみよう！"),
-        [MainGameManager.FailType.MISSED_TARGET] = ("Rescue everyone on your way!", "とちゅうのみんなをたすけよう！"),
-        [MainGameManager.FailType.OUT_OF_GOAL] = ("End your route in the goal!", "ルートはゴールまでつなげよう！"),
-        [MainGameManager.FailType.HAZARD] = ("Watch out for hazards!", "きけんなものに気をつけよう！"),
-        [MainGameManager.FailType.PLAYER_CRASH] = ("Keep your leaders from bumping!", "リーダーどうしがぶつからないようにしよう！"),
+        [MainGameFlow.FailType.NONE] = ("Try another route!", "ちがうルートをためしてみよう！"),
+        [MainGameFlow.FailType.MISSED_TARGET] = ("Rescue everyone on your way!", "とちゅうのみんなをたすけよう！"),
+        [MainGameFlow.FailType.OUT_OF_GOAL] = ("End your route in the goal!", "ルートはゴールまでつなげよう！"),
+        [MainGameFlow.FailType.HAZARD] = ("Watch out for hazards!", "きけんなものに気をつけよう！"),
+        [MainGameFlow.FailType.PLAYER_CRASH] = ("Keep your leaders from bumping!", "リーダーどうしがぶつからないようにしよう！"),
     };
 
     /// <summary>In the water a fatal hit sinks the swimmer: the hint says so.</summary>
@@ -28,8 +28,8 @@ public static class FailHints
     /// The failed result's hint for <paramref name="_reason"/>: a hazard in a swimming stage sank someone; an
     /// unknown reason asks for another route.
     /// </summary>
-    public static (string English, string Japanese) FailHint(MainGameManager.FailType _reason, bool _swimming) =>
-        _reason == MainGameManager.FailType.HAZARD && _swimming ? SankHint
+    public static (string English, string Japanese) FailHint(MainGameFlow.FailType _reason, bool _swimming) =>
+        _reason == MainGameFlow.FailType.HAZARD && _swimming ? SankHint
         : Hints.TryGetValue(_reason, out var hint) ? hint
-        : Hints[MainGameManager.FailType.NONE];
+        : Hints[MainGameFlow.FailType.NONE];
 }

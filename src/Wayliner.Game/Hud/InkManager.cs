@@ -1,6 +1,6 @@
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
-using Wayliner.Game.MainGame;
+using Wayliner.Game.Crowd;
 using Wayliner.Game.Progress;
 
 namespace Wayliner.Game.Hud;
@@ -11,7 +11,7 @@ namespace Wayliner.Game.Hud;
 /// </summary>
 public sealed class InkManager : Behaviour
 {
-    public const float BASE_INK_LENGTH_LIMIT = 30f;
+    public const float BASE_INK_LENGTH_LIMIT = PlayerManager.BASE_INK_LENGTH_LIMIT;
     public const float INK_UPGRADE_OFFSET = 0.5f;
     public const float INK_GAUGE_MIN_SIZE = 395f;
 
@@ -55,7 +55,7 @@ public sealed class InkManager : Behaviour
             inkFrame.Dimensions = inkFrame.Dimensions with { Y = inkSize + 10f };
         }
 
-        var used = CAC.PM?.CalcDrawLength(0) ?? 0f;
+        var used = PlayerManager.Instance?.CalcDrawLength(0) ?? 0f;
         Remaining = Math.Clamp(1f - used / inkLengthLimit, 0f, 1f);
         if (inkGauge is not null)
         {

@@ -3,7 +3,7 @@ using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Engine.Tweening;
-using Wayliner.Game.MainGame;
+using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Hud;
 
@@ -41,7 +41,7 @@ public sealed class ResultCoin : Behaviour
     /// <summary>Starts the flight; the number of coins follows the bonus zone the crowd reached.</summary>
     public void Show()
     {
-        var bonusNo = CAC.SM?.Stage?.CheckBonusNo() ?? 0;
+        var bonusNo = StageManager.Instance?.Stage?.CheckBonusNo() ?? 0;
         coinNum = coinNumList.Length == 0 ? 0 : coinNumList[Math.Clamp(bonusNo, 0, coinNumList.Length - 1)];
         StopRoutine(running);
         running = StartRoutine(Fly());

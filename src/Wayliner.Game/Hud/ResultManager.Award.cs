@@ -6,7 +6,7 @@ using Wayliner.Engine.Tweening;
 using Wayliner.Game.Ads;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
-using Wayliner.Game.MainGame;
+using Wayliner.Game.Crowd;
 using Wayliner.Game.Progress;
 
 namespace Wayliner.Game.Hud;
@@ -32,7 +32,7 @@ public sealed partial class ResultManager
         ShowNextButton(NEXT_BUTTON_SPRITE);
         CngDataNextStage();
 
-        var pm = CAC.PM;
+        var pm = PlayerManager.Instance;
         var coins = pm?.GetCoin ?? 0;
         SetText(getCoinText, coins.ToString(CultureInfo.InvariantCulture));
         SetText(bonusText, CrowdSize().ToString(CultureInfo.InvariantCulture));
@@ -80,7 +80,7 @@ public sealed partial class ResultManager
 
         CountAward();
         resultCoin?.Show();
-        Invoke(() => CAC.UM?.PlayAddScoreAnim(), BALANCE_COUNT_DELAY);
+        Invoke(() => UiManager.Instance?.PlayAddScoreAnim(), BALANCE_COUNT_DELAY);
 
         // A cleared stage is the moment players expect to be asked for a review; the request counts the occasion.
         Invoke(() => Daily.ReviewDialog.Show(), REVIEW_DELAY);
@@ -89,7 +89,7 @@ public sealed partial class ResultManager
     /// <summary>The crowd: leader 0's power where stages count it, otherwise the characters rescued by all leaders.</summary>
     private static int CrowdSize()
     {
-        var pm = CAC.PM;
+        var pm = PlayerManager.Instance;
         var power = pm?.GetPlayer(0)?.power ?? 0;
         return power > 0 ? power : pm?.Players.Sum(p => p.TargetList.Count) ?? 0;
     }

@@ -4,7 +4,6 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Tweening;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
-using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Stage;
@@ -40,7 +39,7 @@ public sealed partial class ResultManager
     public void SkipStage()
     {
         CngDataNextStage();
-        MainGameManager.IsRetry = false;
+        MainGameFlow.IsRetry = false;
         GameSaveData.ReduceHavePoint(SKIP_POINT, true);
         SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME, LoadingManager.FADE_TYPE.OUT);
     }
@@ -78,7 +77,7 @@ public sealed partial class ResultManager
         }
 
         ShowFailHint();
-        MainGameManager.IsRetry = true;
+        MainGameFlow.IsRetry = true;
         ShowNextButton(RETRY_BUTTON_SPRITE);
         PlaceNextButton(2);
         skipButton?.GameObject.SetActive(true);
@@ -92,8 +91,8 @@ public sealed partial class ResultManager
             return;
         }
 
-        var swimming = CAC.SM?.Stage?.stageObj?.CheckMissionType(StageScript.Mission_Type.LIFE_SAVING) == true;
-        var (english, japanese) = FailHints.FailHint(CAC.MGM?.FailReason ?? MainGameManager.FailType.NONE, swimming);
+        var swimming = StageManager.Instance?.Stage?.stageObj?.CheckMissionType(StageScript.Mission_Type.LIFE_SAVING) == true;
+        var (english, japanese) = FailHints.FailHint(MainGameFlow.Instance?.FailReason ?? MainGameFlow.FailType.NONE, swimming);
         if (failHintText.GetComponent<Ui.Localize.TextLocalizer>() is { } localizer)
         {
             localizer.m_EnglishText = english;

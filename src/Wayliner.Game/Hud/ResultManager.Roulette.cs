@@ -3,7 +3,6 @@ using System.Numerics;
 using Wayliner.Engine.Tweening;
 using Wayliner.Game.Ads;
 using Wayliner.Game.Audio;
-using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 
 namespace Wayliner.Game.Hud;
@@ -44,7 +43,7 @@ public sealed partial class ResultManager
         GameSaveData.SetPrevHavePoint(GameSaveData.GetHavePoint(), false);
         GameSaveData.AddHavePoint(getPointNum * (multiplier - 1), true);
         resultCoin?.Show();
-        Invoke(() => CAC.UM?.PlayAddScoreAnim(), BALANCE_COUNT_DELAY);
+        Invoke(() => UiManager.Instance?.PlayAddScoreAnim(), BALANCE_COUNT_DELAY);
         Tweens.KillTweensOf(this);
         StopCountSound();
         SetText(totalScore, "+" + (getPointNum * multiplier).ToString(CultureInfo.InvariantCulture));

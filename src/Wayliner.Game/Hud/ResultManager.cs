@@ -8,9 +8,9 @@ using Wayliner.Engine.Ui;
 using Wayliner.Game.Ads;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
-using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
+using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Hud;
 
@@ -149,10 +149,10 @@ public sealed partial class ResultManager : Behaviour
         ckickSkipStage = false;
         IsGameOverShown = _gameOver;
 
-        var score = CAC.MGM?.GetScore(0) ?? 0;
+        var score = MainGameFlow.Instance?.GetScore(0) ?? 0;
         SetText(totalScore, score.ToString(CultureInfo.InvariantCulture));
         GameSaveData.AddHavePoint(score, true);
-        MainGameManager.IsRetry = false;
+        MainGameFlow.IsRetry = false;
 
         clearResult?.SetActive(!_gameOver);
         gameOver?.SetActive(_gameOver);
@@ -165,7 +165,7 @@ public sealed partial class ResultManager : Behaviour
             ShowClear();
         }
 
-        CAC.UM?.ShowScoreText(true);
+        UiManager.Instance?.ShowScoreText(true);
     }
 
     /// <summary>Reloads the main game screen: the next stage after a win, the same stage after a loss.</summary>
@@ -178,7 +178,7 @@ public sealed partial class ResultManager : Behaviour
     /// <summary>Advances the stored stage level: after every fifth stage the bonus stage that follows it comes next.</summary>
     public void CngDataNextStage()
     {
-        var sm = CAC.SM;
+        var sm = StageManager.Instance;
         var level = sm?.StageLevel ?? 0;
         Log.Info("現在のステージ : " + level);
         if (sm?.IsBonusStage != true && (level + 1) % GameDataParams.BONUS_STAGE_BORDER == 0)

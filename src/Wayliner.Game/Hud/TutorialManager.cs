@@ -7,7 +7,7 @@ using Wayliner.Engine.Timing;
 using Wayliner.Engine.Tweening;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Cameras;
-using Wayliner.Game.MainGame;
+using Wayliner.Game.Crowd;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Hud;
@@ -73,8 +73,8 @@ public sealed class TutorialManager : Behaviour
     /// </summary>
     public static Vector3[] TutorialPath()
     {
-        var sm = CAC.SM;
-        var leader = CAC.PM?.GetPlayer(0);
+        var sm = StageManager.Instance;
+        var leader = PlayerManager.Instance?.GetPlayer(0);
         if (sm is null || leader is null)
         {
             return [];
@@ -229,7 +229,7 @@ public sealed class TutorialManager : Behaviour
         }
 
         var stage = PathSource?.Invoke() ?? [];
-        var stageCamera = CAC.CM?.CameraObj;
+        var stageCamera = CameraManager.Instance?.CameraObj;
         var uiCamera = GlobalCameraManager.Instance?.GetMainCamera();
         if (stageCamera is null || uiCamera is null || _tutorial.fingerAnchor is null)
         {

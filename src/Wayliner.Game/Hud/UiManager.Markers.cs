@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Cameras;
-using Wayliner.Game.MainGame;
+using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Hud;
 
@@ -11,7 +11,7 @@ public sealed partial class UiManager
     /// <summary>Projects a stage point onto the display: stage camera to the screen, the interface camera back; null without cameras.</summary>
     private static Vector3? ToHud(Vector3 _world, float _z)
     {
-        var stageCamera = CAC.CM?.CameraObj;
+        var stageCamera = CameraManager.Instance?.CameraObj;
         var uiCamera = GlobalCameraManager.Instance?.GetMainCamera();
         if (stageCamera is null || uiCamera is null)
         {
@@ -43,7 +43,7 @@ public sealed partial class UiManager
             }
         }
 
-        var stage = CAC.SM?.Stage;
+        var stage = StageManager.Instance?.Stage;
         var targets = stage?.stageObj?.Targets ?? [];
         balloonObjs = new UIBalloon?[targets.Length];
         if (balloonPref is null || stage is null)
@@ -75,7 +75,7 @@ public sealed partial class UiManager
 
     private void PlaceBalloons()
     {
-        var stage = CAC.SM?.Stage;
+        var stage = StageManager.Instance?.Stage;
         if (stage is null)
         {
             return;

@@ -6,7 +6,7 @@ using Wayliner.Engine.Ui;
 using Wayliner.Game.Core;
 using Wayliner.Game.Crowd;
 using Wayliner.Game.Effects;
-using Wayliner.Game.MainGame;
+using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Hud;
 
@@ -134,7 +134,7 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
     public void Init(int _checkPntNum)
     {
         _ = _checkPntNum;
-        var sm = CAC.SM;
+        var sm = StageManager.Instance;
         LayOutStageGauge(sm?.StageLevel ?? 0);
         var bonus = sm?.IsBonusStage ?? false;
         bonusStageData?.SetActive(bonus);
@@ -171,9 +171,9 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
     public void UpdateMethod()
     {
         // The bar stands still once the crowd has reached the goal: the formation moves the leader about.
-        var leader = CAC.PM?.GetPlayer(0);
-        var forming = CAC.MGM?.GetState() >= MainGameManager.StateType.MOVE_END;
-        if (leader is not null && CAC.SM is { } sm && !forming)
+        var leader = PlayerManager.Instance?.GetPlayer(0);
+        var forming = MainGameFlow.Instance?.GetState() >= MainGameFlow.StateType.MOVE_END;
+        if (leader is not null && StageManager.Instance is { } sm && !forming)
         {
             SetStageProgress(sm.CalcMoveProgress(leader.Transform.Position));
         }
@@ -187,14 +187,14 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
         AttackGaugeUpdate(null, []);
         PlaceBalloons();
         var dt = Time.DeltaTime;
-        var anchors = CAC.SM?.Stage?.stageObj?.playerAnchors;
+        var anchors = StageManager.Instance?.Stage?.stageObj?.playerAnchors;
         if (startText is { ActiveSelf: true } && anchors is { Length: > 0 })
         {
             startTextMoveTime += dt;
             PlaceMarker(startText, anchors[0].Position, startTextMoveTime);
         }
 
-        var goal = CAC.SM?.GetGoalObj();
+        var goal = StageManager.Instance?.GetGoalObj();
         if (goal is null)
         {
             goalText?.SetActive(false);
@@ -218,7 +218,7 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
         stageCoinObj?.SetActive(true);
         foreach (var balloon in balloonObjs)
         {
-            balloon?.Show(MainGameManager.IsRetry);
+            balloon?.Show(MainGameFlow.IsRetry);
         }
 
         foreach (var balloon in balloonObjs)

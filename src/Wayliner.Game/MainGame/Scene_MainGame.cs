@@ -3,6 +3,7 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Ads;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
+using Wayliner.Game.Crowd;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Shop;
@@ -14,7 +15,7 @@ namespace Wayliner.Game.MainGame;
 /// it calls their frame methods in a fixed order, gated by the start and end flags of the flow state. This is the only
 /// place that decides what runs when on the stage.
 /// </summary>
-public sealed class Scene_MainGame : Behaviour
+public sealed class Scene_MainGame : Behaviour, IPlayLayer
 {
     /// <summary>True from the start of the run until the first main game screen has finished its enable step.</summary>
     public static bool IsStartUp => !Run.startedUp;

@@ -4,8 +4,6 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
-using Wayliner.Game.Crowd;
-using Wayliner.Game.MainGame;
 
 namespace Wayliner.Game.Stage;
 
@@ -71,7 +69,7 @@ public sealed class CameraManager : SingletonCustom<CameraManager>
     public float CameraRotStart => cameraRotStart;
 
     /// <summary>Called by the scene driver with the first leader, after the stage and the crowd are set up.</summary>
-    public void Init(Player _player)
+    public void Init(IStageLeader _player)
     {
         _ = _player;
         if (cameraObj is null || moveAnchor is null)
@@ -109,7 +107,7 @@ public sealed class CameraManager : SingletonCustom<CameraManager>
     /// <summary>Each late frame, also after the run has ended.</summary>
     public void LateUpdateMethod()
     {
-        var mgm = CAC.MGM;
+        var mgm = MainGameFlow.Instance;
         if (mgm is null)
         {
             return;
@@ -117,10 +115,10 @@ public sealed class CameraManager : SingletonCustom<CameraManager>
 
         switch (mgm.GetState())
         {
-            case MainGameManager.StateType.MOVE_END:
+            case MainGameFlow.StateType.MOVE_END:
                 StateResultZoom();
                 break;
-            case MainGameManager.StateType.RESULT when !mgm.IsGameOver:
+            case MainGameFlow.StateType.RESULT when !mgm.IsGameOver:
                 StateResultZoom();
                 break;
         }
@@ -167,7 +165,7 @@ public sealed class CameraManager : SingletonCustom<CameraManager>
 
     private void StateResultZoom()
     {
-        var sm = CAC.SM;
+        var sm = StageManager.Instance;
         var stage = sm?.Stage?.stageObj;
         if (stage is null || cameraObj is null)
         {
@@ -176,7 +174,7 @@ public sealed class CameraManager : SingletonCustom<CameraManager>
 
         if (stage.CheckMissionType(StageScript.Mission_Type.DANCE))
         {
-            var leader = CAC.PM?.GetPlayer(0);
+            var leader = IStageCrowd.Current?.GetPlayer(0);
             if (leader is null)
             {
                 return;

@@ -3,8 +3,6 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
-using Wayliner.Game.Crowd;
-using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 
 namespace Wayliner.Game.Stage;
@@ -120,7 +118,7 @@ public sealed class StageData : Behaviour
     }
 
     /// <summary>The background follows leader <paramref name="_player"/> along z; then every stage object's frame.</summary>
-    public void UpdateMethod(Player? _player)
+    public void UpdateMethod(IStageLeader? _player)
     {
         if (backGround is not null && _player is not null)
         {
@@ -211,7 +209,7 @@ public sealed class StageData : Behaviour
     /// <summary>The zone that leader 0 has reached on a bonus stage; 0 when it is not above the first point.</summary>
     public int CheckBonusNo()
     {
-        var leader = CAC.PM?.GetPlayer(0);
+        var leader = IStageCrowd.Current?.GetPlayer(0);
         if (leader is null || bonusPointAnchor.Length == 0)
         {
             return 0;

@@ -3,7 +3,6 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Core;
-using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;
 
 namespace Wayliner.Game.Stage;
@@ -64,7 +63,7 @@ public sealed class StageManager : SingletonCustom<StageManager>
         }
     }
 
-    public void UpdateMethod() => stageData?.UpdateMethod(CAC.PM?.GetPlayer(0));
+    public void UpdateMethod() => stageData?.UpdateMethod(IStageCrowd.Current?.GetPlayer(0));
 
     public void UpdateMethodIgnore() => stageData?.UpdateMethodIgnore();
 

@@ -10,7 +10,6 @@ using Wayliner.Engine.Tweening;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
-using Wayliner.Game.MainGame;
 
 namespace Wayliner.Game.Stage;
 
@@ -186,7 +185,7 @@ public sealed partial class StageObj : Behaviour
             case ObjType.SAW:
                 moveSpeed = GameRandom.Play.Next(0, 2) == 0 ? 1f : -1f;
                 moveTime = 2f * (float)(GameRandom.Play.NextDouble() * Math.PI);
-                moveDistance = 0.4f * (CAC.SM?.Stage?.GetRoadSize().X ?? 5f);
+                moveDistance = 0.4f * (StageManager.Instance?.Stage?.GetRoadSize().X ?? 5f);
                 break;
         }
 
@@ -331,7 +330,7 @@ public sealed partial class StageObj : Behaviour
 
     internal void HandleTrigger(Collider _other)
     {
-        var mgm = CAC.MGM;
+        var mgm = MainGameFlow.Instance;
         if (isHitDisable || mgm is null || mgm.IsGameEnd)
         {
             return;
@@ -348,12 +347,13 @@ public sealed partial class StageObj : Behaviour
             return;
         }
 
-        var leader = CAC.PM?.GetPlayer(_other.GameObject, true) ?? CAC.PM?.GetPlayer(OwnerObject(_other), true);
+        var crowd = IStageCrowd.Current;
+        var leader = crowd?.GetPlayer(_other.GameObject, true) ?? crowd?.GetPlayer(OwnerObject(_other), true);
         switch (objType)
         {
             case ObjType.COIN:
                 Log.Info("コイン接触");
-                CAC.PM?.AddCoin(1);
+                crowd?.AddCoin(1);
                 isHitDisable = true;
                 Hide();
                 break;
@@ -366,7 +366,7 @@ public sealed partial class StageObj : Behaviour
                 break;
             case ObjType.SPEED_UP when leader is not null:
                 Log.Info("速度アイテム接触 : " + _other.Name);
-                leader.moveSpeedMag = SPEED_UP_MAG;
+                leader.MoveSpeedMag = SPEED_UP_MAG;
                 Hide();
                 break;
         }
@@ -374,7 +374,7 @@ public sealed partial class StageObj : Behaviour
 
     internal void HandleCollision(Collider _other)
     {
-        var mgm = CAC.MGM;
+        var mgm = MainGameFlow.Instance;
         if (mgm is null || mgm.IsGameEnd)
         {
             return;
@@ -394,7 +394,7 @@ public sealed partial class StageObj : Behaviour
         }
 
         var owner = OwnerObject(_other);
-        var pm = CAC.PM;
+        var pm = IStageCrowd.Current;
         var leader = pm?.GetPlayer(owner, false);
         var target = pm?.GetTarget(owner);
         pm?.GameOver(leader, target);
@@ -418,7 +418,7 @@ public sealed partial class StageObj : Behaviour
     private void UpdateSlope(float _dt)
     {
         // A slope without a body of its own pushes the first leader, the one that runs over it.
-        rigid ??= CAC.PM?.GetPlayer(0)?.Rigid;
+        rigid ??= IStageCrowd.Current?.GetPlayer(0)?.Rigid;
         if (rigid is null || commonAnchor.Length < 2)
         {
             return;

@@ -29,20 +29,6 @@ public sealed class FolderLayersTests
         ("automation: the autoplay loop", ["Automation/Loop"]),
     ];
 
-    /// <summary>
-    /// References up the layers that the game still makes by design: the per-stage managers reach each other through
-    /// <see cref="CAC"/> and the flow state of <see cref="MainGameManager"/>. No other may be added; one that is gone
-    /// must leave this list.
-    /// </summary>
-    public static readonly (string From, string To)[] KnownUpward =
-    [
-        ("Stage", "Crowd"),
-        ("Stage", "MainGame"),
-        ("Crowd", "Hud"),
-        ("Crowd", "MainGame"),
-        ("Hud", "MainGame"),
-    ];
-
     private static readonly Lazy<FolderGraph> Game = new(() => AssemblyFolderGraph.Read(typeof(CAC).Assembly.Location, "Wayliner.Game"));
 
     [Fact]
@@ -51,7 +37,7 @@ public sealed class FolderLayersTests
         var layerOf = LayerOfFolder();
         var offending = Game.Value.References
             .Where(r => layerOf.ContainsKey(r.FromFolder) && layerOf.ContainsKey(r.ToFolder))
-            .Where(r => layerOf[r.ToFolder] >= layerOf[r.FromFolder] && !KnownUpward.Contains((r.FromFolder, r.ToFolder)))
+            .Where(r => layerOf[r.ToFolder] >= layerOf[r.FromFolder])
             .GroupBy(r => (r.FromFolder, r.ToFolder))
             .Select(g => $"{g.Key.FromFolder} → {g.Key.ToFolder} ({Layers[layerOf[g.Key.FromFolder]].Layer} → {Layers[layerOf[g.Key.ToFolder]].Layer}): {g.First().FromType} names {g.First().ToType}")
             .Order()
@@ -69,14 +55,6 @@ public sealed class FolderLayersTests
         Assert.Empty(inTable.GroupBy(f => f).Where(g => g.Count() > 1).Select(g => g.Key));
         Assert.Empty(inGame.Except(inTable).Order());
         Assert.Empty(inTable.Except(inGame).Order());
-    }
-
-    [Fact]
-    public void Every_known_upward_reference_is_still_made()
-    {
-        var made = Game.Value.References.Select(r => (r.FromFolder, r.ToFolder)).ToHashSet();
-
-        Assert.Empty(KnownUpward.Where(k => !made.Contains(k)).Select(k => $"{k.From} → {k.To}"));
     }
 
     /// <summary>The reader finds each way one type can name another (a fixture folder pair in this assembly).</summary>

@@ -1,5 +1,8 @@
+using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Game.Core;
 using Wayliner.Game.MainGame;
+using Wayliner.Game.Stage;
 using Wayliner.Game.Tests.Play;
 
 namespace Wayliner.Game.Tests.Flow;
@@ -53,5 +56,19 @@ public sealed class MainGameManagerTests
         game.Flow.RunStart();
         game.Host.Step(2);
         Assert.True(game.Flow.CheckState(MainGameManager.StateType.DRAW_ROUTE), "the camera's zoom is complete at once");
+    }
+
+    [Fact]
+    public void The_flow_below_the_main_game_is_its_manager_and_a_missing_one_is_reported_by_the_managers_name()
+    {
+        using (var game = GameSession.Play(new TestStage().Goal(0f, 26f)))
+        {
+            Assert.Same(game.Flow, MainGameFlow.Instance);
+        }
+
+        using var host = new HeadlessHost(1f / 16f);
+        using var log = Log.Capture();
+        Assert.Null(CAC.MGM);
+        Assert.True(log.Contains("MainGameManageris nothing"));
     }
 }
