@@ -95,7 +95,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             // A read-only folder fails every save the same way; say it once, not on every coin.
             if (lastSaveProblem != e.Message)
             {
-                Log.Error($"Preferences: could not save to {FilePath}: {e.Message}. The values stay in memory and the file keeps its previous contents.");
+                // The system's message often ends in a full stop of its own.
+                Log.Error($"Preferences: could not save to {FilePath}: {e.Message.TrimEnd('.', ' ')}. The values stay in memory and the file keeps its previous contents.");
                 lastSaveProblem = e.Message;
             }
         }

@@ -314,7 +314,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         Assert.False(store.LastSaveSucceeded);
         Assert.Equal(20, store.GetInt("coins"));
-        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.DoesNotContain("..", error.Message, StringComparison.Ordinal);
 
         clear();
         store.Save();
