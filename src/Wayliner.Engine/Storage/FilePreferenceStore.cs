@@ -130,6 +130,16 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     private void Load()
     {
+        // A folder in the place of one of our files would make every later save fail; it is damage like any other.
+        foreach (var (path, what) in new[] { (FilePath, "store file"), (BackupPath, "backup"), (TempPath, "temporary file"), (BackupTempPath, "temporary backup") })
+        {
+            if (Directory.Exists(path))
+            {
+                foundDamage = true;
+                MoveAside(path, what, "it is a folder, not a file");
+            }
+        }
+
         RemoveLeftover(TempPath);
         RemoveLeftover(BackupTempPath);
 
@@ -205,7 +215,15 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+
             Log.Warning($"Preferences: the {what} {path} is damaged ({problem}); it was moved to {aside}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

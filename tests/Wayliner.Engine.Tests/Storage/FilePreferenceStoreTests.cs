@@ -201,6 +201,38 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(1, Open().GetInt("coins"));
     }
 
+    [Theory]
+    [InlineData("preferences.json", PreferenceLoadSource.Backup, 10)]
+    [InlineData("preferences.json.bak", PreferenceLoadSource.StoreFile, 20)]
+    [InlineData("preferences.json.tmp", PreferenceLoadSource.StoreFile, 20)]
+    [InlineData("preferences.json.bak.tmp", PreferenceLoadSource.StoreFile, 20)]
+    public void AFolderInThePlaceOfAFileIsMovedAsideAndSavingGoesOn(string name, PreferenceLoadSource loadedFrom, int coins)
+    {
+        SaveTwice(out _);
+        var blocker = folder.File(name);
+        File.Delete(blocker);
+        Directory.CreateDirectory(blocker);
+        File.WriteAllText(Path.Combine(blocker, "inside.txt"), "kept");
+
+        using var log = Log.Capture();
+        var reopened = Open();
+
+        Assert.Equal((loadedFrom, coins), (reopened.LoadedFrom, reopened.GetInt("coins")));
+        var aside = folder.File(name + ".damaged-20240102T030405Z");
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(blocker, StringComparison.Ordinal) && e.Message.Contains(aside, StringComparison.Ordinal));
+
+        reopened.SetInt("coins", 30);
+        reopened.Save();
+        reopened.SetInt("coins", 40);
+        reopened.Save();
+
+        Assert.True(reopened.LastSaveSucceeded);
+        Assert.Equal(40, Open().GetInt("coins"));
+        File.Delete(reopened.FilePath);
+        Assert.Equal(30, Open().GetInt("coins"));
+    }
+
     [Fact]
     public void RepeatedDamageAtTheSameMomentNeverOverwritesAnEarlierDamagedCopy()
     {
