@@ -13,7 +13,8 @@ namespace Wayliner.Engine.Storage;
 /// <remarks>
 /// Opening reads the store file. A damaged or unreadable file is renamed aside with a time stamp (never
 /// deleted), the log says where it went, and the backup is used instead, or the defaults when the backup is
-/// damaged too. A temporary file left by an interrupted save is removed. Write failures (disk full, read-only
+/// damaged too. A temporary file left by an interrupted save is removed. The folder and the files are the player's
+/// alone (0700 and 0600 on Unix: the store holds the player's name). Write failures (disk full, read-only
 /// folder) are logged and swallowed; the values in memory stay as they were set.
 /// </remarks>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
@@ -70,7 +71,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         byte[] bytes = PreferenceFile.Write(Values);
         try
         {
-            Directory.CreateDirectory(Folder);
+            PrivateFiles.CreateFolder(Folder);
             WriteDurably(TempPath, bytes);
             BeforeCommit?.Invoke();
             if (fileIsGood && File.Exists(FilePath))
@@ -104,7 +105,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     private static void WriteDurably(string path, byte[] bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var stream = PrivateFiles.OpenWrite(path, FileMode.Create);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
