@@ -8,7 +8,8 @@ namespace Wayliner.Engine.Storage;
 /// A preference store kept in one file in a data folder. Values live in memory; <see cref="Save"/> writes the
 /// whole store so that a crash at any moment leaves either the old file or the new one, never a mix:
 /// the new text goes to a temporary file in the same folder, is flushed to the disk, the current file is copied
-/// to the backup, and the temporary file is renamed over the store file.
+/// to the backup, the temporary file is renamed over the store file, and the folder is flushed so the rename
+/// itself survives a power cut.
 /// </summary>
 /// <remarks>
 /// Opening reads the store file. A damaged or unreadable file is renamed aside with a time stamp (never
@@ -31,6 +32,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private bool fileIsGood;
     private string? lastSaveProblem;
     private bool foundDamage;
+    private bool reportedFlushProblem;
 
     /// <summary>Opens the store in <paramref name="folder"/>, reading what was saved there before.</summary>
     public FilePreferenceStore(string folder)
@@ -57,6 +59,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>False when the latest <see cref="Save"/> could not write the file.</summary>
     public bool LastSaveSucceeded { get; private set; } = true;
 
+    /// <summary>Test hook: flushes the folder's entries after the rename; null when done, else why it failed.</summary>
+    internal Func<string, string?> FlushFolder { get; set; } = FolderSync.Flush;
+
     /// <summary>Test hook: runs after the temporary file is complete and before it replaces the store file.</summary>
     internal Action? BeforeCommit { get; set; }
 
@@ -80,6 +85,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             }
 
             File.Move(TempPath, FilePath, overwrite: true);
+            FlushFolderOnce();
             fileIsGood = true;
             LastSaveSucceeded = true;
             if (lastSaveProblem != null)
@@ -100,6 +106,18 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
                 Log.Error($"Preferences: could not save to {FilePath}: {e.Message.TrimEnd('.', ' ')}. The values stay in memory and the file keeps its previous contents.");
                 lastSaveProblem = e.Message;
             }
+        }
+    }
+
+    // Without this a power cut soon after the save could bring back the folder's old entries: the previous file.
+    // The save stands either way, so a failure is only logged, once.
+    private void FlushFolderOnce()
+    {
+        var problem = FlushFolder(Folder);
+        if (problem != null && !reportedFlushProblem)
+        {
+            reportedFlushProblem = true;
+            Log.Warning($"Preferences: could not flush the folder {Folder} after saving ({problem}); a power cut soon after a save may undo it.");
         }
     }
 
