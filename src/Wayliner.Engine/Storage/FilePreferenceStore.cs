@@ -12,9 +12,10 @@ namespace Wayliner.Engine.Storage;
 /// itself survives a power cut.
 /// </summary>
 /// <remarks>
-/// Opening reads the store file. A damaged or unreadable file is renamed aside with a time stamp (never
-/// deleted), the log says where it went, and the backup is used instead, or the defaults when the backup is
-/// damaged too. A temporary file left by an interrupted save is removed. The folder and the files are the player's
+/// Opening reads the store file. A damaged or unreadable file, or one whose checksum does not match its entries, is
+/// renamed aside with a time stamp (never deleted), the log says where it went, and the backup is used instead, or
+/// the defaults when the backup is damaged too. When no copy passes the checksum, the store file (else the backup)
+/// is used as it is, with a warning and a copy kept aside: a failed check never costs progress. A temporary file left by an interrupted save is removed. The folder and the files are the player's
 /// alone (0700 and 0600 on Unix: the store holds the player's name). Write failures (disk full, read-only
 /// folder) are logged and swallowed; the values in memory stay as they were set.
 /// </remarks>
@@ -162,17 +163,40 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         RemoveLeftover(TempPath);
         RemoveLeftover(BackupTempPath);
 
-        if (TryLoadFile(FilePath, "store file"))
+        var main = ReadFile(FilePath, "store file", out var mainValues, out var mainProblem);
+        if (main == FileState.Good)
         {
+            Use(mainValues!);
             fileIsGood = true;
             LoadedFrom = PreferenceLoadSource.StoreFile;
             return;
         }
 
-        if (TryLoadFile(BackupPath, "backup"))
+        var backup = ReadFile(BackupPath, "backup", out var backupValues, out var backupProblem);
+        if (backup == FileState.Good)
         {
+            if (main == FileState.Unverified)
+            {
+                MoveAside(FilePath, "store file", mainProblem);
+            }
+
+            Use(backupValues!);
             LoadedFrom = PreferenceLoadSource.Backup;
             Log.Warning($"Preferences: using the previous copy {BackupPath}.");
+            return;
+        }
+
+        // Nothing passes the check. Progress is never thrown away for it: the best copy there is (the store file
+        // before the backup) is used as it is, and a copy of it kept aside, since the next saves replace it.
+        if (main == FileState.Unverified || backup == FileState.Unverified)
+        {
+            var (path, what, values, problem, source) = main == FileState.Unverified
+                ? (FilePath, "store file", mainValues!, mainProblem, PreferenceLoadSource.StoreFile)
+                : (BackupPath, "backup", backupValues!, backupProblem, PreferenceLoadSource.Backup);
+            Use(values);
+            LoadedFrom = source;
+            var copy = CopyAside(path);
+            Log.Warning($"Preferences: the {what} {path} fails its check ({problem}) and no other copy passes it; its values are used as they are{(copy is null ? "" : $" and a copy is kept as {copy}")}.");
             return;
         }
 
@@ -183,14 +207,26 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
-    private bool TryLoadFile(string path, string what)
+    private void Use(Dictionary<string, object> values)
     {
+        Values.Clear();
+        foreach (var (key, value) in values)
+        {
+            Values[key] = value;
+        }
+    }
+
+    // Reads one copy. A damaged one is moved aside at once; one that reads but fails its checksum is left where it
+    // is with its values, in case nothing better turns up.
+    private FileState ReadFile(string path, string what, out Dictionary<string, object>? values, out string problem)
+    {
+        values = null;
+        problem = string.Empty;
         if (!File.Exists(path))
         {
-            return false;
+            return FileState.Absent;
         }
 
-        string problem;
         try
         {
             var info = new FileInfo(path);
@@ -200,16 +236,16 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             }
             else
             {
-                var values = PreferenceFile.TryRead(File.ReadAllBytes(path), out problem);
+                values = PreferenceFile.TryRead(File.ReadAllBytes(path), out problem, out var checksum);
                 if (values != null)
                 {
-                    Values.Clear();
-                    foreach (var (key, value) in values)
+                    if (checksum != PreferenceChecksum.Mismatch)
                     {
-                        Values[key] = value;
+                        return FileState.Good;
                     }
 
-                    return true;
+                    foundDamage = true;
+                    return FileState.Unverified;
                 }
             }
         }
@@ -220,10 +256,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
         foundDamage = true;
         MoveAside(path, what, problem);
-        return false;
+        return FileState.Damaged;
     }
 
-    private void MoveAside(string path, string what, string problem)
+    private string AsideName(string path)
     {
         var stamp = Device.Dates.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = path + DamagedInfix + stamp;
@@ -232,6 +268,27 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             aside = path + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
+        return aside;
+    }
+
+    private string? CopyAside(string path)
+    {
+        var aside = AsideName(path);
+        try
+        {
+            File.Copy(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences: could not keep a copy of {path} ({e.Message.TrimEnd('.', ' ')}).");
+            return null;
+        }
+    }
+
+    private void MoveAside(string path, string what, string problem)
+    {
+        var aside = AsideName(path);
         try
         {
             if (Directory.Exists(path))
@@ -260,5 +317,15 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
         TryDelete(path);
         Log.Info($"Preferences: removed {path}, left by a save that did not finish; the last complete save is used.");
+    }
+
+    private enum FileState
+    {
+        Absent,
+        Damaged,
+
+        // Reads, but its checksum does not match its entries.
+        Unverified,
+        Good,
     }
 }
