@@ -17,7 +17,8 @@ namespace Wayliner.Engine.Storage;
 /// the defaults when the backup is damaged too. When no copy passes the checksum, the store file (else the backup)
 /// is used as it is, with a warning and a copy kept aside: a failed check never costs progress. A temporary file left by an interrupted save is removed. The folder and the files are the player's
 /// alone (0700 and 0600 on Unix: the store holds the player's name). Write failures (disk full, read-only
-/// folder) are logged and swallowed; the values in memory stay as they were set.
+/// folder) are logged, reported through <see cref="MemoryPreferenceStore.SaveFailed"/> and swallowed; the values in
+/// memory stay as they were set, the file keeps its last good contents, and every later save tries again.
 /// </remarks>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
@@ -101,12 +102,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             TryDelete(TempPath);
 
             // A read-only folder fails every save the same way; say it once, not on every coin.
+            var failure = PreferenceSaveFailure.Of(e);
             if (lastSaveProblem != e.Message)
             {
-                // The system's message often ends in a full stop of its own.
-                Log.Error($"Preferences: could not save to {FilePath}: {e.Message.TrimEnd('.', ' ')}. The values stay in memory and the file keeps its previous contents.");
+                Log.Error($"Preferences: could not save to {FilePath}: {failure.Reason}. The values stay in memory and the file keeps its previous contents.");
                 lastSaveProblem = e.Message;
             }
+
+            ReportSaveFailure(failure);
         }
     }
 

@@ -369,14 +369,19 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Empty(folder.Names());
     }
 
-    public static TheoryData<string> WriteFailures
+    public static TheoryData<string, PreferenceSaveFailureKind> WriteFailures
     {
         get
         {
-            var cases = new TheoryData<string> { "folder is a file", "temporary file is blocked" };
+            var cases = new TheoryData<string, PreferenceSaveFailureKind>
+            {
+                { "folder is a file", PreferenceSaveFailureKind.CannotWrite },
+                { "temporary file is blocked", PreferenceSaveFailureKind.NotAllowed },
+                { "disk is full", PreferenceSaveFailureKind.DiskFull },
+            };
             if (!OperatingSystem.IsWindows() && Environment.UserName != "root")
             {
-                cases.Add("read-only folder");
+                cases.Add("read-only folder", PreferenceSaveFailureKind.NotAllowed);
             }
 
             return cases;
@@ -385,7 +390,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WriteFailures))]
-    public void AFailedWriteIsLoggedOnceAndKeepsTheValuesInMemory(string failure)
+    public void AFailedWriteIsLoggedOnceReportedAtEveryTryAndKeepsTheValuesInMemory(string failure, PreferenceSaveFailureKind kind)
     {
         var dataFolder = Path.Combine(folder.Path, "data");
         var store = new FilePreferenceStore(dataFolder);
@@ -403,12 +408,20 @@ public sealed class FilePreferenceStoreTests : IDisposable
                 Directory.CreateDirectory(store.TempPath);
                 clear = () => Directory.Delete(store.TempPath);
                 break;
+            case "disk is full":
+                // The error the system gives when the temporary file's last block finds no room.
+                var noSpace = OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28;
+                store.BeforeCommit = () => throw new IOException("No space left on device", noSpace);
+                clear = () => store.BeforeCommit = null;
+                break;
             case "read-only folder":
                 SetWritable(dataFolder, false);
                 clear = () => SetWritable(dataFolder, true);
                 break;
         }
 
+        var reported = new List<PreferenceSaveFailure>();
+        store.SaveFailed += reported.Add;
         store.SetInt("coins", 20);
         using var log = Log.Capture();
         store.Save();
@@ -418,10 +431,13 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(20, store.GetInt("coins"));
         var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
         Assert.DoesNotContain("..", error.Message, StringComparison.Ordinal);
+        Assert.Equal([kind, kind], reported.Select(r => r.Kind));
+        Assert.All(reported, r => Assert.Contains(r.Reason, error.Message, StringComparison.Ordinal));
 
         clear();
         store.Save();
         Assert.True(store.LastSaveSucceeded);
+        Assert.Equal(2, reported.Count);
         Assert.Equal(20, new FilePreferenceStore(store.Folder).GetInt("coins"));
     }
 
