@@ -156,7 +156,7 @@ public sealed class ServiceEventLog
                 File.Move(FilePath, FilePath + ".1", overwrite: true);
             }
 
-            using var file = PrivateFiles.OpenWrite(FilePath, FileMode.Append);
+            using var file = PrivateFiles.OpenWrite(FilePath, FileMode.Append, FileShare.Read);
             file.Write(NoBom.GetBytes(text + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -25,9 +25,9 @@ internal static class PrivateFiles
     }
 
     /// <summary>Opens <paramref name="path"/> for writing; a file that was there before is made private too.</summary>
-    public static FileStream OpenWrite(string path, FileMode mode)
+    public static FileStream OpenWrite(string path, FileMode mode, FileShare share = FileShare.None)
     {
-        var options = new FileStreamOptions { Mode = mode, Access = FileAccess.Write, Share = FileShare.None };
+        var options = new FileStreamOptions { Mode = mode, Access = FileAccess.Write, Share = share };
         if (OperatingSystem.IsWindows())
         {
             return new FileStream(path, options);
