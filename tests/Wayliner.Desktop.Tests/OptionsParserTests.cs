@@ -76,6 +76,8 @@ public class OptionsParserTests
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "10" }, "comes after the last frame")]
     [InlineData(new[] { "--stage", "two" }, "--stage needs a whole number")]
     [InlineData(new[] { "--stage", "4.5" }, "--stage needs a whole number")]
+    [InlineData(new[] { "--stage", "100000" }, "--stage needs a whole number from -99999 to 99999")]
+    [InlineData(new[] { "--stage", "-100000" }, "--stage needs a whole number from -99999 to 99999")]
     [InlineData(new[] { "--draw", "1,2 3" }, "is not a point x,z")]
     [InlineData(new[] { "--draw", "1,2,3" }, "is not a point x,z")]
     [InlineData(new[] { "--draw", "a,b" }, "is not a point x,z")]

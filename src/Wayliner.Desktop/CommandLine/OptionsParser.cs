@@ -182,7 +182,7 @@ internal static class OptionsParser
     private static int Level(string value) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n is >= -99999 and <= 99999
             ? n
-            : throw new OptionException($"--stage needs a whole number (a level, negative for a bonus stage), not \"{value}\"");
+            : throw new OptionException($"--stage needs a whole number from -99999 to 99999 (a level, negative for a bonus stage), not \"{value}\"");
 
     private static System.Numerics.Vector3[] Stroke(string value) =>
         Game.Automation.RouteScript.Parse(value, out var error) ?? throw new OptionException($"--draw: {error}");

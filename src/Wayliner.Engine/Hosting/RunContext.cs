@@ -28,6 +28,12 @@ public sealed class RunContext
 
     private readonly object partGate = new();
     private object?[] parts = [];
+    private IPreferenceStore preferences = new MemoryPreferenceStore();
+
+    public RunContext()
+    {
+        preferences.SaveFailed += RaisePreferenceSaveFailed;
+    }
 
     /// <summary>
     /// The context of the running flow. Code that runs outside any host (a unit test of one class, a tool) gets a
@@ -55,7 +61,20 @@ public sealed class RunContext
     public Scene? Scene { get; set; }
 
     /// <summary>Settings and progress by key; hosts open a file-backed store, tests and private games use memory.</summary>
-    public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
+    public IPreferenceStore Preferences
+    {
+        get => preferences;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            preferences.SaveFailed -= RaisePreferenceSaveFailed;
+            preferences = value;
+            preferences.SaveFailed += RaisePreferenceSaveFailed;
+        }
+    }
+
+    /// <summary>A save of <see cref="Preferences"/> failed; follows the store when it is replaced.</summary>
+    public event Action<PreferenceSaveFailure>? PreferenceSaveFailed;
 
     /// <summary>Where sounds go; a headless run keeps the recording null output.</summary>
     public IAudioOutput AudioOutput { get; set; } = new NullAudioOutput();
@@ -159,6 +178,8 @@ public sealed class RunContext
     }
 
     // One slot number per part type, handed out once for the whole process (a number, not run state).
+    private void RaisePreferenceSaveFailed(PreferenceSaveFailure failure) => PreferenceSaveFailed?.Invoke(failure);
+
     private static class PartSlot<T>
     {
         public static readonly int Index = Interlocked.Increment(ref nextPartSlot) - 1;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Storage;
 
 namespace Wayliner.Engine.Platform;
 
@@ -10,7 +11,8 @@ namespace Wayliner.Engine.Platform;
 /// names are cut to letters, digits, '_', '.' and '-'; values are quoted, without control characters and cut to
 /// <see cref="MaxValueLength"/>. The stand-ins only ever pass fixed event names and settings, never anything the
 /// player typed, so the file holds no personal data and no secrets. Past <see cref="MaxFileBytes"/> the file is moved
-/// to "services.log.1" and a new one begun. Write failures are logged once and swallowed.
+/// to "services.log.1" and a new one begun. Like the saved preferences beside it, the file is the player's alone
+/// (0600 on Unix, in a folder created 0700). Write failures are logged once and swallowed.
 /// </summary>
 public sealed class ServiceEventLog
 {
@@ -147,14 +149,15 @@ public sealed class ServiceEventLog
 
         try
         {
-            Directory.CreateDirectory(Folder!);
+            PrivateFiles.CreateFolder(Folder!);
             var info = new FileInfo(FilePath);
             if (info.Exists && info.Length > MaxFileBytes)
             {
                 File.Move(FilePath, FilePath + ".1", overwrite: true);
             }
 
-            File.AppendAllText(FilePath, text + "\n", NoBom);
+            using var file = PrivateFiles.OpenWrite(FilePath, FileMode.Append, FileShare.Read);
+            file.Write(NoBom.GetBytes(text + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -24,6 +24,12 @@ public interface IPreferenceStore
 
     void DeleteAll();
 
-    /// <summary>Writes every value to persistent storage now.</summary>
+    /// <summary>Writes every value to persistent storage now; a failure is reported through <see cref="SaveFailed"/>, never thrown.</summary>
     void Save();
+
+    /// <summary>
+    /// Raised on the saving thread by each <see cref="Save"/> that could not write, so the game can tell the player
+    /// that progress since the last good save would be lost. The store keeps trying at every later save.
+    /// </summary>
+    event Action<PreferenceSaveFailure>? SaveFailed;
 }

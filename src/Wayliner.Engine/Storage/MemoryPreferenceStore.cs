@@ -30,5 +30,10 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public virtual void Save() => SaveCount++;
 
+    public event Action<PreferenceSaveFailure>? SaveFailed;
+
+    /// <summary>Tells the listeners of <see cref="SaveFailed"/> that a save did not reach the disk.</summary>
+    protected void ReportSaveFailure(PreferenceSaveFailure failure) => SaveFailed?.Invoke(failure);
+
     private static string Checked(string key) => key ?? throw new ArgumentNullException(nameof(key));
 }

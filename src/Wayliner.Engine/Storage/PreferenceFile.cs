@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Json;
 
 namespace Wayliner.Engine.Storage;
@@ -10,6 +11,7 @@ namespace Wayliner.Engine.Storage;
 /// {
 ///   "format": "wayliner-preferences",
 ///   "version": 1,
+///   "checksum": "sha256:3f0a…",
 ///   "entries": [
 ///     { "key": "HAVE_POINT", "kind": "int", "value": 120 },
 ///     { "key": "PREF_SPEED", "kind": "float", "value": 1.5 },
@@ -21,6 +23,9 @@ namespace Wayliner.Engine.Storage;
 /// Text that is not well-formed UTF-16 (a lone surrogate half) cannot be written as JSON; each such half is
 /// stored as U+FFFD. Every other key and string, quotes, line breaks and any script included, round-trips.
 /// Entries are written in ordinal key order so two saves of the same values give the same bytes.
+/// The checksum is the SHA-256 of the entries' canonical form (the entries array as this writer writes it, without
+/// indentation), so a bit flip that leaves valid JSON (1380 coins read as 2380) is caught. Files written before
+/// the checksum have none and are read as they are; the next save gives them one.
 /// Reading is strict: anything our writer would not produce (other versions, duplicate keys, a value of the
 /// wrong kind, an int out of range) makes the whole document damaged rather than half-read.
 /// </summary>
@@ -35,63 +40,99 @@ internal static class PreferenceFile
     private const string IntKind = "int";
     private const string FloatKind = "float";
     private const string StringKind = "string";
+    private const string ChecksumPrefix = "sha256:";
 
     public static byte[] Write(IEnumerable<KeyValuePair<string, object>> values)
     {
+        var sorted = values.OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
             writer.WriteString("format", FormatName);
             writer.WriteNumber("version", FormatVersion);
-            writer.WriteStartArray("entries");
-            foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                writer.WriteStartObject();
-                writer.WriteString("key", key);
-                switch (value)
-                {
-                    case int i:
-                        writer.WriteString("kind", IntKind);
-                        writer.WriteNumber("value", i);
-                        break;
-                    case float f:
-                        writer.WriteString("kind", FloatKind);
-                        if (float.IsFinite(f))
-                        {
-                            writer.WriteNumber("value", f);
-                        }
-                        else
-                        {
-                            writer.WriteString("value", f.ToString(CultureInfo.InvariantCulture));
-                        }
-
-                        break;
-                    case string s:
-                        writer.WriteString("kind", StringKind);
-                        writer.WriteString("value", s);
-                        break;
-                    default:
-                        throw new InvalidOperationException($"A preference value of type {value?.GetType().Name ?? "null"} cannot be stored.");
-                }
-
-                writer.WriteEndObject();
-            }
-
-            writer.WriteEndArray();
+            writer.WriteString("checksum", Checksum(sorted));
+            writer.WritePropertyName("entries");
+            WriteEntries(writer, sorted);
             writer.WriteEndObject();
         }
 
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a document; on failure gives null and says what is wrong in <paramref name="problem"/>.</summary>
-    public static Dictionary<string, object>? TryRead(ReadOnlyMemory<byte> bytes, out string problem)
+    /// <summary>"sha256:" and the lowercase hex digest of the canonical form of <paramref name="sorted"/>.</summary>
+    private static string Checksum(IEnumerable<KeyValuePair<string, object>> sorted)
     {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            WriteEntries(writer, sorted);
+        }
+
+        return ChecksumPrefix + Convert.ToHexStringLower(SHA256.HashData(buffer.ToArray()));
+    }
+
+    private static void WriteEntries(Utf8JsonWriter writer, IEnumerable<KeyValuePair<string, object>> sorted)
+    {
+        writer.WriteStartArray();
+        foreach (var (key, value) in sorted)
+        {
+            writer.WriteStartObject();
+            writer.WriteString("key", key);
+            switch (value)
+            {
+                case int i:
+                    writer.WriteString("kind", IntKind);
+                    writer.WriteNumber("value", i);
+                    break;
+                case float f:
+                    writer.WriteString("kind", FloatKind);
+                    if (float.IsFinite(f))
+                    {
+                        writer.WriteNumber("value", f);
+                    }
+                    else
+                    {
+                        writer.WriteString("value", f.ToString(CultureInfo.InvariantCulture));
+                    }
+
+                    break;
+                case string text:
+                    writer.WriteString("kind", StringKind);
+                    writer.WriteString("value", text);
+                    break;
+                default:
+                    throw new InvalidOperationException($"A preference value of type {value?.GetType().Name ?? "null"} cannot be stored.");
+            }
+
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndArray();
+    }
+
+    /// <summary>
+    /// Reads a document; on failure gives null and says what is wrong in <paramref name="problem"/>. A document that
+    /// reads but whose checksum does not match its entries gives its values, <see cref="PreferenceChecksum.Mismatch"/>
+    /// and the reason in <paramref name="problem"/>: the caller decides whether values that fail the check are
+    /// still the best it has.
+    /// </summary>
+    public static Dictionary<string, object>? TryRead(ReadOnlyMemory<byte> bytes, out string problem, out PreferenceChecksum checksum)
+    {
+        checksum = PreferenceChecksum.Missing;
         try
         {
             using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
-            return ReadRoot(document.RootElement, out problem);
+            var values = ReadRoot(document.RootElement, out problem);
+            if (values != null && document.RootElement.TryGetProperty("checksum", out var stored))
+            {
+                var expected = Checksum(values.OrderBy(p => p.Key, StringComparer.Ordinal));
+                var matches = stored.ValueKind == JsonValueKind.String && stored.ValueEquals(expected);
+                checksum = matches ? PreferenceChecksum.Matches : PreferenceChecksum.Mismatch;
+                problem = matches ? string.Empty : "its checksum does not match its entries";
+            }
+
+            return values;
         }
         catch (JsonException e)
         {

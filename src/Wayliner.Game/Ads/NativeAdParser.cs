@@ -150,21 +150,37 @@ public static class NativeAdParser
             value >= min && value <= max;
     }
 
-    // Control characters and lone surrogates dropped, blanks trimmed, cut to the limit.
+    // Control characters, direction controls (which could turn the text around, "\u202Eevil" showing as "live")
+    // and lone surrogate halves dropped, emoji and other pairs kept whole, blanks trimmed, cut to the limit without
+    // splitting a pair.
     private static string CleanText(string text, int limit)
     {
         var clean = new StringBuilder();
-        foreach (var c in text)
+        for (var i = 0; i < text.Length; i++)
         {
-            if (!char.IsControl(c) && !char.IsSurrogate(c))
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                clean.Append(c).Append(text[++i]);
+            }
+            else if (!char.IsControl(c) && !char.IsSurrogate(c) && !IsDirectionControl(c))
             {
                 clean.Append(c);
             }
         }
 
         var result = clean.ToString().Trim();
-        return result.Length <= limit ? result : result[..limit];
+        if (result.Length <= limit)
+        {
+            return result;
+        }
+
+        var cut = char.IsHighSurrogate(result[limit - 1]) ? limit - 1 : limit;
+        return result[..cut];
     }
+
+    // The marks and embeddings, overrides and isolates of the bidirectional algorithm.
+    private static bool IsDirectionControl(char c) => c is '\u200E' or '\u200F' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
 
     private static string Shorten(string text) => text.Length <= 12 ? text : text[..12] + "…";
 }

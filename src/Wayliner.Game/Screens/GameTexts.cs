@@ -16,6 +16,7 @@ public static class GameTexts
         .. Wayliner.Game.Hud.FailHints.Texts,
         .. Title.OptionTexts.All,
         .. DialogTexts.All,
+        .. Dialogs.SaveFailureToast.Texts,
         .. Ads.NativeAdPanel.Texts,
         .. Daily.DailyTexts.All,
         .. Wayliner.Game.Hud.ResultManager.Texts,

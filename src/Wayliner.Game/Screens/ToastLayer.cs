@@ -8,7 +8,10 @@ using Wayliner.Game.Dialogs;
 
 namespace Wayliner.Game.Screens;
 
-/// <summary>The toast: a translucent strip with its message in the lower third of the screen, clear until a message comes.</summary>
+/// <summary>
+/// The toast: a translucent strip with its message in the lower third of the screen, clear until a message comes.
+/// It also tells the player when progress could not be saved.
+/// </summary>
 public static class ToastLayer
 {
     public const int ORDER = SortLayer.Toast;
@@ -17,6 +20,7 @@ public static class ToastLayer
     {
         var obj = Make.Child(parent, "ToastManager", new Vector3(0f, -380f, 0f), OverlayLayer.LAYER);
         var toast = obj.AddComponent<ToastManager>();
+        obj.AddComponent<SaveFailureToast>();
         var sprite = Make.Sliced(obj.Transform, "BackFade", DialogSprites.TOAST, Vector3.Zero, new Vector2(680f, 110f), ORDER, DialogSprites.CollectionName);
         sprite.Color = sprite.Color with { A = 0f };
         toast.mBackFade = sprite;

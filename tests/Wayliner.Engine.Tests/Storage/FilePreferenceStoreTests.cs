@@ -178,6 +178,76 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(storePath, StringComparison.Ordinal) && e.Message.Contains(aside, StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, string, string> Tamperings => new()
+    {
+        // what, text in the saved file → text put in its place
+        { "a flipped digit in a value", "\"value\": 1400", "\"value\": 2400" },
+        { "a flipped letter in a key", "\"key\": \"coins\"", "\"key\": \"coint\"" },
+        { "a changed kind", "\"kind\": \"int\"", "\"kind\": \"float\"" },
+        { "a flipped digit in the checksum", "\"checksum\": \"sha256:", "\"checksum\": \"sha256:0" },
+        { "a checksum of another kind", "\"checksum\": \"sha256:", "\"checksum\": \"md5:" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tamperings))]
+    public void AStoreFileThatFailsItsChecksumIsMovedAsideAndTheBackupIsUsed(string what, string saved, string changed)
+    {
+        var storePath = SaveCoins(1380, 1400);
+        var text = File.ReadAllText(storePath);
+        Assert.Contains(saved, text, StringComparison.Ordinal);
+        File.WriteAllText(storePath, ReplaceFirst(text, saved, changed));
+
+        using var log = Log.Capture();
+        var reopened = Open();
+
+        Assert.Equal((PreferenceLoadSource.Backup, 1380), (reopened.LoadedFrom, reopened.GetInt("coins")));
+        Assert.False(File.Exists(storePath), what);
+        var aside = folder.File("preferences.json.damaged-20240102T030405Z");
+        Assert.Equal(ReplaceFirst(text, saved, changed), File.ReadAllText(aside));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("checksum", StringComparison.Ordinal) && e.Message.Contains(aside, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void WhenNoCopyPassesItsChecksumTheStoreFileIsUsedWithAWarningAndKeptAside()
+    {
+        var storePath = SaveCoins(1380, 1400);
+        File.WriteAllText(storePath, File.ReadAllText(storePath).Replace("\"value\": 1400", "\"value\": 2400", StringComparison.Ordinal));
+        File.WriteAllText(storePath + ".bak", File.ReadAllText(storePath + ".bak").Replace("\"value\": 1380", "\"value\": 1381", StringComparison.Ordinal));
+        var flipped = File.ReadAllText(storePath);
+
+        using var log = Log.Capture();
+        var reopened = Open();
+
+        Assert.Equal((PreferenceLoadSource.StoreFile, 2400), (reopened.LoadedFrom, reopened.GetInt("coins")));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("used as they are", StringComparison.Ordinal));
+        Assert.Equal(flipped, File.ReadAllText(folder.File("preferences.json.damaged-20240102T030405Z")));
+
+        // The next saves are checked again, and the copy that failed never becomes the backup.
+        reopened.SetInt("coins", 2410);
+        reopened.Save();
+        var again = Open();
+        Assert.Equal((PreferenceLoadSource.StoreFile, 2410), (again.LoadedFrom, again.GetInt("coins")));
+        Assert.DoesNotContain("2400", File.ReadAllText(storePath + ".bak"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFileSavedBeforeTheChecksumLoadsAndGetsOneAtTheNextSave()
+    {
+        File.WriteAllBytes(folder.File("preferences.json"), Entries("{\"key\": \"coins\", \"kind\": \"int\", \"value\": 1380}, {\"key\": \"name\", \"kind\": \"string\", \"value\": \"Ann\"}"));
+
+        using var log = Log.Capture();
+        var old = Open();
+
+        Assert.Equal((PreferenceLoadSource.StoreFile, 1380, "Ann"), (old.LoadedFrom, old.GetInt("coins"), old.GetString("name")));
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+
+        old.Save();
+        var text = File.ReadAllText(old.FilePath);
+        Assert.Contains("\"checksum\": \"sha256:", text, StringComparison.Ordinal);
+        File.WriteAllText(old.FilePath, text.Replace("1380", "2380", StringComparison.Ordinal));
+        Assert.Equal((PreferenceLoadSource.Backup, 1380), (Open().LoadedFrom, Open().GetInt("coins")));
+    }
+
     [Fact]
     public void WithBothCopiesDamagedTheStoreStartsFromDefaultsAndKeepsBoth()
     {
@@ -198,6 +268,38 @@ public sealed class FilePreferenceStoreTests : IDisposable
         reopened.SetInt("coins", 1);
         reopened.Save();
         Assert.Equal(1, Open().GetInt("coins"));
+    }
+
+    [Theory]
+    [InlineData("preferences.json", PreferenceLoadSource.Backup, 10)]
+    [InlineData("preferences.json.bak", PreferenceLoadSource.StoreFile, 20)]
+    [InlineData("preferences.json.tmp", PreferenceLoadSource.StoreFile, 20)]
+    [InlineData("preferences.json.bak.tmp", PreferenceLoadSource.StoreFile, 20)]
+    public void AFolderInThePlaceOfAFileIsMovedAsideAndSavingGoesOn(string name, PreferenceLoadSource loadedFrom, int coins)
+    {
+        SaveTwice(out _);
+        var blocker = folder.File(name);
+        File.Delete(blocker);
+        Directory.CreateDirectory(blocker);
+        File.WriteAllText(Path.Combine(blocker, "inside.txt"), "kept");
+
+        using var log = Log.Capture();
+        var reopened = Open();
+
+        Assert.Equal((loadedFrom, coins), (reopened.LoadedFrom, reopened.GetInt("coins")));
+        var aside = folder.File(name + ".damaged-20240102T030405Z");
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(blocker, StringComparison.Ordinal) && e.Message.Contains(aside, StringComparison.Ordinal));
+
+        reopened.SetInt("coins", 30);
+        reopened.Save();
+        reopened.SetInt("coins", 40);
+        reopened.Save();
+
+        Assert.True(reopened.LastSaveSucceeded);
+        Assert.Equal(40, Open().GetInt("coins"));
+        File.Delete(reopened.FilePath);
+        Assert.Equal(30, Open().GetInt("coins"));
     }
 
     [Fact]
@@ -266,14 +368,19 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Empty(folder.Names());
     }
 
-    public static TheoryData<string> WriteFailures
+    public static TheoryData<string, PreferenceSaveFailureKind> WriteFailures
     {
         get
         {
-            var cases = new TheoryData<string> { "folder is a file", "temporary file is blocked" };
+            var cases = new TheoryData<string, PreferenceSaveFailureKind>
+            {
+                { "folder is a file", PreferenceSaveFailureKind.CannotWrite },
+                { "temporary file is blocked", PreferenceSaveFailureKind.NotAllowed },
+                { "disk is full", PreferenceSaveFailureKind.DiskFull },
+            };
             if (!OperatingSystem.IsWindows() && Environment.UserName != "root")
             {
-                cases.Add("read-only folder");
+                cases.Add("read-only folder", PreferenceSaveFailureKind.NotAllowed);
             }
 
             return cases;
@@ -282,7 +389,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WriteFailures))]
-    public void AFailedWriteIsLoggedOnceAndKeepsTheValuesInMemory(string failure)
+    public void AFailedWriteIsLoggedOnceReportedAtEveryTryAndKeepsTheValuesInMemory(string failure, PreferenceSaveFailureKind kind)
     {
         var dataFolder = Path.Combine(folder.Path, "data");
         var store = new FilePreferenceStore(dataFolder);
@@ -300,12 +407,20 @@ public sealed class FilePreferenceStoreTests : IDisposable
                 Directory.CreateDirectory(store.TempPath);
                 clear = () => Directory.Delete(store.TempPath);
                 break;
+            case "disk is full":
+                // The error the system gives when the temporary file's last block finds no room.
+                var noSpace = OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28;
+                store.BeforeCommit = () => throw new IOException("No space left on device", noSpace);
+                clear = () => store.BeforeCommit = null;
+                break;
             case "read-only folder":
                 SetWritable(dataFolder, false);
                 clear = () => SetWritable(dataFolder, true);
                 break;
         }
 
+        var reported = new List<PreferenceSaveFailure>();
+        store.SaveFailed += reported.Add;
         store.SetInt("coins", 20);
         using var log = Log.Capture();
         store.Save();
@@ -313,11 +428,15 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         Assert.False(store.LastSaveSucceeded);
         Assert.Equal(20, store.GetInt("coins"));
-        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.DoesNotContain("..", error.Message, StringComparison.Ordinal);
+        Assert.Equal([kind, kind], reported.Select(r => r.Kind));
+        Assert.All(reported, r => Assert.Contains(r.Reason, error.Message, StringComparison.Ordinal));
 
         clear();
         store.Save();
         Assert.True(store.LastSaveSucceeded);
+        Assert.Equal(2, reported.Count);
         Assert.Equal(20, new FilePreferenceStore(store.Folder).GetInt("coins"));
     }
 
@@ -363,6 +482,23 @@ public sealed class FilePreferenceStoreTests : IDisposable
                 store.SetString(key, s);
                 break;
         }
+    }
+
+    // Leaves <paramref name="last"/> coins in the store file and <paramref name="first"/> in the backup.
+    private string SaveCoins(int first, int last)
+    {
+        var store = Open();
+        store.SetInt("coins", first);
+        store.Save();
+        store.SetInt("coins", last);
+        store.Save();
+        return store.FilePath;
+    }
+
+    private static string ReplaceFirst(string text, string old, string replacement)
+    {
+        var at = text.IndexOf(old, StringComparison.Ordinal);
+        return text[..at] + replacement + text[(at + old.Length)..];
     }
 
     // Leaves 20 coins in the store file and 10 in the backup.

@@ -88,6 +88,42 @@ public sealed class NativeAdParserTests : SeededRunTest
         Assert.DoesNotContain('\u0007', ad.title);
     }
 
+    public static TheoryData<string, string, string> Titles => new()
+    {
+        // what, title as sent → title as shown
+        { "plain text", "Cake Rush", "Cake Rush" },
+        { "an emoji", "Cake \U0001F382 Rush", "Cake \U0001F382 Rush" },
+        { "a flag of two pairs", "\U0001F1EF\U0001F1F5 Japan", "\U0001F1EF\U0001F1F5 Japan" },
+        { "a right-to-left override", "\u202Eevil", "evil" },
+        { "every embedding and override", "a\u202Ab\u202Bc\u202Cd\u202De\u202E", "abcde" },
+        { "isolates", "\u2066a\u2067b\u2068c\u2069", "abc" },
+        { "direction marks", "\u200Ea\u200F", "a" },
+        { "a lone high half", "a\uD83Cb", "ab" },
+        { "a lone low half", "a\uDF82b", "ab" },
+        { "a low half before a high one", "\uDF82\uD83C", "" },
+        { "a pair cut at the end of the text", "cake\uD83C", "cake" },
+        { "controls", "Line\u0007one\u0000 ", "Lineone" },
+    };
+
+    // Not enumerated at discovery: the runner's serialisation would turn a lone half into U+FFFD before the test sees it.
+    [Theory]
+    [MemberData(nameof(Titles), DisableDiscoveryEnumeration = true)]
+    public void Texts_keep_whole_characters_and_lose_direction_controls_and_broken_halves(string what, string title, string expected)
+    {
+        var ad = Assert.Single(NativeAdParser.Parse("spot_1\\" + Ad(title: title)).Ads);
+
+        Assert.Equal((what, expected), (what, ad.title));
+    }
+
+    [Fact]
+    public void A_text_cut_to_its_room_never_ends_in_half_an_emoji()
+    {
+        var title = new string('x', NativeAdParser.MAX_TITLE_LENGTH - 1) + "\U0001F382";
+        var ad = Assert.Single(NativeAdParser.Parse("spot_1\\" + Ad(title: title)).Ads);
+
+        Assert.Equal(new string('x', NativeAdParser.MAX_TITLE_LENGTH - 1), ad.title);
+    }
+
     [Fact]
     public void The_receiver_hands_over_the_good_ads_and_logs_each_one_skipped()
     {

@@ -79,6 +79,21 @@ public sealed class StageLayoutReaderErrorTests
         { "objects[4].movers[0]", "{ \"kind\": \"DontGoThroughThings\", \"layers\": [\"Nowhere\"] }", "objects[4].movers[0].layers[0]: unknown layer \"Nowhere\"" },
         { "objects[4].movers[0]", "{ \"kind\": \"Teleport\" }", "objects[4].movers[0].end: missing; this field is needed" },
         { "objects[4].movers[0]", "{ \"kind\": \"TfMoveObj\", \"range\": [0, 1e40, 0] }", "objects[4].movers[0].range[1]: 1e40 is not a finite number" },
+
+        // A bounded number is checked as the single-precision value the game uses: too small to be told from 0, or
+        // too large to be finite.
+        { "moveSpeedMag", "1e-46", "moveSpeedMag: 1e-46 is out of range (above 0 to 10)" },
+        { "moveSpeedMag", "1e39", "moveSpeedMag: 1e39 is not a finite number" },
+        { "objects[0].scale", "1e-46", "objects[0].scale: 1e-46 is out of range (above 0 to 100)" },
+        { "objects[0].scale", "[1, 1e-46, 1]", "objects[0].scale[1]: a scale must be above 0, not 0" },
+        { "objects[1].colliders[1].radius", "1e-46", "objects[1].colliders[1].radius: 1e-46 is out of range (above 0 to 100)" },
+        { "objects[1].colliders[1]", "{ \"shape\": \"capsule\", \"radius\": 0.3, \"height\": 1e-46 }", "objects[1].colliders[1].height: 1e-46 is out of range (above 0 to 100)" },
+        { "objects[1].rigidbody", "{ \"mass\": 1e-46 }", "objects[1].rigidbody.mass: 1e-46 is out of range (above 0 to 1000)" },
+        { "objects[4].movers[0]", "{ \"kind\": \"RigidDecay\", \"divisor\": 1e-46 }", "objects[4].movers[0].divisor: 1e-46 is out of range (above 0 to 1000)" },
+        { "objects[4].movers[0]", "{ \"kind\": \"RigidDecay\", \"interval\": 1e-46 }", "objects[4].movers[0].interval: 1e-46 is out of range (above 0 to 60)" },
+        { "objects[4].movers[0]", "{ \"kind\": \"RigidDecay\", \"divisor\": 1e39 }", "objects[4].movers[0].divisor: 1e39 is not a finite number" },
+        { "objects[4].movers[0]", "{ \"kind\": \"NeonTrailEnd\", \"dotSize\": 1e-46 }", "objects[4].movers[0].dotSize: 1e-46 is out of range (above 0 to 10)" },
+        { "objects[1].colliders[0].size", "[1, 1e-46, 1]", "objects[1].colliders[0].size[1]: a box's size must be above 0" },
     };
 
     [Theory]

@@ -96,6 +96,11 @@ internal sealed class LayoutFields
     }
 
     /// <summary>A finite number from <paramref name="min"/> (or above it) to <paramref name="max"/>.</summary>
+    /// <remarks>
+    /// The range is checked on the single-precision value the game will use, so a number too small to be told from
+    /// 0 (1e-46) fails "above 0" instead of passing and becoming 0, and one too large for single precision (1e39)
+    /// is refused instead of becoming infinity.
+    /// </remarks>
     public static float Number(JsonElement value, string path, float min, float max, bool aboveMin = false)
     {
         Expect(value, JsonValueKind.Number, path);
@@ -104,14 +109,18 @@ internal sealed class LayoutFields
             throw new LayoutException(path, $"{value.GetRawText()} is not a finite number");
         }
 
-        var inRange = (aboveMin ? number > min : number >= min) && number <= max;
+        var narrowed = (float)number;
+        var inRange = (aboveMin ? narrowed > min : narrowed >= min) && narrowed <= max;
         if (!inRange)
         {
             var low = aboveMin ? $"above {Show(min)}" : $"from {Show(min)}";
-            throw new LayoutException(path, $"{Show(number)} is out of range ({low} to {Show(max)})");
+
+            // A number that narrowing changed is shown as written: 1e-46 would show as 0.
+            var shown = narrowed == number ? Show(number) : Shorten(value.GetRawText());
+            throw new LayoutException(path, $"{shown} is out of range ({low} to {Show(max)})");
         }
 
-        return (float)number;
+        return narrowed;
     }
 
     public static int Whole(JsonElement value, string path, int min, int max)
