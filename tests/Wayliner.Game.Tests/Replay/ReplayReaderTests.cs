@@ -97,6 +97,26 @@ public sealed class ReplayReaderTests
         Assert.True(read.Replay.Input[1].Back);
     }
 
+    [Fact]
+    public void The_example_in_the_format_document_reads()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Wayliner.slnx")))
+        {
+            root = root.Parent ?? throw new DirectoryNotFoundException("The repository holding Wayliner.slnx was not found above the test folder.");
+        }
+
+        var document = File.ReadAllText(Path.Combine(root.FullName, "docs", "replay-format.md"));
+        var start = document.IndexOf("```json", StringComparison.Ordinal) + "```json".Length;
+        var end = document.IndexOf("```", start, StringComparison.Ordinal);
+
+        var read = ReplayReader.Read(Encoding.UTF8.GetBytes(document[start..end]), "docs/replay-format.md");
+
+        Assert.True(read.Replay is not null, read.Error);
+        Assert.Equal((8L, 3, true), (read.Replay.LastFrame, read.Replay.Input.Count, read.Replay.Input[2].Back));
+        Assert.Equal(new RunOutcome(true, 1, 4, 8), read.Replay.Result);
+    }
+
     [Theory]
     [InlineData("cut short", "replay.json: not a replay: the file is not valid JSON or is cut short (line 1,")]
     [InlineData("not an object", "replay.json: (file): must be a JSON object")]
