@@ -93,7 +93,7 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window and runs frames until the window closes, the game quits or a frame limit is reached.
-    /// 0 when done, 1 when no window could be opened or the screenshot could not be written.
+    /// 0 when done, 1 when no window could be opened or the screenshot or the recording could not be written.
     /// </summary>
     public static int Run(Options options, StageReplay? replay = null)
     {
@@ -128,10 +128,9 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// The frame: read the mouse and keys → tick the scene with the real frame time (a replay: the recorded frames that
-    /// are due) → let the sound output free its
-    /// finished voices → draw the picture and show it letterboxed (shaken while a vibration lasts) → save the
-    /// screenshot when its frame comes → stop on the close button, a quit request or the frame limit. Every way out
-    /// saves the preference store.
+    /// are due) → let the sound output free its finished voices → draw the picture and show it letterboxed (shaken
+    /// while a vibration lasts) → save the screenshot when its frame comes → stop on the close button, a quit request
+    /// or the frame limit. Every way out saves the preference store and writes the recording (--record).
     /// </summary>
     private int RunFrames()
     {
