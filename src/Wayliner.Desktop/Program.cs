@@ -1,11 +1,15 @@
 using Wayliner.Desktop.CommandLine;
 using Wayliner.Desktop.Hosting;
+using Wayliner.Game.Automation.Replay;
 
 namespace Wayliner.Desktop;
 
 public static class Program
 {
-    /// <summary>Exit codes: 0 done, 1 a run-time failure (such as an unwritable screenshot), 2 a bad command line.</summary>
+    /// <summary>
+    /// Exit codes: 0 done, 1 a run-time failure (such as an unwritable screenshot or replay), 2 a bad command line or a
+    /// replay file that cannot be read.
+    /// </summary>
     public static int Main(string[] args)
     {
         var parsed = OptionsParser.Parse(args);
@@ -23,6 +27,19 @@ public static class Program
             return 0;
         }
 
-        return options.Headless ? HeadlessRun.Run(options) : DesktopHost.Run(options);
+        StageReplay? replay = null;
+        if (options.ReplayPath is { } path)
+        {
+            var read = ReplayReader.ReadFile(path);
+            if (read.Replay is null)
+            {
+                Console.Error.WriteLine($"Wayliner: {read.Error}");
+                return 2;
+            }
+
+            replay = read.Replay;
+        }
+
+        return options.Headless ? HeadlessRun.Run(options, replay) : DesktopHost.Run(options, replay);
     }
 }

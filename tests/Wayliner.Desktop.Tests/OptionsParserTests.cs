@@ -47,6 +47,10 @@ public class OptionsParserTests
     [InlineData(new[] { "--no-ads" }, "NoAds", true)]
     [InlineData(new[] { "--headless", "--autoplay-loop", "7" }, "AutoplayLoop", 7)]
     [InlineData(new[] { "--play", "--autoplay" }, "Autoplay", true)]
+    [InlineData(new[] { "--play", "--record", "run.json" }, "RecordPath", "run.json")]
+    [InlineData(new[] { "--replay=run.json" }, "ReplayPath", "run.json")]
+    [InlineData(new[] { "--replay", "run.json" }, "Report", false)]
+    [InlineData(new[] { "--headless", "--replay", "run.json" }, "Report", true)]
     public void ReadsEachOption(string[] args, string property, object expected) =>
         Assert.Equal(expected, typeof(Options).GetProperty(property)!.GetValue(Parse(args)));
 
@@ -84,6 +88,14 @@ public class OptionsParserTests
     [InlineData(new[] { "--draw", "1e9,0" }, "is not a point x,z")]
     [InlineData(new[] { "--draw", "  " }, "at least one point")]
     [InlineData(new[] { "--play", "--play" }, "given twice")]
+    [InlineData(new[] { "--record", "a.json", "--replay", "b.json" }, "cannot be used together")]
+    [InlineData(new[] { "--record" }, "--record needs a value")]
+    [InlineData(new[] { "--replay", "b.json", "--seed", "5" }, "cannot be used with --stage, --play")]
+    [InlineData(new[] { "--replay", "b.json", "--stage", "2" }, "cannot be used with --stage, --play")]
+    [InlineData(new[] { "--replay", "b.json", "--draw", "0,26" }, "cannot be used with --stage, --play")]
+    [InlineData(new[] { "--replay", "b.json", "--data-dir", "save" }, "without the save")]
+    [InlineData(new[] { "--record", "a.json", "--headless", "--autoplay-loop", "3" }, "--record records one stage run")]
+    [InlineData(new[] { "--record", "a.json", "--scene", "demo" }, "cannot be used with --scene demo")]
     public void RefusesBadCommandLinesWithAReason(string[] args, string reason)
     {
         var result = OptionsParser.Parse(args);

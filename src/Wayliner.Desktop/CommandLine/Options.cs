@@ -62,4 +62,10 @@ internal sealed class Options
 
     /// <summary>Print one JSON line when the run is decided; a headless run then quits.</summary>
     public bool Report { get; set; }
+
+    /// <summary>Write a replay of the program's first stage run to this file.</summary>
+    public string? RecordPath { get; set; }
+
+    /// <summary>Play the replay in this file instead of a run of the player's own.</summary>
+    public string? ReplayPath { get; set; }
 }

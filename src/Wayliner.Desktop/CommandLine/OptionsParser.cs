@@ -41,6 +41,8 @@ internal static class OptionsParser
         new("--autoplay-loop", "N", "from the title, play N stages as a player would (Play, routes, Next or Retry), one JSON line per stage", (o, v) => o.AutoplayLoop = PositiveInt("--autoplay-loop", v)),
         new("--seed", "N", "the seed of every random choice of the run (0 or more; default a fresh one)", (o, v) => o.Seed = Seed(v)),
         new("--report", null, "print one JSON line when the run is decided (headless: then quit)", (o, _) => o.Report = true),
+        new("--record", "FILE", "write a replay of the first stage run to FILE (its frames, input, seed and stage)", (o, v) => o.RecordPath = NonEmpty("--record", v)),
+        new("--replay", "FILE", "play the replay in FILE without touching the save (headless: print its report and quit)", (o, v) => o.ReplayPath = NonEmpty("--replay", v)),
         new("--help", null, "this list", (o, _) => o.ShowHelp = true),
     ];
 
@@ -156,6 +158,33 @@ internal static class OptionsParser
         if (o.AutoplayLoop is not null && (o.Play || o.Autoplay || o.Strokes.Count > 0 || o.Report))
         {
             throw new OptionException("--autoplay-loop plays from the title and draws its own routes; it cannot be used with --play, --autoplay, --draw or --report");
+        }
+
+        if (o.RecordPath is not null && o.ReplayPath is not null)
+        {
+            throw new OptionException("--record and --replay cannot be used together");
+        }
+
+        if ((o.RecordPath is not null || o.ReplayPath is not null) && o.Scene != Scenes.StartScenes.Game)
+        {
+            throw new OptionException("--record and --replay play the game; they cannot be used with --scene " + o.Scene);
+        }
+
+        if (o.RecordPath is not null && o.AutoplayLoop is not null)
+        {
+            throw new OptionException("--record records one stage run; it cannot be used with --autoplay-loop");
+        }
+
+        if (o.ReplayPath is not null && (o.Stage is not null || o.Play || o.Strokes.Count > 0 || o.Autoplay || o.AutoplayLoop is not null ||
+            o.Seed is not null || o.DataDirectory is not null))
+        {
+            throw new OptionException("--replay plays the recorded stage with its seed and input, without the save; it cannot be used with --stage, --play, --draw, --autoplay, --autoplay-loop, --seed or --data-dir");
+        }
+
+        // A headless replay is watched through its report.
+        if (o.ReplayPath is not null && o.Headless)
+        {
+            o.Report = true;
         }
 
         if (o.ScreenshotPath is not null && o.Frames is { } last && o.ScreenshotFrame > last)

@@ -16,6 +16,7 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Game.Automation;
+using Wayliner.Game.Automation.Replay;
 using Wayliner.Game.Core;
 
 namespace Wayliner.Desktop.Hosting;
@@ -23,7 +24,8 @@ namespace Wayliner.Desktop.Hosting;
 /// <summary>
 /// The game in a window: one scene ticked with real frame time, drawn into a 750 × 1334 picture that is shown
 /// letterboxed at any window size, with the mouse and keyboard as its input. All raylib calls happen on the thread
-/// that runs <see cref="Run"/>.
+/// that runs <see cref="Run"/>. A replay is played at the pace it was recorded, with its own input only, its save in
+/// memory, and stays on the result screen until the window is closed.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -36,6 +38,9 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibInputSource input = new();
     private readonly ScriptedInputSource pointerScript = new();
     private readonly RunReport? report;
+    private readonly ReplayRecorder? recorder;
+    private readonly ReplayPacer? pacer;
+    private readonly List<float> steps = [];
     private readonly RunContext context;
     private readonly EnteredContext entered;
     private readonly Scene scene;
@@ -44,7 +49,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly ScreenShake shake = new();
     private long frameCount;
 
-    private DesktopHost(Options options)
+    private DesktopHost(Options options, StageReplay? replay)
     {
         this.options = options;
 
@@ -55,7 +60,7 @@ internal sealed class DesktopHost : IDisposable
         context = new RunContext
         {
             Device = device,
-            Preferences = PreferenceStoreLocator.Open(options.DataDirectory),
+            Preferences = replay is null ? PreferenceStoreLocator.Open(options.DataDirectory) : new MemoryPreferenceStore(),
             AudioOutput = RaylibAudioOutput.Open(),
         };
         entered = context.Enter();
@@ -69,7 +74,14 @@ internal sealed class DesktopHost : IDisposable
         StartScene start;
         if (options.Scene == StartScenes.Game)
         {
-            (start, report) = GameStart.Build(options, pointerScript);
+            ReplayPlayer? player;
+            (start, report, recorder, player) = GameStart.Build(options, pointerScript, replay);
+            if (player is not null)
+            {
+                // A long wait on the title before Play goes by quickly, up to a second before the run.
+                var fastUntil = player.Replay.StartedBy == ReplayStart.Title ? player.Replay.StartFrame - 60 : 0;
+                pacer = new ReplayPacer(player.FrameSecondsFor) { FastUntil = fastUntil };
+            }
         }
         else
         {
@@ -82,9 +94,9 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window and runs frames until the window closes, the game quits or a frame limit is reached.
-    /// 0 when done, 1 when no window could be opened or the screenshot could not be written.
+    /// 0 when done, 1 when no window could be opened or the screenshot or the recording could not be written.
     /// </summary>
-    public static int Run(Options options)
+    public static int Run(Options options, StageReplay? replay = null)
     {
         const string noWindow = "Wayliner: could not open a window (is there a display?); --headless runs without one.";
 
@@ -111,15 +123,15 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(150, 200);
         Raylib.SetTargetFPS(60);
 
-        using var host = new DesktopHost(options);
+        using var host = new DesktopHost(options, replay);
         return host.RunFrames();
     }
 
     /// <summary>
-    /// The frame: read the mouse and keys → tick the scene with the real frame time → let the sound output free its
-    /// finished voices → draw the picture and show it letterboxed (shaken while a vibration lasts) → save the
-    /// screenshot when its frame comes → stop on the close button, a quit request or the frame limit. Every way out
-    /// saves the preference store.
+    /// The frame: read the mouse and keys → tick the scene with the real frame time (a replay: the recorded frames that
+    /// are due) → let the sound output free its finished voices → draw the picture and show it letterboxed (shaken
+    /// while a vibration lasts) → save the screenshot when its frame comes → stop on the close button, a quit request
+    /// or the frame limit. Every way out saves the preference store and writes the recording (--record).
     /// </summary>
     private int RunFrames()
     {
@@ -134,7 +146,19 @@ internal sealed class DesktopHost : IDisposable
                 AppLifecycle.RaiseFocus(!AppLifecycle.HasFocus);
             }
 
-            scene.Tick(frameTime);
+            if (pacer is null)
+            {
+                scene.Tick(frameTime);
+            }
+            else
+            {
+                pacer.Pace(frameTime, scene.Clock.FrameCount, steps);
+                foreach (var step in steps)
+                {
+                    scene.Tick(step);
+                }
+            }
+
             Sound.Output.Update(frameTime);
             DrawFrame(box, shake.Next(frameTime) * box.Scale);
             frameCount++;
@@ -143,15 +167,17 @@ internal sealed class DesktopHost : IDisposable
             {
                 var saved = SaveScreenshot(path);
                 report?.Flush();
+                var recorded = recorder?.Flush() ?? true;
                 Prefs.Save();
-                return saved ? 0 : 1;
+                return saved && recorded ? 0 : 1;
             }
 
             if (Raylib.WindowShouldClose() || device.QuitRequested || frameCount == options.Frames)
             {
                 report?.Flush();
+                var recorded = recorder?.Flush() ?? true;
                 Prefs.Save();
-                return 0;
+                return recorded ? 0 : 1;
             }
         }
     }

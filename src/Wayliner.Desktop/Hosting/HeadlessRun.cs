@@ -4,6 +4,7 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.Storage;
+using Wayliner.Game.Automation.Replay;
 using Wayliner.Game.Automation;
 using Wayliner.Game.Core;
 
@@ -11,17 +12,22 @@ namespace Wayliner.Desktop.Hosting;
 
 /// <summary>
 /// The same start scene with no window: fixed 1/60 s frames, no input, nothing drawn, the headless device (which
-/// records web addresses instead of opening them) and the same save data as a windowed run.
+/// records web addresses instead of opening them) and the same save data as a windowed run. A replay steps each
+/// recorded frame with its recorded length and keeps its save in memory.
 /// </summary>
 internal static class HeadlessRun
 {
-    public static int Run(Options options)
+    public static int Run(Options options, StageReplay? replay = null)
     {
         var device = new HeadlessDevice
         {
             SystemLanguage = SystemLanguageDetector.FromOverride(options.Language) ?? SystemLanguageDetector.FromEnvironment(),
         };
-        var context = new RunContext { Device = device, Preferences = PreferenceStoreLocator.Open(options.DataDirectory) };
+        var context = new RunContext
+        {
+            Device = device,
+            Preferences = replay is null ? PreferenceStoreLocator.Open(options.DataDirectory) : new MemoryPreferenceStore(),
+        };
 
         var stop = false;
         void OnCancel(object? sender, ConsoleCancelEventArgs e)
@@ -35,9 +41,11 @@ internal static class HeadlessRun
         {
             using var host = new HeadlessHost(context);
             RunReport? report = null;
+            ReplayRecorder? recorder = null;
+            ReplayPlayer? player = null;
             if (options.Scene == StartScenes.Game)
             {
-                report = GameStart.Build(options, host.Input).Report;
+                (_, report, recorder, player) = GameStart.Build(options, host.Input, replay);
             }
             else
             {
@@ -47,14 +55,23 @@ internal static class HeadlessRun
             long frames = 0;
             while (!stop && !device.QuitRequested && frames != options.Frames)
             {
-                host.Step();
+                if (player?.FrameSecondsFor(host.Scene.Clock.FrameCount + 1) is { } seconds)
+                {
+                    host.StepFrame(seconds);
+                }
+                else
+                {
+                    host.Step();
+                }
+
                 frames++;
             }
 
             report?.Flush();
+            var recorded = recorder?.Flush() ?? true;
             context.Preferences.Save();
             Log.Info($"Ran {frames} frame(s) headless.");
-            return 0;
+            return recorded ? 0 : 1;
         }
         finally
         {

@@ -2,22 +2,28 @@ using Wayliner.Desktop.CommandLine;
 using Wayliner.Engine.Controls;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
-using Wayliner.Game.Assets;
 using Wayliner.Game.Assets.Sprites;
-using Wayliner.Game.Automation;
+using Wayliner.Game.Assets;
 using Wayliner.Game.Automation.Planning;
+using Wayliner.Game.Automation.Replay;
+using Wayliner.Game.Automation;
 using Wayliner.Game.Core;
 using Wayliner.Game.Screens;
 
 namespace Wayliner.Desktop.Scenes;
 
-/// <summary>Starts the game itself with the command line's stage, play, draw and report choices.</summary>
+/// <summary>Starts the game itself with the command line's stage, play, draw, report, record and replay choices.</summary>
 internal static class GameStart
 {
     /// <summary>Seconds a headless reported run goes on after it is decided (the result screen opens within 6).</summary>
     private const float HeadlessQuitAfter = 7f;
 
-    public static (StartScene Scene, RunReport? Report) Build(Options options, ScriptedInputSource pointer)
+    /// <summary>
+    /// Builds the game in the running scene, before its first frame. With <paramref name="replay"/> the run is set up as
+    /// the recorded one and the replay's player takes the scene's input; with --record a recorder taps it.
+    /// </summary>
+    public static (StartScene Scene, RunReport? Report, ReplayRecorder? Recorder, ReplayPlayer? Player) Build(Options options,
+        ScriptedInputSource pointer, StageReplay? replay = null)
     {
         // The planner plays the stage in a sandbox of its own, with this run's seed, before this game is built.
         if (options.Seed is { } seed)
@@ -29,6 +35,11 @@ internal static class GameStart
         DebugSettings.StageOverride = options.Stage;
         DebugSettings.IsRecordingMode = options.Play;
         Game.Ads.AdManager.AdsEnabled = !options.NoAds;
+        if (replay is not null)
+        {
+            ReplayPlayer.Prepare(replay, options.ReplayPath ?? "replay");
+        }
+
         var root = GameRoot.Create();
         var script = root.AddComponent<RouteScript>();
         script.Pointer = pointer;
@@ -61,7 +72,15 @@ internal static class GameStart
             report.QuitAfter = options.Headless ? HeadlessQuitAfter : -1f;
         }
 
-        return (new StartScene(GameTexts.All), report);
+        ReplayRecorder? recorder = null;
+        if (options.RecordPath is { } recordPath)
+        {
+            recorder = root.AddComponent<ReplayRecorder>();
+            recorder.Path = recordPath;
+        }
+
+        var player = replay is null ? null : ReplayPlayer.Attach(root, replay, options.ReplayPath ?? "replay");
+        return (new StartScene(GameTexts.All), report, recorder, player);
     }
 
     private static RoutePlan Plan(int level)

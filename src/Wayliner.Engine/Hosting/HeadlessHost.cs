@@ -42,10 +42,16 @@ public sealed class HeadlessHost : IDisposable
     public float FrameSeconds { get; }
 
     /// <summary>Runs one frame.</summary>
-    public void Step()
+    public void Step() => StepFrame(FrameSeconds);
+
+    /// <summary>
+    /// Runs one frame of <paramref name="seconds"/> of unscaled time instead of <see cref="FrameSeconds"/>, as a window's
+    /// frame of varying length would (a replay steps with the frame times it recorded).
+    /// </summary>
+    public void StepFrame(float seconds)
     {
-        Scene.Tick(FrameSeconds);
-        Context.AudioOutput.Update(FrameSeconds);
+        Scene.Tick(seconds);
+        Context.AudioOutput.Update(seconds);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>

@@ -8,6 +8,12 @@ public sealed class Template(string name, Func<GameObject> build)
 {
     public string Name { get; } = name;
 
+    /// <summary>
+    /// The text the recipe builds from (a stage layout's JSON, say), when it has one; null for a recipe written in code.
+    /// A content hash of a template is the hash of its source.
+    /// </summary>
+    public string? Source { get; init; }
+
     /// <summary>Builds a new tree, optionally under <paramref name="parent"/> (keeping the tree's local pose).</summary>
     public GameObject Instantiate(Transform? parent = null)
     {

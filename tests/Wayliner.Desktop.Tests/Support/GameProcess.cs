@@ -27,7 +27,10 @@ internal static class GameProcess
         return throughXvfb;
     }
 
-    public static Result Run(bool window, params string[] args)
+    public static Result Run(bool window, params string[] args) => Run(window, null, args);
+
+    /// <summary>As <see cref="Run(bool, string[])"/>, with these environment variables set for the game.</summary>
+    public static Result Run(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -42,6 +45,11 @@ internal static class GameProcess
         else
         {
             start.FileName = dotnet;
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         start.ArgumentList.Add(RepositoryPaths.DesktopAssembly);

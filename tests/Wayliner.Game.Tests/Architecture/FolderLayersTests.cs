@@ -25,6 +25,7 @@ public sealed class FolderLayersTests
         ("the main game", ["MainGame"]),
         ("the screen builders", ["Screens"]),
         ("automation: scripted routes and run report", ["Automation"]),
+        ("automation: replays", ["Automation/Replay"]),
         ("automation: the route planner", ["Automation/Planning"]),
         ("automation: the autoplay loop", ["Automation/Loop"]),
     ];
