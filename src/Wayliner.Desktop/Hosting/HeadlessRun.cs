@@ -29,6 +29,16 @@ internal static class HeadlessRun
             Preferences = replay is null ? PreferenceStoreLocator.Open(options.DataDirectory) : new MemoryPreferenceStore(),
         };
 
+        // Headless, time passes only as frames do: the dates start at the real now, and the device's uptime counter
+        // starts at the real one, but both move with the run's clock, so a run never depends on the machine's speed.
+        var dates = new RunClockDateSource(context, DateTime.Now);
+        context.Dates = dates;
+        var bootUptime = Environment.TickCount64;
+        using (context.Enter())
+        {
+            Game.Daily.DeviceUptime.Source = () => (bootUptime + dates.ElapsedMilliseconds) & int.MaxValue;
+        }
+
         var stop = false;
         void OnCancel(object? sender, ConsoleCancelEventArgs e)
         {

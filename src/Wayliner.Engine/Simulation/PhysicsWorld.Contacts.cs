@@ -151,6 +151,9 @@ public sealed partial class PhysicsWorld
     private void Compare(HashSet<ColliderPair> before, HashSet<ColliderPair> now, ContactKind enter, ContactKind exit,
         Dictionary<ColliderPair, (Vector3 Point, Vector3 Normal)>? contacts)
     {
+        // The pairs come in the order the tree hands them out, which its rebalancing may change from run to run: the
+        // events of one step go out by the pair's creation order instead, so a run delivers them the same way each time.
+        var first = pendingEvents.Count;
         foreach (var pair in now)
         {
             if (!before.Contains(pair))
@@ -167,6 +170,8 @@ public sealed partial class PhysicsWorld
                 pendingEvents.Add(new ContactEvent(exit, pair.First, pair.Second, pair.First.Transform.Position, Vector3.Zero));
             }
         }
+
+        pendingEvents.Sort(first, pendingEvents.Count - first, EventOrder.Instance);
 
         before.Clear();
     }
@@ -264,6 +269,23 @@ public sealed partial class PhysicsWorld
 
     /// <summary>A pair's event; <see cref="Normal"/> points from <see cref="First"/> towards <see cref="Second"/>.</summary>
     private readonly record struct ContactEvent(ContactKind Kind, Collider First, Collider Second, Vector3 Point, Vector3 Normal);
+
+    /// <summary>Enters before exits, then by the first collider's and the second's creation order.</summary>
+    private sealed class EventOrder : IComparer<ContactEvent>
+    {
+        public static readonly EventOrder Instance = new();
+
+        public int Compare(ContactEvent x, ContactEvent y)
+        {
+            var c = x.Kind.CompareTo(y.Kind);
+            if (c == 0)
+            {
+                c = x.First.Id.CompareTo(y.First.Id);
+            }
+
+            return c != 0 ? c : x.Second.Id.CompareTo(y.Second.Id);
+        }
+    }
 
     private readonly record struct Call(Behaviour Recipient, ContactKind Kind, Collider Self, Collider Other, Collision? Collision);
 }

@@ -176,6 +176,8 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        // In the colliders' creation order, not the order the tree hands them out in.
+        found.Sort(static (a, b) => a.Id.CompareTo(b.Id));
         return [.. found];
     }
 

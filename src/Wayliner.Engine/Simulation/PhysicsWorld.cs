@@ -19,7 +19,9 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(SceneGraph.Scene scene)
     {
         Scene = scene;
-        world = new World();
+        // Contacts are solved in an order of their own, not the order the broad phase found them in (which its
+        // randomly widened boxes make differ between processes), so a run's bodies move the same every time.
+        world = new World { SolveMode = SolveMode.Deterministic };
         Array.Fill(layerMasks, ~0);
         world.BroadPhaseFilter = new ContactFilter(this);
     }

@@ -32,6 +32,7 @@ internal sealed class PlannerSandbox : IDisposable
             AudioOutput = new NullAudioOutput(),
             Device = new HeadlessDevice(),
         };
+        context.Dates = new RunClockDateSource(context, RunContext.Current.Dates.Now);
         context.Log.WriteToConsole = false;
         context.Templates.CopyFrom(RunContext.Current.Templates);
 
