@@ -66,10 +66,20 @@ internal static class GameStart
         }
 
         RunReport? report = null;
-        if (options.Report)
+        if (options.Report || (options.Headless && plan is { Cleared: false }))
         {
             report = root.AddComponent<RunReport>();
             report.QuitAfter = options.Headless ? HeadlessQuitAfter : -1f;
+            if (!options.Report)
+            {
+                report.Writer = _ => { };
+            }
+        }
+
+        // Headless, a stage the planner cannot clear would wait for ever for a route: it ends at once, saying why.
+        if (options.Headless && plan is { Cleared: false } failed)
+        {
+            report!.GiveUp("no route clears the stage: " + failed.Note);
         }
 
         ReplayRecorder? recorder = null;

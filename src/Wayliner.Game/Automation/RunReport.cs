@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
@@ -15,7 +16,11 @@ namespace Wayliner.Game.Automation;
 /// </summary>
 public sealed class RunReport : Behaviour
 {
+    // A line leaves out what a run does not have (a reason is given only when the run gave up).
+    private static readonly JsonSerializerOptions LineOptions = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
+
     private bool written;
+    private string? giveUpReason;
     private float quitTimer = -1f;
 
     /// <summary>Where the line goes; standard output unless set.</summary>
@@ -26,6 +31,12 @@ public sealed class RunReport : Behaviour
 
     /// <summary>The line written, once it is.</summary>
     public string? Line { get; private set; }
+
+    /// <summary>
+    /// The run can never be decided (no route clears the stage, so nothing is drawn): once the stage is built the line
+    /// says "none" with <paramref name="_reason"/>, and a run that quits after its report quits at once.
+    /// </summary>
+    public void GiveUp(string _reason) => giveUpReason = _reason;
 
     /// <summary>Writes the line now if it has not been written (for the end of the program).</summary>
     public void Flush()
@@ -48,6 +59,17 @@ public sealed class RunReport : Behaviour
         }
 
         var mgm = CAC.MGM;
+        if (!written && giveUpReason is not null && CAC.SM is not null)
+        {
+            Write("none");
+            if (QuitAfter >= 0f)
+            {
+                quitTimer = 0f;
+            }
+
+            return;
+        }
+
         if (written || mgm is null || !mgm.IsGameEnd)
         {
             return;
@@ -74,8 +96,9 @@ public sealed class RunReport : Behaviour
             rescued = pm?.Players.Sum(p => p.TargetList.Count) ?? 0,
             frames = Time.FrameCount,
             seed = GameRandom.Seed,
+            reason = giveUpReason,
         };
-        Line = JsonSerializer.Serialize(report);
+        Line = JsonSerializer.Serialize(report, LineOptions);
         Writer(Line);
         Log.Info("Run decided: " + _result);
     }

@@ -1,0 +1,40 @@
+using Wayliner.Game.Automation;
+
+namespace Wayliner.Game.Tests.Play;
+
+/// <summary>The run report's line: a decided run's, and one for a run that can never be decided.</summary>
+public sealed class RunReportTests
+{
+    [Fact]
+    public void A_decided_run_reports_its_result_seed_and_no_reason()
+    {
+        using var game = GameSession.Play(new TestStage().Goal(0f, 26f));
+        var report = Attach(game, quitAfter: -1f);
+        game.DrawRoute((0f, 26f));
+        game.RunUntilDecided();
+        game.Run(0.1f);
+        Assert.StartsWith("{\"stage\":0,\"bonus\":false,\"result\":\"clear\"", report.Line);
+        Assert.EndsWith($"\"seed\":{GameSession.Seed}}}", report.Line);
+        Assert.DoesNotContain("reason", report.Line);
+    }
+
+    [Fact]
+    public void A_run_that_gives_up_says_none_and_why_and_quits_at_once()
+    {
+        using var game = GameSession.Play(new TestStage().Goal(0f, 26f));
+        var report = Attach(game, quitAfter: 7f);
+        report.GiveUp("no route clears the stage: the character at (1.5, 14.0) is walled in");
+        game.Run(0.1f);
+        Assert.Contains("\"result\":\"none\"", report.Line);
+        Assert.Contains("\"reason\":\"no route clears the stage: the character at (1.5, 14.0) is walled in\"", report.Line);
+        Assert.True(game.Device_.QuitRequested);
+    }
+
+    private static RunReport Attach(GameSession game, float quitAfter)
+    {
+        var report = game.Root.AddComponent<RunReport>();
+        report.Writer = _ => { };
+        report.QuitAfter = quitAfter;
+        return report;
+    }
+}
