@@ -71,6 +71,9 @@ public sealed partial class Player : Behaviour, IStageLeader
     public int posNo;
     public bool isMove;
     public bool isMoveEnd;
+
+    /// <summary>The leader's route ended in the goal with everyone rescued; it walks to its place in the line-up.</summary>
+    public bool isArrived;
     public Vector3 moveStartPos;
     public Vector3 targetPos;
     public Vector3 movePos;

@@ -168,6 +168,7 @@ public sealed partial class PlayerManager
         var duckHome = stage?.CheckMissionType(StageScript.Mission_Type.DUCK) != true || CheckInGoalArea(leader.Transform.Position, false);
         if (missionClearNum[p] >= missionNum[p] && duckHome)
         {
+            leader.isArrived = true;
             SettingGoalAlignment(p);
             return true;
         }
@@ -274,6 +275,15 @@ public sealed partial class PlayerManager
     /// <summary>A fatal hit: the given leader and character sink and the run fails at once, for the given reason.</summary>
     public void GameOver(Player? _player, Target? _target, MainGameFlow.FailType _reason = MainGameFlow.FailType.HAZARD)
     {
+        // A leader whose route ended in the goal with everyone rescued has won its part: a hazard on the walk to the
+        // line-up harms neither it nor its followers.
+        if (_reason == MainGameFlow.FailType.HAZARD &&
+            ((_player?.isArrived ?? false) || (_target is not null && player.Exists(l => l.isArrived && l.TargetList.Contains(_target)))))
+        {
+            Log.Info("GameOver ignored: the crowd has already reached the goal");
+            return;
+        }
+
         Log.Info("GameOver");
         MainGameFlow.Instance?.SetFailReason(_reason);
         _player?.Sink();

@@ -173,6 +173,23 @@ public sealed class StagePlayTests
     }
 
     [Fact]
+    public void A_crowd_that_reached_the_goal_is_not_harmed_on_its_walk_to_the_line_up()
+    {
+        // A life-saving line-up walks back to the start; the route went round the spikes, the walk back crosses them.
+        var stage = new TestStage { Mission = StageScript.Mission_Type.LIFE_SAVING }
+            .Target(0, 2f, 8f)
+            .Object(StageObj.ObjType.NEEDLE, 0f, 14f, new Vector3(1f, 1f, 1f), deadlyToPlayer: true, deadlyToTarget: true)
+            .Goal(0f, 26f);
+        using var game = GameSession.Play(stage);
+        game.DrawRoute((2f, 8f), (2.2f, 14f), (0f, 26f));
+        Assert.True(game.RunUntilDecided(40f));
+        game.Run(4f);
+        Assert.False(game.Flow.IsGameOver);
+        Assert.False(game.Leader().IsDrop);
+        Assert.All(game.Leader().TargetList, t => Assert.False(t.IsDrop));
+    }
+
+    [Fact]
     public void A_clear_has_no_fail_reason_and_a_failure_keeps_the_first_reason()
     {
         using (var game = GameSession.Play(TwoTargetsToGoal()))
