@@ -9,13 +9,14 @@ namespace Wayliner.Reliability.Fuzz;
 /// </summary>
 public static class FuzzRound
 {
-    public static FuzzFigures Run(FuzzSettings settings, TextWriter output)
+    /// <param name="targets">Makes the target of a reader's name; the shipped readers' when null.</param>
+    public static FuzzFigures Run(FuzzSettings settings, TextWriter output, Func<string, IReaderTarget>? targets = null)
     {
         var figures = new FuzzFigures { Seed = settings.Seed };
         var clock = Stopwatch.StartNew();
         foreach (var name in settings.Readers)
         {
-            var target = Target(name, settings);
+            var target = targets?.Invoke(name) ?? Target(name, settings);
             try
             {
                 var reader = new ReaderFigures();
