@@ -25,4 +25,8 @@ public sealed record FuzzSettings(int Inputs, IReadOnlyList<string> Readers, int
             a.Int("plays", int.MaxValue),
             a.Int("frames", 300, min: 1));
     }
+
+    public override string ToString() =>
+        $"fuzz: {Inputs} inputs of {string.Join(", ", Readers)}, seed {Seed}{(Case is { } k ? $", case {k}" : "")}, " +
+        $"accepted layouts played for {PlayFrames} frames{(MaxPlays < int.MaxValue ? $", at most {MaxPlays}" : "")}";
 }
