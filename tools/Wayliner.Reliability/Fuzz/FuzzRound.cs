@@ -47,7 +47,11 @@ public static class FuzzRound
                         verdict = Verdict.Fail($"the check threw {e.GetType().Name}: {e.Message}");
                     }
 
-                    Interlocked.Increment(ref reader.Inputs);
+                    if (Interlocked.Increment(ref reader.Inputs) % 10000 == 0)
+                    {
+                        output.WriteLine($"fuzz: {name}, {reader.Inputs} inputs, {reader.Failed} failures so far");
+                    }
+
                     if (verdict.Failure is { } failure)
                     {
                         Interlocked.Increment(ref reader.Failed);
