@@ -64,6 +64,12 @@ public static class FuzzRound
                         {
                             Interlocked.Increment(ref reader.Played);
                         }
+
+                        if (verdict.Complaint is { } complaint)
+                        {
+                            Interlocked.Increment(ref reader.Complaints);
+                            figures.AddComplaint(number, $"{input!.Name}: {complaint}");
+                        }
                     }
                     else
                     {

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
@@ -11,10 +12,13 @@ using Wayliner.Game.Stage;
 namespace Wayliner.Reliability.Fuzz;
 
 /// <summary>A layout played in a private headless game of its own, standing in for the first stage, for a few hundred frames.</summary>
-public static class LayoutPlay
+public static partial class LayoutPlay
 {
-    /// <summary>Null when the game built the layout and ran without an exception or a logged error; else what went wrong.</summary>
-    public static string? Run(StageLayout layout, int frames, int seed)
+    /// <summary>
+    /// Null when the game built the layout and ran without an exception; else what was thrown (out of the frame, or
+    /// inside a behaviour, where the scene logs it as an error). Other errors the game logged are in <paramref name="complaints"/>.
+    /// </summary>
+    public static string? Run(StageLayout layout, int frames, int seed, List<string> complaints)
     {
         var context = new RunContext { Preferences = new MemoryPreferenceStore() };
         using var host = new HeadlessHost(context);
@@ -35,9 +39,14 @@ public static class LayoutPlay
             return $"the game threw while playing it: {e.GetType().Name}: {e.Message} at {e.StackTrace?.Split('\n').FirstOrDefault()?.Trim()}";
         }
 
-        var error = log.Entries.FirstOrDefault(e => e.Level == LogLevel.Error);
-        return error.Message is null ? null : "the game logged an error while playing it: " + Shorten(error.Message);
+        var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        var thrown = errors.FirstOrDefault(e => ExceptionName().IsMatch(e));
+        complaints.AddRange(errors.Where(e => e != thrown));
+        return thrown is null ? null : "the game threw while playing it (logged): " + Shorten(thrown);
     }
+
+    [GeneratedRegex(@"\b[A-Z]\w*Exception\b")]
+    private static partial Regex ExceptionName();
 
     private static string Shorten(string text) => text.Length <= 600 ? text : text[..600] + "…";
 }

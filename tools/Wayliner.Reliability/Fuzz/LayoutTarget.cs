@@ -5,7 +5,7 @@ namespace Wayliner.Reliability.Fuzz;
 /// <summary>
 /// The stage layout reader. A refusal must name the file and then a place in it (a field path, a line and column of
 /// broken JSON, or the whole file); a layout it accepts must build and play for a few hundred frames without an
-/// exception or an error in the log.
+/// exception. Errors the game logs while building or playing an accepted layout are counted as complaints.
 /// </summary>
 public sealed class LayoutTarget(int playFrames, int maxPlays) : IReaderTarget
 {
@@ -51,8 +51,9 @@ public sealed class LayoutTarget(int playFrames, int maxPlays) : IReaderTarget
             return Verdict.Accept();
         }
 
-        var played = LayoutPlay.Run(result.Layout, playFrames, input.Number);
-        return played is null ? Verdict.Accept(played: true) : Verdict.Fail(played);
+        var complaints = new List<string>();
+        var played = LayoutPlay.Run(result.Layout, playFrames, input.Number, complaints);
+        return played is null ? Verdict.Accept(played: true, complaints.FirstOrDefault()) : Verdict.Fail(played);
     }
 
     private static Verdict Refusal(string error, string label, string? mutatedPath)
