@@ -87,8 +87,9 @@ public sealed class AutoplayLoop : Behaviour
     private IEnumerator PlayOne(Outcome _outcome)
     {
         // A fresh main game screen opens at its title a frame after it is built; the title takes taps once the
-        // screen's cover has cleared.
-        yield return WaitFor(() => CAC.MGM is { IsGameStart: true } m && m.CheckState(MainGameManager.StateType.TITLE) &&
+        // screen's cover has cleared. The manager is looked for, not asked for: asking before the screen is built
+        // logs that it is missing.
+        yield return WaitFor(() => GameObject.FindObjectOfType<MainGameManager>() is { IsGameStart: true } m && m.CheckState(MainGameManager.StateType.TITLE) &&
             FindActive("PlayButton") is not null && SceneManager.Instance?.GetFadeFlg() != true, 10f);
         var sm = CAC.SM;
         _outcome.Level = sm is null ? 0 : sm.IsBonusStage ? -sm.StageLevel : sm.StageLevel;
