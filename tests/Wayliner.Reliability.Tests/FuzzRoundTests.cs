@@ -16,32 +16,12 @@ public sealed class FuzzRoundTests
     {
         var figures = FuzzRound.Run(new FuzzSettings(inputs, [reader], Seed, MaxPlays: 40), TextWriter.Null);
 
-        var unknown = figures.Failures.Where(f => !KnownFaults.Matches(reader, f)).ToList();
-        Assert.True(unknown.Count == 0, $"{unknown.Count} failures (each names its seed and case):\n{string.Join("\n", unknown.Take(20))}");
+        var failures = figures.Failures.ToList();
+        Assert.True(failures.Count == 0, $"{failures.Count} failures (each names its seed and case):\n{string.Join("\n", failures.Take(20))}");
         var counts = figures.Readers[reader];
         Assert.Equal(inputs, counts.Inputs);
         Assert.True(counts.Accepted > 0 && counts.Refused > 0, $"the round should both pass and refuse inputs: {figures.Summary}");
         Assert.True(reader != "layouts" || counts.Played > 0, $"accepted layouts are played: {figures.Summary}");
-    }
-
-    public static TheoryData<string, string> Faults()
-    {
-        var data = new TheoryData<string, string>();
-        foreach (var (reader, signature, _) in KnownFaults.All)
-        {
-            data.Add(reader, signature);
-        }
-
-        return data;
-    }
-
-    /// <summary>A known fault that no longer happens is fixed: take it off the list, so the short round holds the reader to it.</summary>
-    [Theory]
-    [MemberData(nameof(Faults))]
-    public void Each_known_fault_still_happens(string reader, string signature)
-    {
-        var figures = FuzzRound.Run(new FuzzSettings(3000, [reader], Seed, MaxPlays: 0), TextWriter.Null);
-        Assert.Contains(figures.Failures, f => f.Contains("): " + signature, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -139,6 +139,12 @@ internal static class PreferenceFile
             problem = $"not valid JSON: {e.Message}";
             return null;
         }
+        catch (InvalidOperationException e)
+        {
+            // A string escaped as half of a surrogate pair ("\ud800") is valid JSON but no text.
+            problem = $"holds a string that is not valid text: {e.Message}";
+            return null;
+        }
     }
 
     private static Dictionary<string, object>? ReadRoot(JsonElement root, out string problem)

@@ -127,12 +127,30 @@ public static class ServerDataReader
 
     private static Result Fail(string error) => new(new ReturnServer(), error);
 
+    // A string's text, or null when it is escaped as half of a surrogate pair ("\ud800"): valid JSON, but no text.
+    private static string? TextOf(JsonElement _field)
+    {
+        try
+        {
+            return _field.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     private static string? Number(JsonElement obj, string name, out int value)
     {
         value = 0;
         if (!obj.TryGetProperty(name, out var field))
         {
             return $"{name} is missing";
+        }
+
+        if (field.ValueKind == JsonValueKind.String && TextOf(field) is null)
+        {
+            return $"{name} is not valid text";
         }
 
         var ok = field.ValueKind switch
@@ -158,7 +176,11 @@ public static class ServerDataReader
             return $"{name} is not a string";
         }
 
-        var text = field.GetString()!;
+        if (TextOf(field) is not { } text)
+        {
+            return $"{name} is not valid text";
+        }
+
         if (text.Length > MAX_LIST_LENGTH)
         {
             return $"{name} is longer than {MAX_LIST_LENGTH} characters";

@@ -157,6 +157,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "word in a float", Entries("{\"key\": \"speed\", \"kind\": \"float\", \"value\": \"fast\"}") },
         { "unknown kind", Entries("{\"key\": \"coins\", \"kind\": \"long\", \"value\": 3}") },
         { "no key", Entries("{\"kind\": \"int\", \"value\": 3}") },
+        { "half a surrogate pair in a value", Entries("{\"key\": \"name\", \"kind\": \"string\", \"value\": \"\\ud800\"}") },
+        { "half a surrogate pair in a key", Entries("{\"key\": \"na\\udc00me\", \"kind\": \"string\", \"value\": \"x\"}") },
         { "duplicate key", Entries("{\"key\": \"coins\", \"kind\": \"int\", \"value\": 3}, {\"key\": \"coins\", \"kind\": \"int\", \"value\": 4}") },
     };
 

@@ -119,6 +119,18 @@ public sealed class StageLayoutReaderErrorTests
     }
 
     [Fact]
+    public void Text_given_in_code_with_a_lone_half_of_a_surrogate_pair_is_refused()
+    {
+        // Not escaped: the string itself holds the half, which a file read from disk never can.
+        var text = LayoutText.Valid.Replace("\"mission\": \"DANCE\"", "\"mission\": \"\uD800\"", StringComparison.Ordinal);
+
+        var result = StageLayoutReader.Read(text, LayoutText.Label);
+
+        Assert.False(result.IsOk);
+        Assert.Equal($"{LayoutText.Label}: (the whole file): not valid text (it holds half of a surrogate pair)", result.Error);
+    }
+
+    [Fact]
     public void The_unbroken_layout_of_the_table_reads()
     {
         var result = StageLayoutReader.Read(LayoutText.Valid, LayoutText.Label);

@@ -82,6 +82,8 @@ public sealed class ServerDataClientTests : SeededRunTest, IDisposable
         { "a number beyond an int", 200, GOOD_RECORD.Replace("\"nativeNum\":27", "\"nativeNum\":99999999999", StringComparison.Ordinal), "", "nativeNum is not a whole number" },
         { "a number as an object", 200, GOOD_RECORD.Replace("\"appTextNum\":2", "\"appTextNum\":{\"n\":2}", StringComparison.Ordinal), "", "appTextNum is not a whole number" },
         { "a missing field", 200, GOOD_RECORD.Replace("\"appTextNum\":2,", "", StringComparison.Ordinal), "", "appTextNum is missing" },
+        { "a number as half of a surrogate pair", 200, GOOD_RECORD.Replace("\"appNum\":5", "\"appNum\":\"\\ud800\"", StringComparison.Ordinal), "", "appNum is not valid text" },
+        { "a list as half of a surrogate pair", 200, GOOD_RECORD.Replace("\",27,\"", "\"\\udc00\"", StringComparison.Ordinal), "", "showNativeData is not valid text" },
         { "a list as a number", 200, GOOD_RECORD.Replace("\",5,6,\"", "56", StringComparison.Ordinal), "", "showAppData is not a string" },
         { "a list with markup", 200, GOOD_RECORD.Replace("\",27,\"", "\"<script>alert(1)</script>\"", StringComparison.Ordinal), "", "showNativeData holds more than digits and commas" },
         { "a list far too long", 200, GOOD_RECORD.Replace("\",27,\"", "\"" + string.Concat(Enumerable.Repeat("1,", 400)) + "\"", StringComparison.Ordinal), "", "longer than" },

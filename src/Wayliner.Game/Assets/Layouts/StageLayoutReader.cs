@@ -62,6 +62,11 @@ public static partial class StageLayoutReader
             var reason = e.Message.Split(" LineNumber:", 2)[0].Split(" Path:", 2)[0].TrimEnd('.', ' ');
             return StageLayoutResult.Fail($"{_fileLabel}: line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: not valid JSON ({reason})");
         }
+        catch (ArgumentException)
+        {
+            // Text given in code (not read from a file) can hold half of a surrogate pair, which is no text at all.
+            return StageLayoutResult.Fail($"{_fileLabel}: (the whole file): not valid text (it holds half of a surrogate pair)");
+        }
 
         using (document)
         {

@@ -7,18 +7,20 @@ namespace Wayliner.Game.Automation.Loop;
 
 /// <summary>
 /// Routes from the route planner, which finds and checks them in a private game. A cleared layout is planned once
-/// for every level that plays it; a level it could not clear is not asked again.
+/// for every level that plays it; a layout it could not clear is not asked again. Plans are kept by layout, so a loop
+/// of thousands of stages keeps one per layout, not one per level.
 /// </summary>
 public sealed class PlannerRoutes : IRouteSource
 {
-    private readonly Dictionary<int, IReadOnlyList<Vector3[]>?> plans = [];
+    private readonly Dictionary<string, IReadOnlyList<Vector3[]>?> plans = new(StringComparer.Ordinal);
 
-    /// <summary>True when <paramref name="_level"/> has been planned (so asking again costs nothing).</summary>
-    public bool HasPlanned(int _level) => plans.ContainsKey(_level);
+    /// <summary>True when the layout of <paramref name="_level"/> has been planned (so asking again costs nothing).</summary>
+    public bool HasPlanned(int _level) => plans.ContainsKey(LayoutOf(_level));
 
     public IReadOnlyList<Vector3[]>? RoutesFor(int _level)
     {
-        if (plans.TryGetValue(_level, out var known))
+        var layout = LayoutOf(_level);
+        if (plans.TryGetValue(layout, out var known))
         {
             return known;
         }
@@ -30,7 +32,9 @@ public sealed class PlannerRoutes : IRouteSource
             Log.Warning($"The planner found no routes for level {_level}: {plan.Note}");
         }
 
-        plans[_level] = strokes;
+        plans[layout] = strokes;
         return strokes;
     }
+
+    private static string LayoutOf(int _level) => StageData.StagePathFor(Math.Abs(_level), _level < 0);
 }
