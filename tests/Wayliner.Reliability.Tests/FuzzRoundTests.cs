@@ -12,6 +12,7 @@ public sealed class FuzzRoundTests
     [InlineData("saves", 3000)]
     [InlineData("adtexts", 5000)]
     [InlineData("server", 5000)]
+    [InlineData("replays", 3000)]
     public void Every_broken_input_is_refused_naming_where_or_accepted_and_usable(string reader, int inputs)
     {
         var figures = FuzzRound.Run(new FuzzSettings(inputs, [reader], Seed, MaxPlays: 40), TextWriter.Null);

@@ -14,7 +14,7 @@ public static class Program
     private const string Usage = """
         usage:
           crash --kills N [--seed S] [--chains C] [--game PATH]
-          fuzz --inputs N [--reader layouts|saves|adtexts|server|all] [--seed S] [--case K] [--plays P]
+          fuzz --inputs N [--reader layouts|saves|adtexts|server|replays|all] [--seed S] [--case K] [--plays P]
           soak --stages N [--warm-up W] [--seed S]
         """;
 

@@ -59,6 +59,7 @@ public sealed class ReplayReaderTests
         ["odd ink limit"] = Edit(j => j["inkLimit"] = 30.3),
         ["bad layout hash"] = Edit(j => j["layoutSha256"] = "xyz"),
         ["unknown start"] = Edit(j => j["startedBy"] = "menu"),
+        ["half a surrogate pair"] = text => text.Replace("\"startedBy\":\"play\"", "\"startedBy\":\"\\ud800\"", StringComparison.Ordinal),
         ["frames not a list"] = Edit(j => j["frames"] = new JsonObject()),
         ["no frames"] = Edit(j => j["frames"] = new JsonArray()),
         ["too many frames"] = Edit(j => j["frames"] = new JsonArray([.. Enumerable.Range(0, ReplayFormat.MAX_FRAMES + 1).Select(_ => new JsonObject { ["dt"] = 0.01 })])),
@@ -136,6 +137,7 @@ public sealed class ReplayReaderTests
     [InlineData("odd ink limit", "replay.json: inkLimit: must be 30 plus a whole number of 0.5")]
     [InlineData("bad layout hash", "replay.json: layoutSha256: must be 64 lowercase hexadecimal digits")]
     [InlineData("unknown start", "replay.json: startedBy: must be \"play\" or \"title\"")]
+    [InlineData("half a surrogate pair", "replay.json: startedBy: is not valid text (it holds half of a surrogate pair)")]
     [InlineData("frames not a list", "replay.json: frames: must be a list")]
     [InlineData("no frames", "replay.json: frames: must hold at least one frame")]
     [InlineData("too many frames", "replay.json: frames: holds 54001 entries; at most 54000 are allowed")]

@@ -108,6 +108,7 @@ public static class FuzzRound
         "saves" => new SaveTarget(),
         "adtexts" => new AdTextTarget(),
         "server" => new ServerAnswerTarget(),
+        "replays" => new ReplayTarget(),
         _ => throw new ArgumentException($"no reader \"{name}\""),
     };
 }

@@ -6,7 +6,7 @@ namespace Wayliner.Reliability.Fuzz;
 /// <param name="PlayFrames">Frames each accepted layout is played for.</param>
 public sealed record FuzzSettings(int Inputs, IReadOnlyList<string> Readers, int Seed, int? Case = null, int MaxPlays = int.MaxValue, int PlayFrames = 300)
 {
-    public static readonly string[] AllReaders = ["layouts", "saves", "adtexts", "server"];
+    public static readonly string[] AllReaders = ["layouts", "saves", "adtexts", "server", "replays"];
 
     public static FuzzSettings From(Arguments a)
     {

@@ -3,7 +3,7 @@ namespace Wayliner.Reliability.Fuzz;
 /// <summary>A reader of outside data under fuzzing: its valid inputs, how they are broken, and its invariants.</summary>
 public interface IReaderTarget
 {
-    /// <summary>The reader's name on the command line: layouts, saves, adtexts, server.</summary>
+    /// <summary>The reader's name on the command line: layouts, saves, adtexts, server, replays.</summary>
     string Name { get; }
 
     /// <summary>The valid inputs mutations start from, by name.</summary>

@@ -357,8 +357,23 @@ public static class ReplayReader
         _ => throw new FieldException(path, "must be true or false"),
     };
 
-    private static string Text(JsonElement element, string path) =>
-        element.ValueKind == JsonValueKind.String ? element.GetString()! : throw new FieldException(path, "must be text");
+    private static string Text(JsonElement element, string path)
+    {
+        if (element.ValueKind != JsonValueKind.String)
+        {
+            throw new FieldException(path, "must be text");
+        }
+
+        try
+        {
+            return element.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            // Escaped as half of a surrogate pair ("\ud800"): valid JSON, but no text.
+            throw new FieldException(path, "is not valid text (it holds half of a surrogate pair)");
+        }
+    }
 
     /// <summary>A field that is missing, of the wrong type or out of range.</summary>
     private sealed class FieldException(string field, string message) : Exception(message)
