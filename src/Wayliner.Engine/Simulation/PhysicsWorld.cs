@@ -75,6 +75,15 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal bool LayersCollide(int a, int b) => (layerMasks[a] & (1 << b)) != 0;
 
+    /// <summary>Called as each step begins and after it has found its contacts (the bench times the step with them); unset in play.</summary>
+    internal (Action Begun, Action Ended)? StepObserver { get; set; }
+
+    /// <summary>The bodies taking part, in the order they joined.</summary>
+    internal IReadOnlyList<PhysicsBody> Bodies => bodies;
+
+    /// <summary>The world's physics engine world, for the bench's comparison with a bare one.</summary>
+    internal World JitterWorld => world;
+
     /// <summary>One fixed step of <paramref name="seconds"/>; the contact events it finds wait for <see cref="DispatchEvents"/>.</summary>
     internal void Step(float seconds)
     {
@@ -83,12 +92,14 @@ public sealed partial class PhysicsWorld : IDisposable
             return;
         }
 
+        StepObserver?.Begun();
         SyncTransforms();
         BeginMoves(seconds);
         world.Step(seconds, multiThread: false);
         EndMoves();
         WriteBack();
         FindContacts();
+        StepObserver?.Ended();
     }
 
     public void Dispose()
