@@ -21,6 +21,12 @@ internal sealed class PhysicsBody(RigidBody body, Rigidbody? owner, Transform fr
 
     public bool IsStatic => Owner is null;
 
+    /// <summary>A bit for each layer the colliders on this body are on, counted as each step begins.</summary>
+    public int ColliderLayers { get; set; }
+
+    /// <summary>The layers that some collider on this body collides with, counted as each step begins.</summary>
+    public int MeetsLayers { get; set; }
+
     /// <summary>The frame's transform version that the body pose was last matched with.</summary>
     public int SeenVersion { get; set; }
 

@@ -174,10 +174,17 @@ public sealed partial class PhysicsWorld
     private void FindTriggerPairs(HashSet<ColliderPair> found)
     {
         found.Clear();
+        if (triggers.Count == 0)
+        {
+            return;
+        }
+
         foreach (var trigger in triggers)
         {
             var layer = trigger.GameObject.Layer;
-            var body = trigger.Home!.Body;
+            var meets = layerMasks[layer];
+            var home = trigger.Home!;
+            var body = home.Body;
             foreach (var shape in trigger.Shapes)
             {
                 shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
@@ -185,8 +192,16 @@ public sealed partial class PhysicsWorld
                 world.DynamicTree.Query(triggerCandidates, box);
                 foreach (var proxy in triggerCandidates)
                 {
-                    if (proxy is not RigidBodyShape otherShape || !shapeOwners.TryGetValue(otherShape.ShapeId, out var other)
-                        || other == trigger || PartsOfOneThing(trigger, other) || !LayersCollide(layer, other.GameObject.Layer))
+                    // A candidate on the trigger's own body, or whose every layer the rule keeps apart from the
+                    // trigger's, is passed over before any look-up or overlap test.
+                    if (proxy is not RigidBodyShape otherShape || otherShape.RigidBody.Tag is not PhysicsBody otherHome
+                        || otherHome == home || (otherHome.ColliderLayers & meets) == 0)
+                    {
+                        continue;
+                    }
+
+                    if (!shapeOwners.TryGetValue(otherShape.ShapeId, out var other)
+                        || PartsOfOneThing(trigger, other) || !LayersCollide(layer, other.GameObject.Layer))
                     {
                         continue;
                     }

@@ -94,12 +94,35 @@ public sealed partial class PhysicsWorld : IDisposable
 
         StepObserver?.Begun();
         SyncTransforms();
+        CountLayers();
         BeginMoves(seconds);
         world.Step(seconds, multiThread: false);
         EndMoves();
         WriteBack();
         FindContacts();
         StepObserver?.Ended();
+    }
+
+    /// <summary>
+    /// Notes on each body the layers of its colliders and the layers they meet, for the rule's quick answers during
+    /// the step (game code changes no layer while the step runs).
+    /// </summary>
+    private void CountLayers()
+    {
+        foreach (var home in bodies)
+        {
+            var layers = 0;
+            var meets = 0;
+            foreach (var collider in home.Colliders)
+            {
+                var layer = collider.GameObject.Layer;
+                layers |= 1 << layer;
+                meets |= layerMasks[layer];
+            }
+
+            home.ColliderLayers = layers;
+            home.MeetsLayers = meets;
+        }
     }
 
     public void Dispose()

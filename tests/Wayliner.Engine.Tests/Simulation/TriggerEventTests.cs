@@ -208,4 +208,38 @@ public class TriggerEventTests
         host.Step(2);
         Assert.Equal(["trigger enter:Ghost", "trigger exit:Ghost"], zoneLog.Events);
     }
+
+    [Fact]
+    public void A_layer_that_passes_through_itself_still_meets_the_colliders_of_other_layers_its_bodies_carry()
+    {
+        using var host = new HeadlessHost();
+        Physics.IgnoreLayerCollision(8, 8);
+        var zone = Box("Zone", Vector3.Zero, new Vector3(3f, 2f, 3f), trigger: true, layer: 8);
+        var zoneLog = zone.Log();
+        var crowd = Sphere("Crowd", new Vector3(-0.5f, 0f, 0f), 0.3f, layer: 8);
+        crowd.AddBody(gravity: false);
+        var carrier = Sphere("Carrier", new Vector3(0.5f, 0f, 0f), 0.3f, layer: 8);
+        var carrierBody = carrier.AddBody(gravity: false);
+        var pack = Box("Pack", new Vector3(0.5f, 0.6f, 0f), new Vector3(0.2f, 0.2f, 0.2f), layer: 9);
+        pack.Transform.SetParent(carrier.Transform);
+        Box("Wall", new Vector3(-2.5f, 0.4f, 0f), new Vector3(0.2f, 2f, 2f), layer: 9);
+        var carrierLog = carrier.GameObject.Log();
+
+        host.Step(3);
+        Assert.Equal(["trigger enter:Pack"], zoneLog.Events);
+
+        // The carrier passes through the crowd on its own layer, out of the zone, and is stopped by the wall on another.
+        carrierBody.Velocity = new Vector3(-2f, 0f, 0f);
+        host.Run(1.5f);
+        Assert.Equal(["collision enter:Wall"], carrierLog.Events.Where(e => e.StartsWith("collision", StringComparison.Ordinal)));
+        Assert.True(carrier.Transform.Position.X > -2.4f, $"went through the wall to {carrier.Transform.Position.X}");
+
+        // Back in the zone it enters again; a layer changed between steps counts from the next step.
+        carrierBody.Velocity = Vector3.Zero;
+        carrier.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        host.Step(3);
+        pack.GameObject.Layer = 8;
+        host.Step(2);
+        Assert.Equal(["trigger enter:Pack", "trigger exit:Pack", "trigger enter:Pack", "trigger exit:Pack"], zoneLog.Events);
+    }
 }
