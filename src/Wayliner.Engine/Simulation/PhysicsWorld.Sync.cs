@@ -48,7 +48,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Moves a body to its frame's pose, setting only what changed so an unchanged pose keeps its contacts.</summary>
+    /// <summary>
+    /// Moves a body to its frame's pose, setting only what changed so an unchanged pose keeps its contacts. A turn alone
+    /// of a body whose rotation is locked (a character facing where it walks) is no teleport either: the body stays where
+    /// it stands and keeps its contacts.
+    /// </summary>
     private static void Teleport(PhysicsBody home)
     {
         home.SeenVersion = home.Frame.Version;
@@ -64,7 +68,7 @@ public sealed partial class PhysicsWorld
         if (!NearlySame(body.Orientation, rotation))
         {
             body.Orientation = rotation;
-            moved = true;
+            moved |= body.AllowedMotion != Jitter2.Dynamics.MotionAxes.Linear;
         }
 
         if (moved)

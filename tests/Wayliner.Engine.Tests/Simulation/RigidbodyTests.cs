@@ -175,6 +175,31 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_resting_character_turned_every_frame_stays_where_it_stands_and_keeps_its_contact()
+    {
+        using var host = new HeadlessHost();
+        Floor();
+        var obj = new GameObject("Walker");
+        obj.Transform.Position = new Vector3(0f, 1f, 0f);
+        var capsule = obj.AddComponent<CapsuleCollider>();
+        capsule.Height = 2f;
+        obj.AddComponent<Rigidbody>().FreezeRotation = true;
+        var log = obj.Log();
+        host.Run(1f);
+        var rest = obj.Transform.Position;
+
+        for (var i = 1; i <= 60; i++)
+        {
+            obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.1f);
+            host.Step();
+            Assert.True(Vector3.Distance(rest, obj.Transform.Position) < 1e-3f, $"moved to {obj.Transform.Position} on frame {i}");
+        }
+
+        Assert.Equal(["collision enter:Floor"], log.Events);
+        Assert.True(Quaternion.Dot(obj.Transform.Rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 6f)) > 0.9999f);
+    }
+
+    [Fact]
     public void A_collider_parented_under_a_body_rides_with_it_and_stays_behind_when_taken_off()
     {
         using var host = new HeadlessHost();
