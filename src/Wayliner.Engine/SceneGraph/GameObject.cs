@@ -66,7 +66,7 @@ public sealed class GameObject
     /// <summary>Order of creation in the scene; find-by-type returns the earliest.</summary>
     internal long Serial { get; set; }
 
-    internal IReadOnlyList<Component> ComponentList => components;
+    internal List<Component> ComponentList => components;
 
     public bool CompareTag(string tag) => Tag == tag;
 
