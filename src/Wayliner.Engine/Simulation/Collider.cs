@@ -80,6 +80,9 @@ public abstract class Collider : Behaviour
     /// <summary>Serial number within the world, for a stable pair order.</summary>
     internal long Id { get; set; }
 
+    /// <summary>The world's count of static changes when this static trigger last looked and found nothing; -1 otherwise.</summary>
+    internal long QuietSince { get; set; } = -1;
+
     /// <summary>The transform version that the shapes were last checked against.</summary>
     internal int SeenVersion { get; set; }
 

@@ -168,6 +168,7 @@ public sealed partial class PhysicsWorld
 
     internal void OnTriggerChanged(Collider collider)
     {
+        StaticsChanged();
         triggers.Remove(collider);
         if (collider.IsTrigger)
         {
@@ -312,6 +313,7 @@ public sealed partial class PhysicsWorld
 
     private void AddShapes(Collider collider)
     {
+        StaticsChanged();
         var home = collider.Home!;
         var frame = FrameOf(collider, home);
         collider.BuiltFrame = frame;
@@ -329,6 +331,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Removes the collider's shapes from its body (the collider stays on the body's list).</summary>
     private void RemoveShapes(Collider collider)
     {
+        StaticsChanged();
         var home = collider.Home;
         if (home is not null)
         {

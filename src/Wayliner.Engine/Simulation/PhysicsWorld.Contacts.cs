@@ -179,8 +179,15 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        GatherMovingBoxes();
         foreach (var trigger in triggers)
         {
+            if (StaysQuiet(trigger))
+            {
+                continue;
+            }
+
+            var met = false;
             var layer = trigger.GameObject.Layer;
             var meets = layerMasks[layer];
             var home = trigger.Home!;
@@ -207,12 +214,19 @@ public sealed partial class PhysicsWorld
                     }
 
                     var pair = ColliderPair.Of(trigger, other);
-                    if (!found.Contains(pair) && Overlaps(shape, otherShape))
+                    if (found.Contains(pair))
+                    {
+                        met = true;
+                    }
+                    else if (Overlaps(shape, otherShape))
                     {
                         found.Add(pair);
+                        met = true;
                     }
                 }
             }
+
+            trigger.QuietSince = met || !home.IsStatic ? -1 : staticEpoch;
         }
     }
 

@@ -36,6 +36,12 @@ public sealed partial class PhysicsWorld
 
             collider.SeenVersion = version;
             var home = collider.Home!;
+            if (home.IsStatic)
+            {
+                // Moved, turned, scaled or re-parented: what static triggers meet may differ.
+                StaticsChanged();
+            }
+
             if (FindLiveRigidbody(collider) != home.Owner)
             {
                 Detach(collider);

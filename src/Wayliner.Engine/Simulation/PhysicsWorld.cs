@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         CheckLayer(a);
         CheckLayer(b);
+        StaticsChanged();
         if (ignore)
         {
             layerMasks[a] &= ~(1 << b);
@@ -118,6 +119,11 @@ public sealed partial class PhysicsWorld : IDisposable
                 var layer = collider.GameObject.Layer;
                 layers |= 1 << layer;
                 meets |= layerMasks[layer];
+            }
+
+            if (home.ColliderLayers != layers)
+            {
+                StaticsChanged();
             }
 
             home.ColliderLayers = layers;

@@ -242,4 +242,81 @@ public class TriggerEventTests
         host.Step(2);
         Assert.Equal(["trigger enter:Pack", "trigger exit:Pack", "trigger enter:Pack", "trigger exit:Pack"], zoneLog.Events);
     }
+
+    /// <summary>
+    /// A static trigger that has found nothing for a while is woken by each kind of change that can give it an overlap:
+    /// a body moving in, a static collider placed, moved, re-parented or switched on in it, and a layer or rule change.
+    /// </summary>
+    [Theory]
+    [InlineData("body moves in")]
+    [InlineData("static placed")]
+    [InlineData("static moved")]
+    [InlineData("static created")]
+    [InlineData("static switched on")]
+    [InlineData("layer changed")]
+    [InlineData("rule changed")]
+    [InlineData("unparented")]
+    public void A_quiet_static_trigger_hears_of_each_change_that_brings_it_an_overlap(string change)
+    {
+        using var host = new HeadlessHost();
+        Physics.IgnoreLayerCollision(8, 9);
+        Physics.IgnoreLayerCollision(8, 8);
+        var coin = Sphere("Coin", Vector3.Zero, 0.5f, trigger: true);
+        var coinLog = coin.Log();
+        Sphere("FarCoin", new Vector3(30f, 0f, 0f), 0.5f, trigger: true);
+        var walker = Sphere("Walker", new Vector3(-3f, 0f, 0f), 0.3f);
+        var walkerBody = walker.AddBody(gravity: false);
+        var block = Box("Block", new Vector3(0f, 5f, 0f), Vector3.One);
+        var ghost = Box("Ghost", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f), layer: change == "rule changed" ? 8 : 9);
+        var off = Box("Off", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f));
+        off.Enabled = false;
+        coin.GameObject.Layer = 8;
+        var holder = Box("Holder", new Vector3(0f, 3f, 0f), new Vector3(0.2f, 0.2f, 0.2f));
+        var held = Box("Held", new Vector3(0f, 0.3f, 0f), new Vector3(0.2f, 0.2f, 0.2f));
+        held.Transform.SetParent(coin.Transform);
+        host.Step(10);
+        Assert.Empty(coinLog.Events);
+
+        var expected = change switch
+        {
+            "body moves in" => "Walker",
+            "static placed" or "static moved" => "Block",
+            "static created" => "New",
+            "static switched on" => "Off",
+            "unparented" => "Held",
+            _ => "Ghost",
+        };
+        switch (change)
+        {
+            case "body moves in":
+                walkerBody.Velocity = new Vector3(3f, 0f, 0f);
+                break;
+            case "static placed":
+                block.Transform.Position = new Vector3(0f, 0.2f, 0f);
+                break;
+            case "static moved":
+                block.Transform.Position = new Vector3(0f, 3f, 0f);
+                host.Step(5);
+                block.Transform.Position = new Vector3(0.2f, 0f, 0f);
+                break;
+            case "static created":
+                Box("New", new Vector3(0.1f, 0f, 0f), Vector3.One);
+                break;
+            case "static switched on":
+                off.Enabled = true;
+                break;
+            case "layer changed":
+                ghost.GameObject.Layer = Layers.Default;
+                break;
+            case "rule changed":
+                Physics.IgnoreLayerCollision(8, 8, ignore: false);
+                break;
+            default:
+                held.Transform.SetParent(holder.Transform);
+                break;
+        }
+
+        host.Run(1.5f);
+        Assert.Contains($"trigger enter:{expected}", coinLog.Events);
+    }
 }
