@@ -274,7 +274,11 @@ public sealed class GameObject
 
     internal void SetActiveInHierarchy(bool value) => activeInHierarchy = value;
 
-    internal void OnParentChanged() => Scene.PropagateActivation(this);
+    internal void OnParentChanged()
+    {
+        Scene.Physics.OnParentChanged();
+        Scene.PropagateActivation(this);
+    }
 
     private void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
     {

@@ -30,6 +30,9 @@ internal sealed class PhysicsBody(RigidBody body, Rigidbody? owner, Transform fr
     /// <summary>The frame's transform version that the body pose was last matched with.</summary>
     public int SeenVersion { get; set; }
 
+    /// <summary>Whether the last teleport changed the body's position (a turn alone leaves it false).</summary>
+    public bool MovedInSync { get; set; }
+
     /// <summary>A kinematic move asked for the next step, in object (not centre-of-mass) position.</summary>
     public Vector3? MoveTarget { get; set; }
 

@@ -313,7 +313,7 @@ public sealed partial class PhysicsWorld
 
     private void AddShapes(Collider collider)
     {
-        StaticsChanged();
+        Placed(collider);
         var home = collider.Home!;
         var frame = FrameOf(collider, home);
         collider.BuiltFrame = frame;
@@ -331,7 +331,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Removes the collider's shapes from its body (the collider stays on the body's list).</summary>
     private void RemoveShapes(Collider collider)
     {
-        StaticsChanged();
         var home = collider.Home;
         if (home is not null)
         {

@@ -176,6 +176,7 @@ public sealed partial class PhysicsWorld
         found.Clear();
         if (triggers.Count == 0)
         {
+            placedColliders.Clear();
             return;
         }
 

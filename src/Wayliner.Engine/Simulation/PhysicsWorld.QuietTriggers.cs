@@ -4,19 +4,31 @@ namespace Wayliner.Engine.Simulation;
 
 /// <summary>
 /// Passing over static triggers that can have found nothing new: a trigger whose last look found no overlap, while no
-/// static collider has changed since (shape, place, parent, layer, the trigger switch or the layer rule) and no moving
-/// body's box reaches its own, would find nothing again. A stage full of coins then costs one box test per coin.
+/// layer, parent, trigger switch or layer rule has changed since and no box of a moving body, or of a collider that
+/// was placed, built or moved this step, reaches its own, would find nothing again. A stage full of coins then costs
+/// one box test per coin.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
     private readonly List<JBoundingBox> movingBoxes = [];
+    private readonly List<Collider> placedColliders = [];
     private float widestMovingBox;
 
-    /// <summary>Counts changes to what static triggers could meet among static colliders and the rule.</summary>
+    /// <summary>Counts changes to the rule static triggers are judged by: layers, parents, trigger switches, the layer matrix.</summary>
     private long staticEpoch;
 
-    /// <summary>Something a static trigger could overlap, or the rule it is judged by, may have changed.</summary>
+    /// <summary>Something the rule of every static trigger depends on may have changed.</summary>
     private void StaticsChanged() => staticEpoch++;
+
+    /// <summary>Re-parenting changes which static colliders count as parts of one thing.</summary>
+    internal void OnParentChanged() => StaticsChanged();
+
+    /// <summary>A collider got new shapes or a new place: quiet triggers its box reaches look again, and so does it.</summary>
+    private void Placed(Collider collider)
+    {
+        collider.QuietSince = -1;
+        placedColliders.Add(collider);
+    }
 
     /// <summary>The box of every shape on a moving body where it stands after the step, in order of their lower x.</summary>
     private void GatherMovingBoxes()
@@ -42,6 +54,21 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        foreach (var collider in placedColliders)
+        {
+            if (collider.Home is { } placedHome)
+            {
+                var body = placedHome.Body;
+                foreach (var shape in collider.Shapes)
+                {
+                    shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+                    movingBoxes.Add(box);
+                    widestMovingBox = MathF.Max(widestMovingBox, box.Max.X - box.Min.X);
+                }
+            }
+        }
+
+        placedColliders.Clear();
         movingBoxes.Sort(static (a, b) => a.Min.X.CompareTo(b.Min.X));
     }
 

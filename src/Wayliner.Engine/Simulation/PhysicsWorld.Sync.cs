@@ -36,10 +36,10 @@ public sealed partial class PhysicsWorld
 
             collider.SeenVersion = version;
             var home = collider.Home!;
-            if (home.IsStatic)
+            if (home.IsStatic && (home.MovedInSync || !AllRound(collider)))
             {
-                // Moved, turned, scaled or re-parented: what static triggers meet may differ.
-                StaticsChanged();
+                // Moved, turned or scaled: what static triggers meet may differ. A ball turned where it stands is the same ball.
+                Placed(collider);
             }
 
             if (FindLiveRigidbody(collider) != home.Owner)
@@ -71,6 +71,8 @@ public sealed partial class PhysicsWorld
             moved = true;
         }
 
+        home.MovedInSync = moved;
+
         if (!NearlySame(body.Orientation, rotation))
         {
             body.Orientation = rotation;
@@ -83,6 +85,20 @@ public sealed partial class PhysicsWorld
         }
 
         home.RememberPose();
+    }
+
+    /// <summary>True when turning the collider about its body's origin changes nothing: balls centred there.</summary>
+    private static bool AllRound(Collider collider)
+    {
+        foreach (var shape in collider.Shapes)
+        {
+            if (shape is not Jitter2.Collision.Shapes.SphereShape)
+            {
+                return false;
+            }
+        }
+
+        return collider.Transform.LossyScale == collider.BuiltFrame.Scale;
     }
 
     private static bool NearlySame(Quaternion a, Quaternion b)

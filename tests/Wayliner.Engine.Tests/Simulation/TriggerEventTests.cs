@@ -256,6 +256,7 @@ public class TriggerEventTests
     [InlineData("layer changed")]
     [InlineData("rule changed")]
     [InlineData("unparented")]
+    [InlineData("turned off-centre")]
     public void A_quiet_static_trigger_hears_of_each_change_that_brings_it_an_overlap(string change)
     {
         using var host = new HeadlessHost();
@@ -272,6 +273,13 @@ public class TriggerEventTests
         off.Enabled = false;
         coin.GameObject.Layer = 8;
         var holder = Box("Holder", new Vector3(0f, 3f, 0f), new Vector3(0.2f, 0.2f, 0.2f));
+        if (change == "turned off-centre")
+        {
+            // The coin's ball sits beside its object, away from everything; a half turn swings it onto the post.
+            coin.Center = new Vector3(0f, 0f, 2f);
+            Box("Post", new Vector3(0f, 0f, -2f), new Vector3(0.2f, 0.2f, 0.2f));
+        }
+
         var held = Box("Held", new Vector3(0f, 0.3f, 0f), new Vector3(0.2f, 0.2f, 0.2f));
         held.Transform.SetParent(coin.Transform);
         host.Step(10);
@@ -284,6 +292,7 @@ public class TriggerEventTests
             "static created" => "New",
             "static switched on" => "Off",
             "unparented" => "Held",
+            "turned off-centre" => "Post",
             _ => "Ghost",
         };
         switch (change)
@@ -310,6 +319,9 @@ public class TriggerEventTests
                 break;
             case "rule changed":
                 Physics.IgnoreLayerCollision(8, 8, ignore: false);
+                break;
+            case "turned off-centre":
+                coin.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
                 break;
             default:
                 held.Transform.SetParent(holder.Transform);
