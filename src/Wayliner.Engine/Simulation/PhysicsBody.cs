@@ -33,6 +33,9 @@ internal sealed class PhysicsBody(RigidBody body, Rigidbody? owner, Transform fr
     /// <summary>Whether the last teleport changed the body's position (a turn alone leaves it false).</summary>
     public bool MovedInSync { get; set; }
 
+    /// <summary>The pose the last teleport started from.</summary>
+    public (Vector3 Position, Quaternion Rotation) PoseBeforeTurn { get; set; }
+
     /// <summary>A kinematic move asked for the next step, in object (not centre-of-mass) position.</summary>
     public Vector3? MoveTarget { get; set; }
 

@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
 
             collider.SeenVersion = version;
             var home = collider.Home!;
-            if (home.IsStatic && (home.MovedInSync || !AllRound(collider)))
+            if (home.IsStatic && (home.MovedInSync || !TurnedInPlace(collider, home)))
             {
                 // Moved, turned or scaled: what static triggers meet may differ. A ball turned where it stands is the same ball.
                 Placed(collider);
@@ -72,6 +72,7 @@ public sealed partial class PhysicsWorld
         }
 
         home.MovedInSync = moved;
+        home.PoseBeforeTurn = home.LastPose;
 
         if (!NearlySame(body.Orientation, rotation))
         {
@@ -87,12 +88,26 @@ public sealed partial class PhysicsWorld
         home.RememberPose();
     }
 
-    /// <summary>True when turning the collider about its body's origin changes nothing: balls centred there.</summary>
-    private static bool AllRound(Collider collider)
+    /// <summary>
+    /// True when the last turn of a static body left the collider as it was: balls whose centres the turn did not move
+    /// (a coin spinning about its upright axis, its ball on that axis).
+    /// </summary>
+    private static bool TurnedInPlace(Collider collider, PhysicsBody home)
     {
+        const float tolerance = 1e-6f;
+        var (position, before) = home.PoseBeforeTurn;
+        var after = home.LastPose.Rotation;
         foreach (var shape in collider.Shapes)
         {
-            if (shape is not Jitter2.Collision.Shapes.SphereShape)
+            var offset = shape switch
+            {
+                Jitter2.Collision.Shapes.SphereShape => Vector3.Zero,
+                Jitter2.Collision.Shapes.TransformedShape { OriginalShape: Jitter2.Collision.Shapes.SphereShape } moved => (Vector3)moved.Translation,
+                _ => (Vector3?)null,
+            };
+            if (offset is not { } local
+                || Vector3.DistanceSquared(Vector3.Transform(local, before), Vector3.Transform(local, after)) > tolerance * tolerance
+                || position != home.LastPose.Position)
             {
                 return false;
             }
