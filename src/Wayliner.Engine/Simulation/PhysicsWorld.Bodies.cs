@@ -347,6 +347,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Drops a collider that left the world from the lists and from every overlap it had, without events.</summary>
     private void Forget(Collider collider)
     {
+        StaticsChanged();
         collider.Home = null;
         colliders.Remove(collider);
         triggers.Remove(collider);

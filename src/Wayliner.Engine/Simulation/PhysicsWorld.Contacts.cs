@@ -185,10 +185,17 @@ public sealed partial class PhysicsWorld
         {
             if (StaysQuiet(trigger))
             {
+                // The same static colliders as last time, in the same order.
+                foreach (var partner in trigger.QuietPartners)
+                {
+                    found.Add(ColliderPair.Of(trigger, partner));
+                }
+
                 continue;
             }
 
-            var met = false;
+            var metMoving = false;
+            trigger.QuietPartners.Clear();
             var layer = trigger.GameObject.Layer;
             var meets = layerMasks[layer];
             var home = trigger.Home!;
@@ -215,19 +222,16 @@ public sealed partial class PhysicsWorld
                     }
 
                     var pair = ColliderPair.Of(trigger, other);
-                    if (found.Contains(pair))
-                    {
-                        met = true;
-                    }
-                    else if (Overlaps(shape, otherShape))
+                    if (found.Contains(pair) || Overlaps(shape, otherShape))
                     {
                         found.Add(pair);
-                        met = true;
+                        metMoving |= !other.Home!.IsStatic;
+                        trigger.QuietPartners.Add(other);
                     }
                 }
             }
 
-            trigger.QuietSince = met || !home.IsStatic ? -1 : staticEpoch;
+            trigger.QuietSince = metMoving || !home.IsStatic ? -1 : staticEpoch;
         }
     }
 

@@ -3,10 +3,10 @@ using Jitter2.LinearMath;
 namespace Wayliner.Engine.Simulation;
 
 /// <summary>
-/// Passing over static triggers that can have found nothing new: a trigger whose last look found no overlap, while no
-/// layer, parent, trigger switch or layer rule has changed since and no box of a moving body, or of a collider that
-/// was placed, built or moved this step, reaches its own, would find nothing again. A stage full of coins then costs
-/// one box test per coin.
+/// Passing over static triggers that can have found nothing new: a trigger whose last look found static colliders
+/// only (or nothing), while no collider has left, no layer, parent, trigger switch or layer rule has changed since and
+/// no box of a moving body, or of a collider that was placed, built or moved this step, reaches its own, would find
+/// the same again. A stage full of coins then costs one box test per coin.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -16,6 +16,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Counts changes to the rule static triggers are judged by: layers, parents, trigger switches, the layer matrix.</summary>
     private long staticEpoch;
+
+    /// <summary>Counts the trigger passes, one per step.</summary>
+    private long triggerPass;
 
     /// <summary>Something the rule of every static trigger depends on may have changed.</summary>
     private void StaticsChanged() => staticEpoch++;
@@ -27,12 +30,14 @@ public sealed partial class PhysicsWorld
     private void Placed(Collider collider)
     {
         collider.QuietSince = -1;
+        collider.PlacedForPass = triggerPass + 1;
         placedColliders.Add(collider);
     }
 
     /// <summary>The box of every shape on a moving body where it stands after the step, in order of their lower x.</summary>
     private void GatherMovingBoxes()
     {
+        triggerPass++;
         movingBoxes.Clear();
         widestMovingBox = 0f;
         foreach (var home in bodies)
@@ -79,6 +84,15 @@ public sealed partial class PhysicsWorld
         if (!home.IsStatic || trigger.QuietSince != staticEpoch)
         {
             return false;
+        }
+
+        foreach (var partner in trigger.QuietPartners)
+        {
+            if (partner.PlacedForPass == triggerPass)
+            {
+                // One of the colliders it stood in moved or was rebuilt: it may have left.
+                return false;
+            }
         }
 
         var body = home.Body;

@@ -331,4 +331,24 @@ public class TriggerEventTests
         host.Run(1.5f);
         Assert.Contains($"trigger enter:{expected}", coinLog.Events);
     }
+
+    [Fact]
+    public void A_static_trigger_resting_on_static_colliders_keeps_them_until_one_moves_off_and_loses_one_that_leaves()
+    {
+        using var host = new HeadlessHost();
+        var coin = Sphere("Coin", Vector3.Zero, 0.5f, trigger: true);
+        var coinLog = coin.Log();
+        var field = Box("Field", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f));
+        var kerb = Box("Kerb", new Vector3(0.4f, 0f, 0f), new Vector3(0.2f, 0.2f, 0.2f));
+        host.Run(1f);
+        Assert.Equal(["trigger enter:Field", "trigger enter:Kerb"], coinLog.Events);
+
+        field.Transform.Position = new Vector3(0f, -5f, 0f);
+        host.Step(2);
+        field.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        host.Step(2);
+        GameObject.Destroy(kerb.GameObject);
+        host.Run(1f);
+        Assert.Equal(["trigger enter:Field", "trigger enter:Kerb", "trigger exit:Field", "trigger enter:Field"], coinLog.Events);
+    }
 }
