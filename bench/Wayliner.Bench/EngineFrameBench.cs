@@ -91,9 +91,9 @@ public sealed class EngineFrameBench : IFrameBench
         private Rigidbody? body;
         private float direction = 1f;
 
-        protected override void Start() => body = GetComponent<Rigidbody>();
+        protected internal override void Start() => body = GetComponent<Rigidbody>();
 
-        protected override void FixedUpdate()
+        protected internal override void FixedUpdate()
         {
             if (body is null)
             {
@@ -112,12 +112,12 @@ public sealed class EngineFrameBench : IFrameBench
 
     private sealed class Spinner : Behaviour
     {
-        protected override void Update() => Transform.Rotate(new Vector3(0f, 90f * Time.DeltaTime, 0f));
+        protected internal override void Update() => Transform.Rotate(new Vector3(0f, 90f * Time.DeltaTime, 0f));
     }
 
     private sealed class Pulser : Behaviour
     {
-        protected override void Start() => StartRoutine(Pulse());
+        protected internal override void Start() => StartRoutine(Pulse());
 
         private IEnumerator Pulse()
         {

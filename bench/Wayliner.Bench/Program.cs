@@ -1,32 +1,74 @@
+using System.Globalization;
+
 namespace Wayliner.Bench;
 
 /// <summary>
-/// Prints the engine's frame cost figures, and the renderer's when there is a display. Run in Release:
+/// Prints the engine's frame cost figures, and the renderer's when there is a display, then one summary line of ratios
+/// whose baselines are measured in this same run. Run in Release:
 /// dotnet run -c Release --project bench/Wayliner.Bench (under xvfb-run for the drawing figures without a display).
+/// Each scene is set up, played and dropped once before it is measured, so the figures are of warm code.
 /// </summary>
 public static class Program
 {
+    private const int WarmUp = 120;
+
     public static int Main(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 600;
-        Console.WriteLine($"Wayliner benchmarks ({frames} measured frames each, after 120 warm-up frames)");
-        foreach (var bench in new IFrameBench[] { new EngineFrameBench(), new StageFrameBench() })
+        Console.WriteLine($"Wayliner benchmarks ({frames} measured frames each, after a discarded run and {WarmUp} warm-up frames)");
+        Console.WriteLine(Measure(new EngineFrameBench(), frames));
+        var stage25 = Measure(new StageFrameBench(), frames);
+        Console.WriteLine(stage25);
+        var stage100 = Measure(new StageFrameBench(followers: 100), frames);
+        Console.WriteLine(stage100);
+        var shipped = Measure(new LayoutFrameBench(filled: false), frames);
+        Console.WriteLine(shipped);
+        var filled = Measure(new LayoutFrameBench(filled: true), frames);
+        Console.WriteLine(filled);
+
+        MeasurePhysics(frames);
+        using (var physics = new PhysicsStepBench())
         {
-            var result = FrameTimer.Measure(bench, warmUp: 120, frames);
-            Console.WriteLine(result);
+            physics.Setup();
+            var (engineMs, bareMs) = physics.Measure(WarmUp, frames);
+            Console.WriteLine($"physics step: median {engineMs:F4} ms/step in the engine, {bareMs:F4} ms/step in a bare Jitter world with the same bodies — stage frame, 25 followers");
+            PhysicsRatio = engineMs / bareMs;
         }
+
+        AutoplayLoopRun.Measure();
+        var (loopSeconds, lastLine) = AutoplayLoopRun.Measure();
+        Console.WriteLine($"autoplay loop: {loopSeconds:F2} s wall for {AutoplayLoopRun.Stages} stages headless in a child process, last line {lastLine}");
 
         if (!DrawFrameBench.CanRun)
         {
             Console.WriteLine("draw frame: skipped (no display; run under xvfb-run to time the renderer)");
-            return 0;
         }
-
-        foreach (var area in new[] { "CITY", "BEACH" })
+        else
         {
-            Console.WriteLine(FrameTimer.Measure(new DrawFrameBench(area), warmUp: 60, Math.Min(frames, 300)));
+            foreach (var area in new[] { "CITY", "BEACH" })
+            {
+                Console.WriteLine(FrameTimer.Measure(new DrawFrameBench(area), warmUp: 60, Math.Min(frames, 300)));
+            }
         }
 
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(c, $"summary physics_vs_raw={PhysicsRatio:F2} stage25_ms={stage25.MedianMs:F3} stage100_vs_25={stage100.MedianMs / stage25.MedianMs:F2} cap500_vs_normal={filled.MedianMs / shipped.MedianMs:F2} draw_calls=na draw_vs_bare=na alloc_kib_per_frame={stage25.BytesPerFrame / 1024:F2} coldstart_vs_bare=na loop13_s={loopSeconds:F2}"));
         return 0;
+    }
+
+    private static double PhysicsRatio { get; set; }
+
+    /// <summary>A discarded run of the physics comparison, so its code is warm when it is measured.</summary>
+    private static void MeasurePhysics(int frames)
+    {
+        using var physics = new PhysicsStepBench();
+        physics.Setup();
+        physics.Measure(WarmUp, Math.Min(frames, 120));
+    }
+
+    private static FrameResult Measure(IFrameBench bench, int frames)
+    {
+        FrameTimer.Measure(bench, WarmUp, Math.Min(frames, 120));
+        return FrameTimer.Measure(bench, WarmUp, frames);
     }
 }

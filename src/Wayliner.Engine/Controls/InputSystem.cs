@@ -8,7 +8,8 @@ namespace Wayliner.Engine.Controls;
 /// </summary>
 public sealed class InputSystem
 {
-    private readonly Dictionary<int, Vector2> previous = [];
+    private Dictionary<int, Vector2> previous = [];
+    private Dictionary<int, Vector2> current = [];
     private readonly List<Touch> touches = [];
     private bool mouseWasDown;
 
@@ -48,13 +49,16 @@ public sealed class InputSystem
         SampledFrame = frame;
         var frameInput = Enabled ? Source.Sample() : InputFrame.Empty;
         touches.Clear();
-        var now = new Dictionary<int, Vector2>();
+
+        // The buffers of this frame and the last swap each frame, so sampling allocates nothing.
+        var now = current;
+        now.Clear();
         foreach (var p in frameInput.PointersDown)
         {
             now[p.Id] = p.Position;
         }
 
-        foreach (var (id, position) in now.OrderBy(p => p.Key))
+        foreach (var (id, position) in now)
         {
             if (previous.TryGetValue(id, out var before))
             {
@@ -67,7 +71,7 @@ public sealed class InputSystem
             }
         }
 
-        foreach (var (id, position) in previous.OrderBy(p => p.Key))
+        foreach (var (id, position) in previous)
         {
             if (!now.ContainsKey(id))
             {
@@ -75,12 +79,9 @@ public sealed class InputSystem
             }
         }
 
+        // Each finger appears once, so the order is by finger alone.
         touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
-        previous.Clear();
-        foreach (var (id, position) in now)
-        {
-            previous[id] = position;
-        }
+        (previous, current) = (now, previous);
 
         var mouseDown = now.TryGetValue(0, out var mouse);
         if (mouseDown)

@@ -12,7 +12,10 @@ public sealed class ScriptedInputSource : IInputSource
 {
     private readonly Queue<Event> events = new();
     private readonly Dictionary<int, Vector2> down = [];
+    private readonly HashSet<int> touched = [];
+    private readonly StringBuilder typed = new();
     private Vector2? hover;
+    private InputFrame? still;
 
     public void Press(Vector2 position, int id = 0) => events.Enqueue(new Event(EventKind.Press, id, position, null));
 
@@ -32,9 +35,15 @@ public sealed class ScriptedInputSource : IInputSource
 
     public InputFrame Sample()
     {
-        var touched = new HashSet<int>();
+        // A frame without events repeats the last one (nothing pressed, typed or released since), without building it anew.
+        if (events.Count == 0 && still is not null)
+        {
+            return still;
+        }
+
+        touched.Clear();
+        typed.Clear();
         var back = false;
-        var typed = new StringBuilder();
         while (events.TryPeek(out var e))
         {
             if (e.Id >= 0 && touched.Contains(e.Id))
@@ -72,8 +81,18 @@ public sealed class ScriptedInputSource : IInputSource
             }
         }
 
-        var pointers = down.OrderBy(p => p.Key).Select(p => new PointerSample(p.Key, p.Value)).ToArray();
-        return new InputFrame(pointers, hover, back, typed.ToString());
+        var pointers = new PointerSample[down.Count];
+        var i = 0;
+        foreach (var (id, position) in down)
+        {
+            pointers[i++] = new PointerSample(id, position);
+        }
+
+        Array.Sort(pointers, static (a, b) => a.Id.CompareTo(b.Id));
+
+        var frame = new InputFrame(pointers, hover, back, typed.Length == 0 ? string.Empty : typed.ToString());
+        still = back || typed.Length > 0 ? null : frame;
+        return frame;
     }
 
     private enum EventKind

@@ -1,11 +1,15 @@
 namespace Wayliner.Engine.SceneGraph;
 
-/// <summary>Behaviours that receive one frame call, kept sorted by execution order, then creation.</summary>
+/// <summary>
+/// Behaviours that receive one frame call, kept sorted by execution order, then creation. The copy that a frame
+/// iterates is kept from frame to frame and made anew only after the list changed.
+/// </summary>
 internal sealed class BehaviourList
 {
     private readonly List<Behaviour> items = [];
     private readonly List<Behaviour> snapshot = [];
     private bool inUse;
+    private bool snapshotStale;
 
     public int Count => items.Count;
 
@@ -28,6 +32,7 @@ internal sealed class BehaviourList
         }
 
         items.Insert(lo, b);
+        snapshotStale = true;
     }
 
     /// <summary>A copy to iterate while behaviours are added or removed; hand it back with <see cref="Release"/>.</summary>
@@ -39,19 +44,23 @@ internal sealed class BehaviourList
         }
 
         inUse = true;
-        snapshot.Clear();
-        snapshot.AddRange(items);
+        if (snapshotStale)
+        {
+            snapshot.Clear();
+            snapshot.AddRange(items);
+            snapshotStale = false;
+        }
+
         return snapshot;
     }
 
-    public void Release()
+    public void Release() => inUse = false;
+
+    public void RemoveDestroyed()
     {
-        if (inUse)
+        if (items.RemoveAll(static b => b.IsDestroyed) > 0)
         {
-            inUse = false;
-            snapshot.Clear();
+            snapshotStale = true;
         }
     }
-
-    public void RemoveDestroyed() => items.RemoveAll(static b => b.IsDestroyed);
 }

@@ -66,7 +66,7 @@ public sealed class GameObject
     /// <summary>Order of creation in the scene; find-by-type returns the earliest.</summary>
     internal long Serial { get; set; }
 
-    internal IReadOnlyList<Component> ComponentList => components;
+    internal List<Component> ComponentList => components;
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -274,7 +274,11 @@ public sealed class GameObject
 
     internal void SetActiveInHierarchy(bool value) => activeInHierarchy = value;
 
-    internal void OnParentChanged() => Scene.PropagateActivation(this);
+    internal void OnParentChanged()
+    {
+        Scene.Physics.OnParentChanged();
+        Scene.PropagateActivation(this);
+    }
 
     private void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
     {

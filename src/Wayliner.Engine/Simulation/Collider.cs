@@ -80,6 +80,18 @@ public abstract class Collider : Behaviour
     /// <summary>Serial number within the world, for a stable pair order.</summary>
     internal long Id { get; set; }
 
+    /// <summary>
+    /// The world's count of rule changes when this static trigger last looked and found static colliders only
+    /// (<see cref="QuietPartners"/>, in the order found); -1 otherwise.
+    /// </summary>
+    internal long QuietSince { get; set; } = -1;
+
+    /// <summary>The trigger pass that must look again around this collider, which got new shapes or a new place.</summary>
+    internal long PlacedForPass { get; set; } = -1;
+
+    /// <summary>The static colliders this static trigger overlapped when it last looked.</summary>
+    internal List<Collider> QuietPartners { get; } = [];
+
     /// <summary>The transform version that the shapes were last checked against.</summary>
     internal int SeenVersion { get; set; }
 

@@ -11,6 +11,14 @@ internal sealed class ContactFilter(PhysicsWorld owner) : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        // Two bodies none of whose colliders' layers meet (a crowd on one layer that passes through itself) are
+        // answered from the layers counted as the step began, without looking up either collider.
+        if (proxyA is RigidBodyShape { RigidBody.Tag: PhysicsBody a0 } && proxyB is RigidBodyShape { RigidBody.Tag: PhysicsBody b0 }
+            && (a0.MeetsLayers & b0.ColliderLayers) == 0)
+        {
+            return false;
+        }
+
         if (proxyA is not Shape shapeA || proxyB is not Shape shapeB
             || !owner.TryGetCollider(shapeA, out var a) || !owner.TryGetCollider(shapeB, out var b))
         {

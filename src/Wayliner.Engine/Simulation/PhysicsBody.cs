@@ -21,8 +21,20 @@ internal sealed class PhysicsBody(RigidBody body, Rigidbody? owner, Transform fr
 
     public bool IsStatic => Owner is null;
 
+    /// <summary>A bit for each layer the colliders on this body are on, counted as each step begins.</summary>
+    public int ColliderLayers { get; set; }
+
+    /// <summary>The layers that some collider on this body collides with, counted as each step begins.</summary>
+    public int MeetsLayers { get; set; }
+
     /// <summary>The frame's transform version that the body pose was last matched with.</summary>
     public int SeenVersion { get; set; }
+
+    /// <summary>Whether the last teleport changed the body's position (a turn alone leaves it false).</summary>
+    public bool MovedInSync { get; set; }
+
+    /// <summary>The pose the last teleport started from.</summary>
+    public (Vector3 Position, Quaternion Rotation) PoseBeforeTurn { get; set; }
 
     /// <summary>A kinematic move asked for the next step, in object (not centre-of-mass) position.</summary>
     public Vector3? MoveTarget { get; set; }

@@ -168,6 +168,7 @@ public sealed partial class PhysicsWorld
 
     internal void OnTriggerChanged(Collider collider)
     {
+        StaticsChanged();
         triggers.Remove(collider);
         if (collider.IsTrigger)
         {
@@ -312,6 +313,7 @@ public sealed partial class PhysicsWorld
 
     private void AddShapes(Collider collider)
     {
+        Placed(collider);
         var home = collider.Home!;
         var frame = FrameOf(collider, home);
         collider.BuiltFrame = frame;
@@ -345,6 +347,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Drops a collider that left the world from the lists and from every overlap it had, without events.</summary>
     private void Forget(Collider collider)
     {
+        StaticsChanged();
         collider.Home = null;
         colliders.Remove(collider);
         triggers.Remove(collider);

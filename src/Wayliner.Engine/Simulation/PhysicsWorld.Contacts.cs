@@ -179,10 +179,32 @@ public sealed partial class PhysicsWorld
     private void FindTriggerPairs(HashSet<ColliderPair> found)
     {
         found.Clear();
+        if (triggers.Count == 0)
+        {
+            placedColliders.Clear();
+            return;
+        }
+
+        GatherMovingBoxes();
         foreach (var trigger in triggers)
         {
+            if (StaysQuiet(trigger))
+            {
+                // The same static colliders as last time, in the same order.
+                foreach (var partner in trigger.QuietPartners)
+                {
+                    found.Add(ColliderPair.Of(trigger, partner));
+                }
+
+                continue;
+            }
+
+            var metMoving = false;
+            trigger.QuietPartners.Clear();
             var layer = trigger.GameObject.Layer;
-            var body = trigger.Home!.Body;
+            var meets = layerMasks[layer];
+            var home = trigger.Home!;
+            var body = home.Body;
             foreach (var shape in trigger.Shapes)
             {
                 shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
@@ -190,19 +212,31 @@ public sealed partial class PhysicsWorld
                 world.DynamicTree.Query(triggerCandidates, box);
                 foreach (var proxy in triggerCandidates)
                 {
-                    if (proxy is not RigidBodyShape otherShape || !shapeOwners.TryGetValue(otherShape.ShapeId, out var other)
-                        || other == trigger || PartsOfOneThing(trigger, other) || !LayersCollide(layer, other.GameObject.Layer))
+                    // A candidate on the trigger's own body, or whose every layer the rule keeps apart from the
+                    // trigger's, is passed over before any look-up or overlap test.
+                    if (proxy is not RigidBodyShape otherShape || otherShape.RigidBody.Tag is not PhysicsBody otherHome
+                        || otherHome == home || (otherHome.ColliderLayers & meets) == 0)
+                    {
+                        continue;
+                    }
+
+                    if (!shapeOwners.TryGetValue(otherShape.ShapeId, out var other)
+                        || PartsOfOneThing(trigger, other) || !LayersCollide(layer, other.GameObject.Layer))
                     {
                         continue;
                     }
 
                     var pair = ColliderPair.Of(trigger, other);
-                    if (!found.Contains(pair) && Overlaps(shape, otherShape))
+                    if (found.Contains(pair) || Overlaps(shape, otherShape))
                     {
                         found.Add(pair);
+                        metMoving |= !other.Home!.IsStatic;
+                        trigger.QuietPartners.Add(other);
                     }
                 }
             }
+
+            trigger.QuietSince = metMoving || !home.IsStatic ? -1 : staticEpoch;
         }
     }
 

@@ -36,6 +36,12 @@ public sealed partial class PhysicsWorld
 
             collider.SeenVersion = version;
             var home = collider.Home!;
+            if (home.IsStatic && (home.MovedInSync || !TurnedInPlace(collider, home)))
+            {
+                // Moved, turned or scaled: what static triggers meet may differ. A ball turned where it stands is the same ball.
+                Placed(collider);
+            }
+
             if (FindLiveRigidbody(collider) != home.Owner)
             {
                 Detach(collider);
@@ -48,7 +54,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Moves a body to its frame's pose, setting only what changed so an unchanged pose keeps its contacts.</summary>
+    /// <summary>
+    /// Moves a body to its frame's pose, setting only what changed so an unchanged pose keeps its contacts. A turn alone
+    /// of a body whose rotation is locked (a character facing where it walks) is no teleport either: the body stays where
+    /// it stands and keeps its contacts.
+    /// </summary>
     private static void Teleport(PhysicsBody home)
     {
         home.SeenVersion = home.Frame.Version;
@@ -61,10 +71,13 @@ public sealed partial class PhysicsWorld
             moved = true;
         }
 
+        home.MovedInSync = moved;
+        home.PoseBeforeTurn = home.LastPose;
+
         if (!NearlySame(body.Orientation, rotation))
         {
             body.Orientation = rotation;
-            moved = true;
+            moved |= body.AllowedMotion != Jitter2.Dynamics.MotionAxes.Linear;
         }
 
         if (moved)
@@ -73,6 +86,34 @@ public sealed partial class PhysicsWorld
         }
 
         home.RememberPose();
+    }
+
+    /// <summary>
+    /// True when the last turn of a static body left the collider as it was: balls whose centres the turn did not move
+    /// (a coin spinning about its upright axis, its ball on that axis).
+    /// </summary>
+    private static bool TurnedInPlace(Collider collider, PhysicsBody home)
+    {
+        const float tolerance = 1e-6f;
+        var (position, before) = home.PoseBeforeTurn;
+        var after = home.LastPose.Rotation;
+        foreach (var shape in collider.Shapes)
+        {
+            var offset = shape switch
+            {
+                Jitter2.Collision.Shapes.SphereShape => Vector3.Zero,
+                Jitter2.Collision.Shapes.TransformedShape { OriginalShape: Jitter2.Collision.Shapes.SphereShape } moved => (Vector3)moved.Translation,
+                _ => (Vector3?)null,
+            };
+            if (offset is not { } local
+                || Vector3.DistanceSquared(Vector3.Transform(local, before), Vector3.Transform(local, after)) > tolerance * tolerance
+                || position != home.LastPose.Position)
+            {
+                return false;
+            }
+        }
+
+        return collider.Transform.LossyScale == collider.BuiltFrame.Scale;
     }
 
     private static bool NearlySame(Quaternion a, Quaternion b)

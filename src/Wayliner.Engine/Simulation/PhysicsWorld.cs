@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         CheckLayer(a);
         CheckLayer(b);
+        StaticsChanged();
         if (ignore)
         {
             layerMasks[a] &= ~(1 << b);
@@ -77,6 +78,15 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal bool LayersCollide(int a, int b) => (layerMasks[a] & (1 << b)) != 0;
 
+    /// <summary>Called as each step begins and after it has found its contacts (the bench times the step with them); unset in play.</summary>
+    internal (Action Begun, Action Ended)? StepObserver { get; set; }
+
+    /// <summary>The bodies taking part, in the order they joined.</summary>
+    internal IReadOnlyList<PhysicsBody> Bodies => bodies;
+
+    /// <summary>The world's physics engine world, for the bench's comparison with a bare one.</summary>
+    internal World JitterWorld => world;
+
     /// <summary>One fixed step of <paramref name="seconds"/>; the contact events it finds wait for <see cref="DispatchEvents"/>.</summary>
     internal void Step(float seconds)
     {
@@ -85,12 +95,42 @@ public sealed partial class PhysicsWorld : IDisposable
             return;
         }
 
+        StepObserver?.Begun();
         SyncTransforms();
+        CountLayers();
         BeginMoves(seconds);
         world.Step(seconds, multiThread: false);
         EndMoves();
         WriteBack();
         FindContacts();
+        StepObserver?.Ended();
+    }
+
+    /// <summary>
+    /// Notes on each body the layers of its colliders and the layers they meet, for the rule's quick answers during
+    /// the step (game code changes no layer while the step runs).
+    /// </summary>
+    private void CountLayers()
+    {
+        foreach (var home in bodies)
+        {
+            var layers = 0;
+            var meets = 0;
+            foreach (var collider in home.Colliders)
+            {
+                var layer = collider.GameObject.Layer;
+                layers |= 1 << layer;
+                meets |= layerMasks[layer];
+            }
+
+            if (home.ColliderLayers != layers)
+            {
+                StaticsChanged();
+            }
+
+            home.ColliderLayers = layers;
+            home.MeetsLayers = meets;
+        }
     }
 
     public void Dispose()

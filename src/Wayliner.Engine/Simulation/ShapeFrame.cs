@@ -16,8 +16,23 @@ internal readonly record struct ShapeFrame(Vector3 Translation, Quaternion Rotat
 
     public bool SameAs(in ShapeFrame other) =>
         Vector3.DistanceSquared(Translation, other.Translation) < Tolerance * Tolerance
-        && MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) > 1f - Tolerance * Tolerance
+        && SameTurn(Rotation, other.Rotation)
         && Vector3.DistanceSquared(Scale, other.Scale) < Tolerance * Tolerance;
+
+    /// <summary>
+    /// Rotations that differ by rounding alone, component by component (q and −q are one turn). A test of their dot
+    /// product against 1 cannot tell: in single precision it rounds to 1 or just below for any turn under a tenth of a degree.
+    /// </summary>
+    private static bool SameTurn(Quaternion a, Quaternion b)
+    {
+        if (Quaternion.Dot(a, b) < 0f)
+        {
+            b = -b;
+        }
+
+        return MathF.Abs(a.X - b.X) <= Tolerance && MathF.Abs(a.Y - b.Y) <= Tolerance
+            && MathF.Abs(a.Z - b.Z) <= Tolerance && MathF.Abs(a.W - b.W) <= Tolerance;
+    }
 
     /// <summary>
     /// Puts a shape built around its own origin at <paramref name="localCenter"/> (collider axes, already scaled),

@@ -8,7 +8,6 @@ public sealed class RoutineScheduler
 {
     private readonly List<Routine> routines = [];
     private readonly Clock clock;
-    private Routine[] buffer = [];
 
     internal RoutineScheduler(Clock clock) => this.clock = clock;
 
@@ -58,16 +57,11 @@ public sealed class RoutineScheduler
     /// <summary>Steps every routine whose wait is over; routines started meanwhile wait for the next frame.</summary>
     internal void Tick()
     {
+        // Routines started during the pass go to the end of the list, past the ones this pass steps.
         var count = routines.Count;
-        if (buffer.Length < count)
-        {
-            buffer = new Routine[Math.Max(count, buffer.Length * 2)];
-        }
-
-        routines.CopyTo(0, buffer, 0, count);
         for (var i = 0; i < count; i++)
         {
-            var routine = buffer[i];
+            var routine = routines[i];
             if (!routine.Owner.CanRunRoutines)
             {
                 routine.Stop();
@@ -77,8 +71,7 @@ public sealed class RoutineScheduler
             routine.Advance(clock, firstStep: false);
         }
 
-        Array.Clear(buffer, 0, count);
-        routines.RemoveAll(r => r.IsDone);
+        routines.RemoveAll(static r => r.IsDone);
     }
 
     private static IEnumerator InvokeBody(Action action, float delay, float repeatRate)

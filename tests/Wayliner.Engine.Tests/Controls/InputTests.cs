@@ -65,4 +65,30 @@ public sealed class InputTests
         Assert.Equal(string.Empty, Input.InputString);
         Assert.All(Enumerable.Range(0, Input.TouchCount), i => Assert.Equal(TouchPhase.Stationary, Input.GetTouch(i).Phase));
     }
+
+    [Fact]
+    public void Frames_without_events_repeat_the_held_pointers_and_a_later_event_is_seen_on_its_own_frame()
+    {
+        using var host = new HeadlessHost();
+        host.Input.Press(new Vector2(3, 4), id: 2);
+        host.Input.Type("x");
+        host.Step();
+        host.Step(3);
+        Assert.Equal((1, TouchPhase.Stationary, new Vector2(3, 4)), (Input.TouchCount, Input.GetTouch(0).Phase, Input.GetTouch(0).Position));
+        Assert.Equal(string.Empty, Input.InputString);
+
+        host.Input.Move(new Vector2(6, 4), id: 2);
+        host.Input.Press(new Vector2(1, 1), id: 0);
+        host.Step();
+        Assert.Equal(
+            [(0, TouchPhase.Began, Vector2.Zero), (2, TouchPhase.Moved, new Vector2(3, 0))],
+            Enumerable.Range(0, Input.TouchCount).Select(i => (Input.GetTouch(i).FingerId, Input.GetTouch(i).Phase, Input.GetTouch(i).DeltaPosition)));
+        Assert.True(Input.GetMouseButtonDown(0));
+
+        host.Input.Release(id: 2);
+        host.Step();
+        host.Step();
+        Assert.Equal([(0, TouchPhase.Stationary)], Enumerable.Range(0, Input.TouchCount).Select(i => (Input.GetTouch(i).FingerId, Input.GetTouch(i).Phase)));
+        Assert.False(Input.GetMouseButtonDown(0));
+    }
 }

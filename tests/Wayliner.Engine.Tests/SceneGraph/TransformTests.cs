@@ -91,4 +91,34 @@ public sealed class TransformTests
         t.LookAt(Vector3.Zero);
         Near(Vector3.Normalize(new Vector3(0, -5, 5)), t.Forward);
     }
+
+    [Fact]
+    public void The_world_to_local_matrix_follows_every_move_in_the_chain_above()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("Root").Transform;
+        var middle = new GameObject("Middle").Transform;
+        var leaf = new GameObject("Leaf").Transform;
+        middle.SetParent(root);
+        leaf.SetParent(middle);
+        var point = new Vector3(1f, 2f, 3f);
+
+        void Check()
+        {
+            Near(point, leaf.TransformPoint(leaf.InverseTransformPoint(point)));
+            Near(point, Vector3.Transform(point, leaf.WorldToLocalMatrix * leaf.LocalToWorldMatrix));
+        }
+
+        leaf.LocalPosition = new Vector3(0f, 0f, 1f);
+        Near(new Vector3(1f, 2f, 2f), leaf.InverseTransformPoint(point));
+        Check();
+        root.Position = new Vector3(5f, 0f, 0f);
+        Near(new Vector3(-4f, 2f, 2f), leaf.InverseTransformPoint(point));
+        middle.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        Check();
+        root.LocalScale = new Vector3(2f);
+        Check();
+        leaf.SetParent(null);
+        Check();
+    }
 }

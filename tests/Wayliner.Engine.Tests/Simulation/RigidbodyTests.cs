@@ -142,6 +142,64 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Turning_a_body_keeps_the_shapes_of_the_colliders_it_carries_and_a_collider_turned_on_its_body_gets_new_ones()
+    {
+        using var host = new HeadlessHost();
+        Floor();
+        var obj = new GameObject("Walker");
+        obj.Transform.Position = new Vector3(0f, 1f, 0f);
+        var capsule = obj.AddComponent<CapsuleCollider>();
+        obj.AddComponent<Rigidbody>().FreezeRotation = true;
+        var arm = Box("Arm", new Vector3(0.5f, 1f, 0f), new Vector3(1f, 0.1f, 0.1f));
+        arm.Transform.SetParent(obj.Transform);
+        host.Step();
+        var (capsuleShape, armShape) = (capsule.Shapes[0], arm.Shapes[0]);
+
+        for (var i = 1; i <= 30; i++)
+        {
+            obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.05f);
+            host.Step();
+        }
+
+        Assert.Same(capsuleShape, capsule.Shapes[0]);
+        Assert.Same(armShape, arm.Shapes[0]);
+
+        // The arm swings a quarter turn on the walker: its box now lies along the walker's forward axis.
+        arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        host.Step();
+        Assert.NotSame(armShape, arm.Shapes[0]);
+        var forward = obj.Transform.Forward;
+        var size = arm.Bounds.Size;
+        Assert.Equal(MathF.Abs(forward.X) * 1f + MathF.Abs(forward.Z) * 0.1f, size.X, 0.02f);
+        Assert.Equal(MathF.Abs(forward.Z) * 1f + MathF.Abs(forward.X) * 0.1f, size.Z, 0.02f);
+    }
+
+    [Fact]
+    public void A_resting_character_turned_every_frame_stays_where_it_stands_and_keeps_its_contact()
+    {
+        using var host = new HeadlessHost();
+        Floor();
+        var obj = new GameObject("Walker");
+        obj.Transform.Position = new Vector3(0f, 1f, 0f);
+        var capsule = obj.AddComponent<CapsuleCollider>();
+        capsule.Height = 2f;
+        obj.AddComponent<Rigidbody>().FreezeRotation = true;
+        var log = obj.Log();
+        host.Run(1f);
+        var rest = obj.Transform.Position;
+
+        for (var i = 1; i <= 60; i++)
+        {
+            obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.1f);
+            host.Step();
+            Assert.True(Vector3.Distance(rest, obj.Transform.Position) < 1e-3f, $"moved to {obj.Transform.Position} on frame {i}");
+        }
+
+        Assert.Equal(["collision enter:Floor"], log.Events);
+        Assert.True(Quaternion.Dot(obj.Transform.Rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 6f)) > 0.9999f);
+    }
+
+    [Fact]
     public void A_collider_parented_under_a_body_rides_with_it_and_stays_behind_when_taken_off()
     {
         using var host = new HeadlessHost();

@@ -208,4 +208,147 @@ public class TriggerEventTests
         host.Step(2);
         Assert.Equal(["trigger enter:Ghost", "trigger exit:Ghost"], zoneLog.Events);
     }
+
+    [Fact]
+    public void A_layer_that_passes_through_itself_still_meets_the_colliders_of_other_layers_its_bodies_carry()
+    {
+        using var host = new HeadlessHost();
+        Physics.IgnoreLayerCollision(8, 8);
+        var zone = Box("Zone", Vector3.Zero, new Vector3(3f, 2f, 3f), trigger: true, layer: 8);
+        var zoneLog = zone.Log();
+        var crowd = Sphere("Crowd", new Vector3(-0.5f, 0f, 0f), 0.3f, layer: 8);
+        crowd.AddBody(gravity: false);
+        var carrier = Sphere("Carrier", new Vector3(0.5f, 0f, 0f), 0.3f, layer: 8);
+        var carrierBody = carrier.AddBody(gravity: false);
+        var pack = Box("Pack", new Vector3(0.5f, 0.6f, 0f), new Vector3(0.2f, 0.2f, 0.2f), layer: 9);
+        pack.Transform.SetParent(carrier.Transform);
+        Box("Wall", new Vector3(-2.5f, 0.4f, 0f), new Vector3(0.2f, 2f, 2f), layer: 9);
+        var carrierLog = carrier.GameObject.Log();
+
+        host.Step(3);
+        Assert.Equal(["trigger enter:Pack"], zoneLog.Events);
+
+        // The carrier passes through the crowd on its own layer, out of the zone, and is stopped by the wall on another.
+        carrierBody.Velocity = new Vector3(-2f, 0f, 0f);
+        host.Run(1.5f);
+        Assert.Equal(["collision enter:Wall"], carrierLog.Events.Where(e => e.StartsWith("collision", StringComparison.Ordinal)));
+        Assert.True(carrier.Transform.Position.X > -2.4f, $"went through the wall to {carrier.Transform.Position.X}");
+
+        // Back in the zone it enters again; a layer changed between steps counts from the next step.
+        carrierBody.Velocity = Vector3.Zero;
+        carrier.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        host.Step(3);
+        pack.GameObject.Layer = 8;
+        host.Step(2);
+        Assert.Equal(["trigger enter:Pack", "trigger exit:Pack", "trigger enter:Pack", "trigger exit:Pack"], zoneLog.Events);
+    }
+
+    /// <summary>
+    /// A static trigger that has found nothing for a while is woken by each kind of change that can give it an overlap:
+    /// a body moving in, a static collider placed, moved, re-parented or switched on in it, and a layer or rule change.
+    /// </summary>
+    [Theory]
+    [InlineData("body moves in")]
+    [InlineData("static placed")]
+    [InlineData("static moved")]
+    [InlineData("static created")]
+    [InlineData("static switched on")]
+    [InlineData("layer changed")]
+    [InlineData("rule changed")]
+    [InlineData("unparented")]
+    [InlineData("turned off-centre")]
+    public void A_quiet_static_trigger_hears_of_each_change_that_brings_it_an_overlap(string change)
+    {
+        using var host = new HeadlessHost();
+        Physics.IgnoreLayerCollision(8, 9);
+        Physics.IgnoreLayerCollision(8, 8);
+        var coin = Sphere("Coin", Vector3.Zero, 0.5f, trigger: true);
+        var coinLog = coin.Log();
+        Sphere("FarCoin", new Vector3(30f, 0f, 0f), 0.5f, trigger: true);
+        var walker = Sphere("Walker", new Vector3(-3f, 0f, 0f), 0.3f);
+        var walkerBody = walker.AddBody(gravity: false);
+        var block = Box("Block", new Vector3(0f, 5f, 0f), Vector3.One);
+        var ghost = Box("Ghost", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f), layer: change == "rule changed" ? 8 : 9);
+        var off = Box("Off", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f));
+        off.Enabled = false;
+        coin.GameObject.Layer = 8;
+        var holder = Box("Holder", new Vector3(0f, 3f, 0f), new Vector3(0.2f, 0.2f, 0.2f));
+        if (change == "turned off-centre")
+        {
+            // The coin's ball sits beside its object, away from everything; a half turn swings it onto the post.
+            coin.Center = new Vector3(0f, 0f, 2f);
+            Box("Post", new Vector3(0f, 0f, -2f), new Vector3(0.2f, 0.2f, 0.2f));
+        }
+
+        var held = Box("Held", new Vector3(0f, 0.3f, 0f), new Vector3(0.2f, 0.2f, 0.2f));
+        held.Transform.SetParent(coin.Transform);
+        host.Step(10);
+        Assert.Empty(coinLog.Events);
+
+        var expected = change switch
+        {
+            "body moves in" => "Walker",
+            "static placed" or "static moved" => "Block",
+            "static created" => "New",
+            "static switched on" => "Off",
+            "unparented" => "Held",
+            "turned off-centre" => "Post",
+            _ => "Ghost",
+        };
+        switch (change)
+        {
+            case "body moves in":
+                walkerBody.Velocity = new Vector3(3f, 0f, 0f);
+                break;
+            case "static placed":
+                block.Transform.Position = new Vector3(0f, 0.2f, 0f);
+                break;
+            case "static moved":
+                block.Transform.Position = new Vector3(0f, 3f, 0f);
+                host.Step(5);
+                block.Transform.Position = new Vector3(0.2f, 0f, 0f);
+                break;
+            case "static created":
+                Box("New", new Vector3(0.1f, 0f, 0f), Vector3.One);
+                break;
+            case "static switched on":
+                off.Enabled = true;
+                break;
+            case "layer changed":
+                ghost.GameObject.Layer = Layers.Default;
+                break;
+            case "rule changed":
+                Physics.IgnoreLayerCollision(8, 8, ignore: false);
+                break;
+            case "turned off-centre":
+                coin.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                break;
+            default:
+                held.Transform.SetParent(holder.Transform);
+                break;
+        }
+
+        host.Run(1.5f);
+        Assert.Contains($"trigger enter:{expected}", coinLog.Events);
+    }
+
+    [Fact]
+    public void A_static_trigger_resting_on_static_colliders_keeps_them_until_one_moves_off_and_loses_one_that_leaves()
+    {
+        using var host = new HeadlessHost();
+        var coin = Sphere("Coin", Vector3.Zero, 0.5f, trigger: true);
+        var coinLog = coin.Log();
+        var field = Box("Field", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f));
+        var kerb = Box("Kerb", new Vector3(0.4f, 0f, 0f), new Vector3(0.2f, 0.2f, 0.2f));
+        host.Run(1f);
+        Assert.Equal(["trigger enter:Field", "trigger enter:Kerb"], coinLog.Events);
+
+        field.Transform.Position = new Vector3(0f, -5f, 0f);
+        host.Step(2);
+        field.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        host.Step(2);
+        GameObject.Destroy(kerb.GameObject);
+        host.Run(1f);
+        Assert.Equal(["trigger enter:Field", "trigger enter:Kerb", "trigger exit:Field", "trigger enter:Field"], coinLog.Events);
+    }
 }

@@ -1,0 +1,141 @@
+using Jitter2.LinearMath;
+
+namespace Wayliner.Engine.Simulation;
+
+/// <summary>
+/// Passing over static triggers that can have found nothing new: a trigger whose last look found static colliders
+/// only (or nothing), while no collider has left, no layer, parent, trigger switch or layer rule has changed since and
+/// no box of a moving body, or of a collider that was placed, built or moved this step, reaches its own, would find
+/// the same again. A stage full of coins then costs one box test per coin.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly List<JBoundingBox> movingBoxes = [];
+    private readonly List<Collider> placedColliders = [];
+    private float widestMovingBox;
+
+    /// <summary>Counts changes to the rule static triggers are judged by: layers, parents, trigger switches, the layer matrix.</summary>
+    private long staticEpoch;
+
+    /// <summary>Counts the trigger passes, one per step.</summary>
+    private long triggerPass;
+
+    /// <summary>Something the rule of every static trigger depends on may have changed.</summary>
+    private void StaticsChanged() => staticEpoch++;
+
+    /// <summary>Re-parenting changes which static colliders count as parts of one thing.</summary>
+    internal void OnParentChanged() => StaticsChanged();
+
+    /// <summary>A collider got new shapes or a new place: quiet triggers its box reaches look again, and so does it.</summary>
+    private void Placed(Collider collider)
+    {
+        collider.QuietSince = -1;
+        collider.PlacedForPass = triggerPass + 1;
+        placedColliders.Add(collider);
+    }
+
+    /// <summary>The box of every shape on a moving body where it stands after the step, in order of their lower x.</summary>
+    private void GatherMovingBoxes()
+    {
+        triggerPass++;
+        movingBoxes.Clear();
+        widestMovingBox = 0f;
+        foreach (var home in bodies)
+        {
+            if (home.IsStatic)
+            {
+                continue;
+            }
+
+            var body = home.Body;
+            foreach (var collider in home.Colliders)
+            {
+                foreach (var shape in collider.Shapes)
+                {
+                    shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+                    movingBoxes.Add(box);
+                    widestMovingBox = MathF.Max(widestMovingBox, box.Max.X - box.Min.X);
+                }
+            }
+        }
+
+        foreach (var collider in placedColliders)
+        {
+            if (collider.Home is { } placedHome)
+            {
+                var body = placedHome.Body;
+                foreach (var shape in collider.Shapes)
+                {
+                    shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+                    movingBoxes.Add(box);
+                    widestMovingBox = MathF.Max(widestMovingBox, box.Max.X - box.Min.X);
+                }
+            }
+        }
+
+        placedColliders.Clear();
+        movingBoxes.Sort(static (a, b) => a.Min.X.CompareTo(b.Min.X));
+    }
+
+    /// <summary>True when <paramref name="trigger"/> is static and would find nothing this step, as it found nothing last time.</summary>
+    private bool StaysQuiet(Collider trigger)
+    {
+        var home = trigger.Home!;
+        if (!home.IsStatic || trigger.QuietSince != staticEpoch)
+        {
+            return false;
+        }
+
+        foreach (var partner in trigger.QuietPartners)
+        {
+            if (partner.PlacedForPass == triggerPass)
+            {
+                // One of the colliders it stood in moved or was rebuilt: it may have left.
+                return false;
+            }
+        }
+
+        var body = home.Body;
+        foreach (var shape in trigger.Shapes)
+        {
+            shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+            if (AnyMovingBoxMeets(box))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool AnyMovingBoxMeets(in JBoundingBox box)
+    {
+        // The first box whose lower x could still reach this one, then every box up to this one's upper x.
+        var from = box.Min.X - widestMovingBox;
+        int lo = 0, hi = movingBoxes.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (movingBoxes[mid].Min.X < from)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        for (var i = lo; i < movingBoxes.Count && movingBoxes[i].Min.X <= box.Max.X; i++)
+        {
+            var other = movingBoxes[i];
+            if (other.Max.X >= box.Min.X && other.Min.Y <= box.Max.Y && other.Max.Y >= box.Min.Y
+                && other.Min.Z <= box.Max.Z && other.Max.Z >= box.Min.Z)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
