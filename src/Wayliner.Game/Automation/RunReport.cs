@@ -86,14 +86,14 @@ public sealed class RunReport : Behaviour
     {
         written = true;
         var sm = CAC.SM;
-        var pm = CAC.PM;
+        var (rescued, coins) = RunOutcome.CountRunningStage();
         var report = new
         {
             stage = sm is null ? 0 : sm.IsBonusStage ? -sm.StageLevel : sm.StageLevel,
             bonus = sm?.IsBonusStage ?? false,
             result = _result,
-            coins = pm?.GetCoin ?? 0,
-            rescued = pm?.Players.Sum(p => p.TargetList.Count) ?? 0,
+            coins,
+            rescued,
             frames = Time.FrameCount,
             seed = GameRandom.Seed,
             reason = giveUpReason,

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Wayliner.Engine.Controls;
 using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Automation;
 using Wayliner.Game.Automation.Replay;
 
 namespace Wayliner.Game.Tests.Replay;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Ads;
+using Wayliner.Game.Automation;
 using Wayliner.Game.Core;
 using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Wayliner.Engine.Controls;
+using Wayliner.Game.Automation;
 
 namespace Wayliner.Game.Automation.Replay;
 

@@ -1,6 +1,7 @@
 using Wayliner.Engine.Controls;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Automation;
 using Wayliner.Game.Core;
 using Wayliner.Game.MainGame;
 using Wayliner.Game.Progress;

@@ -1,4 +1,5 @@
 using Wayliner.Engine.Controls;
+using Wayliner.Game.Automation;
 
 namespace Wayliner.Game.Automation.Replay;
 

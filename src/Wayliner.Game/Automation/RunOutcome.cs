@@ -2,7 +2,7 @@ using Wayliner.Engine.Timing;
 using Wayliner.Game.Core;
 using Wayliner.Game.MainGame;
 
-namespace Wayliner.Game.Automation.Replay;
+namespace Wayliner.Game.Automation;
 
 /// <summary>
 /// How a stage run was decided, counted as the run report counts it: clear or fail, the characters rescued, the coins
@@ -20,8 +20,15 @@ public sealed record RunOutcome(bool Cleared, int Rescued, int Coins, long Frame
             return null;
         }
 
+        var (rescued, coins) = CountRunningStage();
+        return new RunOutcome(!mgm.IsGameOver, rescued, coins, Time.FrameCount);
+    }
+
+    /// <summary>The characters rescued and the coins picked up so far in the running stage.</summary>
+    public static (int Rescued, int Coins) CountRunningStage()
+    {
         var pm = CAC.PM;
-        return new RunOutcome(!mgm.IsGameOver, pm?.Players.Sum(p => p.TargetList.Count) ?? 0, pm?.GetCoin ?? 0, Time.FrameCount);
+        return (pm?.Players.Sum(p => p.TargetList.Count) ?? 0, pm?.GetCoin ?? 0);
     }
 
     public override string ToString() => $"{Verdict} at frame {Frame}, {Rescued} rescued, {Coins} coins";
