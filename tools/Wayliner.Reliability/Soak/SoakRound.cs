@@ -49,12 +49,14 @@ public static class SoakRound
         var context = new RunContext { Device = new HeadlessDevice(), Preferences = new FilePreferenceStore(folder) };
         using var host = new HeadlessHost(context);
         Log.WriteToConsole = false;
-        var lines = new List<string>();
+        // Only the count of stage lines and the latest one are kept: the soak must not grow by what it records itself.
+        var stages = 0;
+        var lastLine = string.Empty;
         Log.AddSink(entry =>
         {
             if (entry.Level == LogLevel.Error)
             {
-                figures.Add($"seed {settings.Seed}, stage {lines.Count}: error logged: {entry.Message}");
+                figures.Add($"seed {settings.Seed}, stage {stages}: error logged: {entry.Message}");
             }
             else if (entry.Level == LogLevel.Warning)
             {
@@ -70,36 +72,40 @@ public static class SoakRound
         loop.Pointer = host.Input;
         loop.Routes = script;
         loop.Count = settings.Stages;
-        loop.Writer = lines.Add;
+        loop.Writer = line =>
+        {
+            lastLine = line;
+            stages++;
+        };
 
         var framesPerStage = (int)(StageLimit / host.FrameSeconds);
         while (!loop.IsDone)
         {
-            var before = lines.Count;
-            if (!host.RunUntil(() => lines.Count > before || loop.IsDone, framesPerStage))
+            var before = stages;
+            if (!host.RunUntil(() => stages > before || loop.IsDone, framesPerStage))
             {
                 figures.Add($"seed {settings.Seed}, stage {before}: no stage ended within {StageLimit} s of game time");
                 return;
             }
 
-            if (lines.Count == before)
+            if (stages == before)
             {
                 break;
             }
 
-            var result = Crash.StageLine.TryParse(lines[^1])?.Result ?? "unreadable";
+            var result = Crash.StageLine.TryParse(lastLine)?.Result ?? "unreadable";
             figures.Results[result] = figures.Results.GetValueOrDefault(result) + 1;
             if (result is not ("clear" or "fail"))
             {
-                figures.Add($"seed {settings.Seed}, stage {before}: the loop stopped: {lines[^1]}");
+                figures.Add($"seed {settings.Seed}, stage {before}: the loop stopped: {lastLine}");
             }
 
             GC.Collect();
             GC.WaitForPendingFinalizers();
             figures.Memory.Add(GC.GetTotalMemory(forceFullCollection: true));
-            if (lines.Count % 25 == 0)
+            if (stages % 25 == 0)
             {
-                output.WriteLine($"soak: {lines.Count} stages, {figures.Memory[^1] / 1048576.0:0.0} MB");
+                output.WriteLine($"soak: {stages} stages, {figures.Memory[^1] / 1048576.0:0.0} MB");
             }
         }
     }
