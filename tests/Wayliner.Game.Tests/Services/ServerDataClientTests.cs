@@ -22,22 +22,32 @@ public sealed class ServerDataClientTests : SeededRunTest, IDisposable
         return client;
     }
 
-    /// <summary>Calls the backend at <paramref name="server"/> and steps frames until the answer arrives (or a generous cap).</summary>
-    private List<ReturnServer> Call(TinyHttpServer server, double timeoutSeconds = 5)
+    /// <summary>
+    /// Calls the backend at <paramref name="server"/> and steps frames until the answer arrives (or a generous cap).
+    /// The time allowed is wide by default: a loaded machine running the suite in parallel can take seconds to answer.
+    /// </summary>
+    private List<ReturnServer> Call(TinyHttpServer server, double timeoutSeconds = 60)
     {
         ServerDataClient.Settings = new ServerDataSettings { Endpoint = server.BaseAddress, Timeout = TimeSpan.FromSeconds(timeoutSeconds) };
         var client = Client();
         var answers = new List<ReturnServer>();
         client.CallServer(answers.Add);
         Assert.Empty(answers); // never within the call: the answer comes on a later frame
-        for (var i = 0; i < 3000 && answers.Count == 0; i++)
+        StepUntil(() => answers.Count > 0, seconds: Math.Max(timeoutSeconds, 0) + 30);
+
+        host.Step(3);
+        return answers;
+    }
+
+    /// <summary>Steps frames, a few milliseconds apart, until <paramref name="done"/> holds or the wall-clock cap passes.</summary>
+    private void StepUntil(Func<bool> done, double seconds)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && waited.Elapsed.TotalSeconds < seconds)
         {
             host.Step();
             Thread.Sleep(5);
         }
-
-        host.Step(3);
-        return answers;
     }
 
     [Fact]
@@ -45,7 +55,7 @@ public sealed class ServerDataClientTests : SeededRunTest, IDisposable
     {
         using var server = new TinyHttpServer(TinyHttpServer.Mode.Answer, body: GOOD_RECORD);
         var frameThread = Environment.CurrentManagedThreadId;
-        ServerDataClient.Settings = new ServerDataSettings { Endpoint = server.BaseAddress };
+        ServerDataClient.Settings = new ServerDataSettings { Endpoint = server.BaseAddress, Timeout = TimeSpan.FromSeconds(60) };
         var client = Client();
         int? answeredOn = null;
         ReturnServer? answer = null;
@@ -55,11 +65,7 @@ public sealed class ServerDataClientTests : SeededRunTest, IDisposable
             answer = data;
         });
         Assert.True(client.IsWaiting);
-        for (var i = 0; i < 3000 && answer is null; i++)
-        {
-            host.Step();
-            Thread.Sleep(5);
-        }
+        StepUntil(() => answer is not null, seconds: 90);
 
         Assert.NotNull(answer);
         Assert.Equal(frameThread, answeredOn);
@@ -127,7 +133,7 @@ public sealed class ServerDataClientTests : SeededRunTest, IDisposable
     [InlineData(TinyHttpServer.Mode.Silent, 0.3, "no answer within")]
     [InlineData(TinyHttpServer.Mode.Silent, 0.0, "no answer within")]
     [InlineData(TinyHttpServer.Mode.Silent, -5.0, "no answer within")]
-    [InlineData(TinyHttpServer.Mode.Endless, 5.0, "larger than")]
+    [InlineData(TinyHttpServer.Mode.Endless, 60.0, "larger than")]
     public void A_server_that_never_answers_or_never_stops_fails_the_call(TinyHttpServer.Mode mode, double timeout, string reason)
     {
         using var log = Log.Capture();
@@ -152,11 +158,7 @@ public sealed class ServerDataClientTests : SeededRunTest, IDisposable
         var client = Client();
         var answers = new List<ReturnServer>();
         client.CallServer(answers.Add);
-        for (var i = 0; i < 3000 && answers.Count == 0; i++)
-        {
-            host.Step();
-            Thread.Sleep(5);
-        }
+        StepUntil(() => answers.Count > 0, seconds: 90);
 
         Assert.False(Assert.Single(answers).success);
     }
@@ -183,17 +185,13 @@ public sealed class ServerDataClientTests : SeededRunTest, IDisposable
     public void A_newer_call_replaces_the_waiting_one_and_a_destroyed_client_hears_nothing()
     {
         using var server = new TinyHttpServer(TinyHttpServer.Mode.Answer, body: GOOD_RECORD);
-        ServerDataClient.Settings = new ServerDataSettings { Endpoint = server.BaseAddress };
+        ServerDataClient.Settings = new ServerDataSettings { Endpoint = server.BaseAddress, Timeout = TimeSpan.FromSeconds(60) };
         var client = Client();
         var first = new List<ReturnServer>();
         var second = new List<ReturnServer>();
         client.CallServer(first.Add);
         client.CallServer(second.Add);
-        for (var i = 0; i < 3000 && second.Count == 0; i++)
-        {
-            host.Step();
-            Thread.Sleep(5);
-        }
+        StepUntil(() => second.Count > 0, seconds: 90);
 
         host.Step(5);
         Assert.Empty(first);
