@@ -140,8 +140,12 @@ public static class RoutePlanner
     }
 
     /// <summary>Plans a layout given as data, by standing it in for the first stage while planning.</summary>
-    public static RoutePlan Plan(StageLayout _layout, int? _seed = null)
+    public static RoutePlan Plan(StageLayout _layout, int? _seed = null) => Plan(_layout, new PlanOptions(_seed));
+
+    /// <summary>Plans a layout given as data, by standing it in for the first stage while planning.</summary>
+    public static RoutePlan Plan(StageLayout _layout, PlanOptions _options)
     {
+        var _seed = _options.Seed;
         var path = StageData.StagePathFor(0, false);
         var previous = Resources.Exists(path) ? Resources.Load(path) : null;
         Resources.Register(path, () => StageBuilder.Build(_layout));
@@ -373,10 +377,28 @@ public static class RoutePlanner
 }
 
 /// <summary>The planned routes of a stage (stage x, z points per leader, the leader's start first) and whether a run cleared with them.</summary>
+/// <param name="Level">The stored level planned (negative: a bonus stage).</param>
+/// <param name="Routes">Per leader, its route as stage x, z points, the leader's start first; empty when none cleared.</param>
+/// <param name="Cleared">Whether a proving run cleared the stage with these routes.</param>
+/// <param name="Attempts">How many routes were composed and tried.</param>
+/// <param name="Note">The planner's working notes, attempt by attempt (for a developer).</param>
 public sealed record RoutePlan(int Level, IReadOnlyList<IReadOnlyList<Vector2>> Routes, bool Cleared, int Attempts, string Note)
 {
     /// <summary>The routes as pointer strokes (see <see cref="RoutePlanner.ToStrokes"/>).</summary>
     public IReadOnlyList<Vector3[]> Strokes => RoutePlanner.ToStrokes(Routes);
 
-    internal static RoutePlan Failed(int _level, string _note, int _attempts) => new(_level, [], false, _attempts, _note);
+    /// <summary>Why no route clears, in one line a stage designer understands; empty when cleared.</summary>
+    public string Reason { get; init; } = string.Empty;
+
+    /// <summary>The ink the routes use together (the sum of their drawn lengths).</summary>
+    public float InkUsed => Routes.Sum(r => r.Zip(r.Skip(1), Vector2.Distance).Sum());
+
+    internal static RoutePlan Failed(int _level, string _note, int _attempts) =>
+        new(_level, [], false, _attempts, _note) { Reason = _note };
 }
+
+/// <summary>How a plan is made.</summary>
+/// <param name="Seed">The seed of the private games that prove the routes; by default the running run's.</param>
+/// <param name="InkLimit">The ink each route may use; by default what the player's stored ink upgrades give.</param>
+/// <param name="TimeBound">The longest the planner may work on the stage before it gives up with its reason.</param>
+public sealed record PlanOptions(int? Seed = null, float? InkLimit = null, TimeSpan? TimeBound = null);
