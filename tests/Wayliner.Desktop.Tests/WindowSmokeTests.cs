@@ -134,6 +134,23 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(File.Exists(Path.Combine(data, FilePreferenceStore.FileName)), "a headless run saves the preferences in --data-dir too");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_shows_the_games_chatter_only_when_verbose_and_the_log_file_always_has_it(bool verbose)
+    {
+        var data = Path.Combine(folder, "data");
+        string[] args = ["--headless", "--frames", "120", "--stage", "1", "--play", "--data-dir", data];
+        var run = GameProcess.Run(window: false, verbose ? [.. args, "--verbose"] : args);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Ran 120 frame(s) headless.", run.Output);
+        Assert.Equal(verbose, run.Output.Contains("stagePath = Stage/", StringComparison.Ordinal));
+        var logged = File.ReadAllText(Path.Combine(data, RotatingLogFile.FolderName, RotatingLogFile.FileName));
+        Assert.Contains("stagePath = Stage/", logged, StringComparison.Ordinal);
+        Assert.Contains("Ran 120 frame(s) headless.", logged, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_headless_autoplayed_run_reports_the_stage_cleared()
     {

@@ -43,6 +43,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly List<float> steps = [];
     private readonly RunContext context;
     private readonly EnteredContext entered;
+    private readonly IDisposable log;
     private readonly Scene scene;
     private readonly SceneRenderer renderer;
     private readonly RenderTexture2D picture;
@@ -64,6 +65,7 @@ internal sealed class DesktopHost : IDisposable
             AudioOutput = RaylibAudioOutput.Open(),
         };
         entered = context.Enter();
+        log = RunLog.Attach(context, options, toFile: replay is null);
         device.Vibrated += shake.Start;
 
         picture = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
@@ -237,7 +239,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.UnloadImage(image);
         if (ok)
         {
-            Log.Info($"Screenshot ({what}) of frame {frame} saved to {full}");
+            Log.Notice($"Screenshot ({what}) of frame {frame} saved to {full}");
         }
         else
         {
@@ -256,6 +258,7 @@ internal sealed class DesktopHost : IDisposable
         context.AudioOutput = SilentAudioOutput.Instance;
         Raylib.UnloadRenderTexture(picture);
         Raylib.CloseWindow();
+        log.Dispose();
         entered.Dispose();
     }
 }
