@@ -47,6 +47,34 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(seeThrough == 0, $"{seeThrough} pixel(s) of the picture are not opaque");
     }
 
+    /// <summary>
+    /// The Japanese title is drawn with a Japanese face. It needs one installed (<c>.ci/run</c> installs Noto CJK when
+    /// fontconfig lists none); without one the game runs in English and this check says so and stops.
+    /// </summary>
+    [Fact]
+    public void The_Japanese_title_is_drawn_with_a_Japanese_face()
+    {
+        if (!HasDisplay())
+        {
+            return;
+        }
+
+        if (Wayliner.Desktop.Drawing.FontLocator.Run("fc-list", [":lang=ja"]) is not { Length: > 0 })
+        {
+            output.WriteLine("No Japanese font installed here: the Japanese title was not drawn.");
+            return;
+        }
+
+        var png = Path.Combine(folder, "title-ja.png");
+        var run = GameProcess.Run(window: true, "--lang", "ja", "--verbose", "--screenshot", png, "--screenshot-at", "40",
+            "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Fonts: Japanese text is drawn with", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("the game runs in English", run.Errors, StringComparison.Ordinal);
+        Assert.True(File.Exists(png), run.ToString());
+    }
+
     [Fact]
     public void A_wide_window_shows_the_picture_centred_between_bars()
     {
