@@ -10,7 +10,8 @@ namespace Wayliner.Game.Crowd;
 /// <summary>
 /// A bought hint on the stage: from each leader to the goal, a faint line of round dots in the leader's route colour
 /// that drift slowly towards the goal. It only shows the way: the player still draws every route, and a leader's
-/// dots fade out as soon as the player starts that leader's stroke. It appears on the first drawing frame of an
+/// dots fade out as soon as the player starts that leader's stroke (and back in when the stroke is thrown away, so a
+/// slip of the finger does not cost the hint). It appears on the first drawing frame of an
 /// attempt that has a guide paid for (<see cref="RouteHint.TakeGuide"/>), so each purchase lights one attempt.
 /// </summary>
 public sealed class RouteGuide : Behaviour
@@ -27,7 +28,7 @@ public sealed class RouteGuide : Behaviour
     /// <summary>The dots' alpha while shown: faint, so the ground and the hazards read through them.</summary>
     public const float GUIDE_ALPHA = 0.6f;
 
-    /// <summary>Seconds a leader's dots take to fade out once its stroke starts.</summary>
+    /// <summary>Seconds a leader's dots take to fade out once its stroke starts (and back in after a stroke thrown away).</summary>
     public const float FADE_SECONDS = 0.35f;
 
     /// <summary>World units per second the dots drift towards the goal, so the way reads from leader to goal.</summary>
@@ -67,22 +68,22 @@ public sealed class RouteGuide : Behaviour
         }
 
         drift = (drift + DRIFT_SPEED * Time.DeltaTime) % DOT_SPACING;
+        var stillDrawing = MainGameFlow.Instance?.CheckState(MainGameFlow.StateType.DRAW_ROUTE) == true;
         for (var i = 0; i < lanes.Count; i++)
         {
             var lane = lanes[i];
-            if (lane.Alpha <= 0f)
+            if (lane.Gone)
             {
                 continue;
             }
 
+            // A kept route ends the guide of its leader; a stroke thrown away brings the guide back.
             var drawing = (pm.IsTouch && pm.LineNo == i) || (i < pm.IsLineDrawed.Length && pm.IsLineDrawed[i]);
-            lane.Fading |= drawing;
-            if (lane.Fading)
-            {
-                lane.Alpha = MathF.Max(0f, lane.Alpha - GUIDE_ALPHA / FADE_SECONDS * Time.DeltaTime);
-                lane.Material.SetColor(Material.MainColorProperty, lane.Colour.WithAlpha(lane.Alpha));
-            }
-
+            var target = drawing || !stillDrawing ? 0f : GUIDE_ALPHA;
+            var step = GUIDE_ALPHA / FADE_SECONDS * Time.DeltaTime;
+            lane.Alpha = lane.Alpha < target ? MathF.Min(target, lane.Alpha + step) : MathF.Max(target, lane.Alpha - step);
+            lane.Material.SetColor(Material.MainColorProperty, lane.Colour.WithAlpha(lane.Alpha));
+            lane.Gone = lane.Alpha <= 0f && !stillDrawing;
             PlaceDots(lane, lane.Alpha > 0f);
         }
     }
@@ -183,6 +184,7 @@ public sealed class RouteGuide : Behaviour
 
         public float Alpha { get; set; } = GUIDE_ALPHA;
 
-        public bool Fading { get; set; }
+        /// <summary>Faded out after the drawing ended: the lane is done for this attempt.</summary>
+        public bool Gone { get; set; }
     }
 }

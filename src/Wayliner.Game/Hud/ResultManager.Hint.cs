@@ -149,7 +149,8 @@ public sealed partial class ResultManager
             {
                 findingTime += Time.UnscaledDeltaTime;
                 var dots = 1 + (int)(findingTime / FINDING_DOT_SECONDS) % 3;
-                SetText(hintNotice, (Define.IsEnglishLanguage() ? HINT_FINDING_TEXT : HINT_FINDING_TEXT_JA) + new string('.', dots));
+                // Spaces stand in for the dots still to come, so the centred line keeps its place as they count.
+                SetText(hintNotice, (Define.IsEnglishLanguage() ? HINT_FINDING_TEXT : HINT_FINDING_TEXT_JA) + new string('.', dots) + new string(' ', 3 - dots));
             }
         }
 

@@ -171,7 +171,18 @@ public sealed class RouteHintTests
         Assert.False(pm.IsLineDrawed[0]);
         Assert.True(Vector3.Distance(start, game.Leader().Transform.Position) < 0.05f);
 
-        // The player's stroke starts: the guide fades out within its fade time.
+        // A stroke that stops short is thrown away: the guide fades while it is drawn and comes back after it.
+        game.Routes.Add([new Vector3(0f, 0f, 5f)], 0);
+        game.RunUntil(() => pm.IsTouch, 2f, "the short stroke starts");
+        game.Run(RouteGuide.FADE_SECONDS + 0.05f);
+        Assert.True(pm.IsTouch);
+        Assert.Equal(0f, Guide.AlphaOf(0));
+        game.RunUntil(() => !game.Routes.IsBusy, 10f, "the short stroke ends");
+        Assert.False(pm.IsLineDrawed[0]);
+        game.Run(RouteGuide.FADE_SECONDS + 0.1f);
+        Assert.Equal(RouteGuide.GUIDE_ALPHA, Guide.AlphaOf(0), 3);
+
+        // The player's stroke starts: the guide fades out within its fade time, and stays out once the route is kept.
         game.Routes.Add([new Vector3(0f, 0f, 26f)], 0);
         game.RunUntil(() => pm.IsTouch, 2f, "the stroke starts");
         Assert.True(Guide.AlphaOf(0) > 0f);
