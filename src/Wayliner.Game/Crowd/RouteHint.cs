@@ -44,9 +44,6 @@ public static class RouteHint
         set => Run.source = value;
     }
 
-    /// <summary>The stage the count is about, as a stored level (negative: the bonus stage after level −L); null before any.</summary>
-    public static int? Level => Run.level;
-
     /// <summary>The stage being played as a stored level (negative: a bonus stage), from the stage manager.</summary>
     public static int CurrentLevel => StageManager.Instance is { } sm ? (sm.IsBonusStage ? -sm.StageLevel : sm.StageLevel) : 0;
 

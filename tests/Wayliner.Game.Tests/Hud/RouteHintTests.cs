@@ -261,6 +261,72 @@ public sealed class RouteHintTests
         Assert.False(game.Result!.IsHintOffered);
     }
 
+    [Fact]
+    public void Each_leader_gets_its_own_guide_in_its_line_colour_and_only_its_own_stroke_fades_it()
+    {
+        var stage = new TestStage().Scenery(-1.5f, 10f).Scenery(1.5f, 10f).Goal(0f, 26f);
+        stage.Anchors.Clear();
+        stage.Anchors.AddRange([new Vector3(-1.5f, 0f, 2f), new Vector3(1.5f, 0f, 2f)]);
+        IReadOnlyList<IReadOnlyList<Vector2>> routes =
+        [
+            [new(-1.5f, 2f), new(-2.4f, 10f), new(-1f, 26f)],
+            [new(1.5f, 2f), new(2.4f, 10f), new(1f, 26f)],
+        ];
+        using var game = Stored(GameSession.Play(stage, Level, before: () =>
+        {
+            AdManager.AdsEnabled = false;
+            RouteHint.Source = new FixedRoutes(routes);
+        }));
+        for (var attempt = 0; attempt < RouteHint.FAILS_BEFORE_HINT; attempt++)
+        {
+            if (attempt > 0)
+            {
+                Retry(game);
+            }
+
+            game.DrawRouteFor(0, (-1f, 26f));
+            game.DrawRouteFor(1, (1f, 26f));
+            FailureCard(game);
+        }
+
+        WaitForRoutes(game);
+        GameSaveData.SetHavePoint(ResultManager.HINT_POINT, false);
+        ResultPlay.Click(game, "HintButton");
+        Assert.Equal(0, GameSaveData.GetHavePoint());
+        Retry(game);
+        game.RunUntil(() => Guide.IsShown, 5f, "the guide");
+
+        var pm = game.Crowd;
+        Assert.Equal(2, Guide.LaneCount);
+        var colours = Enumerable.Range(0, 2).Select(i => pm.DrawLines[i].Material.GetColor(Material.MainColorProperty).WithAlpha(RouteGuide.GUIDE_ALPHA)).ToArray();
+        Assert.NotEqual(colours[0], colours[1]);
+        for (var i = 0; i < 2; i++)
+        {
+            Assert.All(Guide.DotsOf(i), d => Assert.Equal(colours[i], d.Material.GetColor(Material.MainColorProperty)));
+            Assert.All(Guide.DotsOf(i), d => Assert.True(DistanceToRoute(routes[i], d.GetPosition(0)) < 0.05f));
+        }
+
+        // Leader 0's stroke fades leader 0's dots; leader 1's stay until its own stroke.
+        game.Routes.Add([new Vector3(-2.4f, 0f, 10f), new Vector3(-1f, 0f, 26f)], 0);
+        game.RunUntil(() => pm.IsTouch, 2f, "leader 0's stroke");
+        game.Run(RouteGuide.FADE_SECONDS + 0.05f);
+        Assert.Equal(0f, Guide.AlphaOf(0));
+        Assert.Equal(RouteGuide.GUIDE_ALPHA, Guide.AlphaOf(1), 3);
+        game.RunUntil(() => !game.Routes.IsBusy, 30f, "leader 0's stroke ends");
+        Assert.True(pm.IsLineDrawed[0]);
+        Assert.Equal(RouteGuide.GUIDE_ALPHA, Guide.AlphaOf(1), 3);
+        game.Routes.Add([new Vector3(2.4f, 0f, 10f), new Vector3(1f, 0f, 26f)], 1);
+        game.RunUntil(() => pm.IsTouch && pm.LineNo == 1, 2f, "leader 1's stroke");
+        game.Run(RouteGuide.FADE_SECONDS + 0.05f);
+        Assert.False(Guide.IsShown);
+    }
+
+    /// <summary>A source that knows the routes already (the planner's part is proven above).</summary>
+    private sealed class FixedRoutes(IReadOnlyList<IReadOnlyList<Vector2>> routes) : IRouteHintSource
+    {
+        public IReadOnlyList<IReadOnlyList<Vector2>>? PlanRoutes(int _level, int _seed) => routes;
+    }
+
     private static IReadOnlyList<(float X, float Z)[]> RoutePlannerStrokes() =>
         RouteHint.RoutesOf(Level, GameRandom.Seed)!.Select(r => r.Skip(1).Select(p => (p.X, p.Y)).ToArray()).ToArray();
 
