@@ -110,7 +110,7 @@ public sealed partial class ResultManager
         }
     }
 
-    /// <summary>On a failure card: counts the failure and starts looking for routes when the hint is due.</summary>
+    /// <summary>On a failure card (the failure already counted as it opened): starts looking for routes when the hint is due.</summary>
     private void ShowHint()
     {
         hintOffered = false;
