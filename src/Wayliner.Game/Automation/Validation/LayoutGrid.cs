@@ -45,25 +45,14 @@ internal sealed class LayoutGrid
             }
         }
 
-        for (var k = 0; k < _layout.Objects.Count; k++)
+        foreach (var (shape, role, still) in ShapesOf(_layout))
         {
-            var o = _layout.Objects[k];
-            var still = IsStill(o);
-            foreach (var c in o.Colliders.Where(c => !c.SizeOnly))
+            if (shape.Collider.Layer == GameDataParams.LAYER_GOAL_CHECK)
             {
-                var shape = new LayoutShape(k, o, c);
-                if (c.Layer == GameDataParams.LAYER_GOAL_CHECK)
-                {
-                    Goals.Add(shape);
-                    continue;
-                }
-
-                var role = RoleOf(o, c);
-                if (role == ShapeRole.None || !still || shape.Min.Y > BodyHeights[^1] + 0.3f || shape.Max.Y < -0.05f)
-                {
-                    continue;
-                }
-
+                Goals.Add(shape);
+            }
+            else if (still && role != ShapeRole.None && shape.Min.Y <= BodyHeights[^1] + 0.3f && shape.Max.Y >= -0.05f)
+            {
                 Shapes.Add((shape, role));
             }
         }
@@ -180,6 +169,20 @@ internal sealed class LayoutGrid
             }
         });
         return found;
+    }
+
+    /// <summary>Every collider of the layout placed on the stage, what it means, and whether its object stands still.</summary>
+    public static IEnumerable<(LayoutShape Shape, ShapeRole Role, bool Still)> ShapesOf(StageLayout _layout)
+    {
+        for (var k = 0; k < _layout.Objects.Count; k++)
+        {
+            var o = _layout.Objects[k];
+            var still = IsStill(o);
+            foreach (var c in o.Colliders.Where(c => !c.SizeOnly))
+            {
+                yield return (new LayoutShape(k, o, c), RoleOf(o, c), still);
+            }
+        }
     }
 
     /// <summary>Whether the object stays where the layout puts it: no mover takes it anywhere and it has no moving part.</summary>
