@@ -43,7 +43,7 @@ internal static class OptionsParser
         new("--report", null, "print one JSON line when the run is decided (headless: then quit)", (o, _) => o.Report = true),
         new("--record", "FILE", "write a replay of the first stage run to FILE (its frames, input, seed and stage)", (o, v) => o.RecordPath = NonEmpty("--record", v)),
         new("--replay", "FILE", "play the replay in FILE without touching the save (headless: print its report and quit)", (o, v) => o.ReplayPath = NonEmpty("--replay", v)),
-        new("--validate", "FILE...", "check these layout files and prove each clearable at the base ink, one line each (ok, error, not clearable); exit 0 when all pass", (o, v) => (o.ValidatePaths ??= []).Add(v)) { TakesList = true },
+        new("--validate", "FILE...", "check these layout files and prove each clearable at the base ink, one line each (ok, error, not clearable); exit 0 when all pass", (o, v) => (o.ValidatePaths ??= []).Add(v)) { TakesList = true, Repeatable = true },
         new("--help", null, "this list", (o, _) => o.ShowHelp = true),
     ];
 
