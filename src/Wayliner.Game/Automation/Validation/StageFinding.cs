@@ -6,10 +6,11 @@ namespace Wayliner.Game.Automation.Validation;
 /// <summary>
 /// One thing a static check found in a layout: its kind, the thing it is about (the layout's list — "objects",
 /// "targets" or "playerAnchors" — the index in it and a type name such as "ROCK", "character" or "leader"), where that
-/// stands on the stage, and one line a stage designer understands.
+/// stands on the stage, and one line a stage designer understands. A stage-wide value (the crowd's speed factor) is
+/// in the list "layout" at index −1.
 /// </summary>
 /// <param name="Kind">What was found.</param>
-/// <param name="List">The layout list the thing is in: "objects", "targets" or "playerAnchors".</param>
+/// <param name="List">The layout list the thing is in: "objects", "targets" or "playerAnchors" ("layout" for the whole stage).</param>
 /// <param name="Index">Its index in that list (a group member: its group's index in "objects").</param>
 /// <param name="TypeName">The object type's name ("ROCK"), or "character" or "leader".</param>
 /// <param name="Position">Where it stands, in the stage's space.</param>
