@@ -30,6 +30,9 @@ public sealed class StageChecksTests
         { "a wall across the road with a way round on the right", SmallStages.With("0, 0, 15", SmallStages.Crate(-0.6f, 10f, 4.8f, 0.4f)) },
         { "spikes across the road that move away (a mover)", SmallStages.With("0, 0, 15",
             SmallStages.Spikes(0f, 10f, 6.4f, 0.6f, """, "rigidbody": { "kinematic": true, "gravity": false }, "movers": [ { "kind": "StageObjMove", "waypoints": [[0, 0, 10], [0, 0, 20]] } ]""")) },
+        { "a row of jellyfish across the road: they sting but do not bar the way", SmallStages.With("0, 0, 15",
+            """{ "type": "JELLYFISH", "position": [0, 0, 10], "colliders": [ { "shape": "box", "center": [0, 0.5, 0], "size": [6.4, 1, 0.6], "trigger": true } ] }""") },
+        { "a goal area raised above the road", SmallStages.With().Replace("\"center\": [0, 0.5, 0], \"size\": [3, 1, 3]", "\"center\": [0, 3, 0], \"size\": [3, 1, 3]") },
         { "a crate beside the friend", SmallStages.With("0, 0, 15", SmallStages.Crate(0.6f, 15f, 0.6f, 0.6f)) },
     };
 

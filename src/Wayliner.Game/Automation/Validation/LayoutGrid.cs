@@ -10,7 +10,7 @@ namespace Wayliner.Game.Automation.Validation;
 /// <summary>
 /// A light grid over a layout's road, read from the records alone: which cells a route may be drawn through and a
 /// leader may walk on. A cell is closed within a line width of an obstacle that stops strokes, within a leader's
-/// radius of a solid thing or of anything deadly to a leader. Only things that stand still count (no mover, no
+/// radius of a solid thing or of anything deadly to a leader (a jellyfish only stings: its cells stay open). Only things that stand still count (no mover, no
 /// moving part): a moving thing's band is the planner's business. Every model variant's colliders count.
 /// </summary>
 internal sealed class LayoutGrid
@@ -79,11 +79,14 @@ internal sealed class LayoutGrid
         /// <summary>Stops the crowd.</summary>
         Solid = 2,
 
-        /// <summary>Touching it with a leader ends the stage (or hurts, for a jellyfish).</summary>
+        /// <summary>Touching it with a leader ends the stage.</summary>
         DeadlyToLeader = 4,
 
         /// <summary>Touching it with a rescued character ends the stage.</summary>
         DeadlyToCharacter = 8,
+
+        /// <summary>Touching it holds a leader up for a while (a jellyfish's sting): a way may pass it, but a route keeps clear.</summary>
+        HurtsLeader = 16,
     }
 
     public int Nx { get; }
@@ -201,9 +204,14 @@ internal sealed class LayoutGrid
         }
 
         var role = ShapeRole.None;
-        if (_o.HitNg.Player || _o.Type == StageObj.ObjType.JELLYFISH || _c.Tag == GameDataParams.TAG_BACKG_ROUNND)
+        if (_o.HitNg.Player || _c.Tag == GameDataParams.TAG_BACKG_ROUNND)
         {
             role |= ShapeRole.DeadlyToLeader;
+        }
+
+        if (_o.Type == StageObj.ObjType.JELLYFISH)
+        {
+            role |= ShapeRole.HurtsLeader;
         }
 
         if (_o.HitNg.Target)

@@ -24,7 +24,7 @@ public static partial class StageChecks
         var flagged = new HashSet<int>();
         foreach (var (from, to, isLeader) in walks)
         {
-            var role = isLeader ? LayoutGrid.ShapeRole.DeadlyToLeader : LayoutGrid.ShapeRole.DeadlyToCharacter;
+            var role = isLeader ? LayoutGrid.ShapeRole.DeadlyToLeader | LayoutGrid.ShapeRole.HurtsLeader : LayoutGrid.ShapeRole.DeadlyToCharacter;
             var radius = isLeader ? LeaderFactory.Radius : TargetFactory.BodyRadius;
             foreach (var (shape, _) in _grid.Shapes.Where(s => (s.Role & role) != 0 && !flagged.Contains(s.Shape.ObjectIndex)))
             {

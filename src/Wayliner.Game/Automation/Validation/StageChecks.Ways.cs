@@ -74,15 +74,14 @@ public static partial class StageChecks
             q => Vector2.Distance(q, flat) <= RESCUE_REACH);
     }
 
+    /// <summary>A reached cell within <paramref name="_reach"/> of the shape's footprint (taken at its middle height: a raised area counts where it lies).</summary>
     private static bool ReachesShape(LayoutGrid _grid, bool[] _reached, LayoutShape _shape, float _reach)
     {
-        ReadOnlySpan<float> heights = [MathF.Min(MathF.Max(0.25f, _shape.Min.Y), _shape.Max.Y)];
-        var h = heights[0];
+        var h = (_shape.Min.Y + _shape.Max.Y) * 0.5f;
         return _grid.AnyReached(_reached, new Vector2(_shape.Min.X, _shape.Min.Z) - new Vector2(_reach),
             new Vector2(_shape.Max.X, _shape.Max.Z) + new Vector2(_reach), q => _shape.Distance(new Vector3(q.X, h, q.Y)) <= _reach);
     }
 
-    /// <summary>A reached cell where a route's end meets the goal area, on the road where a route may end.</summary>
-    private static bool ReachesGoal(LayoutGrid _grid, bool[] _reached, LayoutShape _goal) =>
-        _goal.Max.Y >= 0f && _goal.Min.Y <= MainGameScreen.RouteLineWidth + GOAL_REACH && ReachesShape(_grid, _reached, _goal, GOAL_REACH);
+    /// <summary>A reached cell where a route's end meets the goal area.</summary>
+    private static bool ReachesGoal(LayoutGrid _grid, bool[] _reached, LayoutShape _goal) => ReachesShape(_grid, _reached, _goal, GOAL_REACH);
 }

@@ -11,7 +11,7 @@ namespace Wayliner.Game.Automation.Validation;
 /// <code>
 /// difficulty = 4 × ink used ÷ ink given            (how full the routes are; the ink given is the limit per route × leaders)
 ///            + 0.2 × min(turns, 12)                (bends of more than 30° in the routes, after smoothing out the grid's steps)
-///            + 0.4 × min(close passes, 6)          (deadly things a route passes within 0.6 of a leader's body, each counted once)
+///            + 0.4 × min(close passes, 6)          (deadly things and jellyfish a route passes within 0.6 of a leader's body, each counted once)
 ///            + 0.6 × (leaders − 1)                 (every extra leader is another route to fit)
 /// </code>
 /// clamped to 0 … 10 and given to one decimal. It rates the planner's routes, so it reads how hard the stage is to
@@ -41,7 +41,7 @@ public sealed record StageDifficulty(float InkUsed, float InkGiven, int Turns, i
         var used = _routes.Sum(Length);
         var given = _inkLimit * Math.Max(1, leaders);
         var turns = _routes.Sum(r => BendsOf(Smooth(r, SMOOTHING)));
-        var deadly = LayoutGrid.ShapesOf(_layout).Where(s => s.Role.HasFlag(LayoutGrid.ShapeRole.DeadlyToLeader)).ToList();
+        var deadly = LayoutGrid.ShapesOf(_layout).Where(s => (s.Role & (LayoutGrid.ShapeRole.DeadlyToLeader | LayoutGrid.ShapeRole.HurtsLeader)) != 0).ToList();
         var close = deadly.Where(s => _routes.Any(r => Passes(s.Shape, r, LeaderFactory.Radius + CLOSE))).Select(s => s.Shape.ObjectIndex).Distinct().Count();
         var value = 4f * (given > 0f ? used / given : 0f) + 0.2f * Math.Min(turns, 12) + 0.4f * Math.Min(close, 6) + 0.6f * Math.Max(0, leaders - 1);
         return new StageDifficulty(used, given, turns, close, leaders, MathF.Round(Math.Clamp(value, 0f, 10f), 1));
