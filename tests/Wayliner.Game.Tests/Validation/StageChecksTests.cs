@@ -67,6 +67,8 @@ public sealed class StageChecksTests
             StageFindingKind.Overlap, "targets[0]", "the character at (0.0, 15.0) stands inside the WOOD_BOX at (0.0, 15.0) (objects[1])" },
         { "a leader starting on spikes", SmallStages.With("0, 0, 15", SmallStages.Spikes(0f, 2f, 1f, 1f)),
             StageFindingKind.Overlap, "playerAnchors[0]", "the leader at (0.0, 2.0) starts inside the NEEDLE" },
+        { "two leaders starting in one place", SmallStages.With().Replace("[ { \"position\": [0, 0, 2] } ]", "[ { \"position\": [0, 0, 2] }, { \"position\": [0.3, 0, 2] } ]"),
+            StageFindingKind.Overlap, "playerAnchors[1]", "the leader at (0.3, 2.0) starts inside leader 0 at (0.0, 2.0)" },
         { "spikes on the dance anchor", SmallStages.With("0, 0, 15", SmallStages.Spikes(0f, 27.7f, 1.2f, 0.4f)),
             StageFindingKind.HazardOnLineUp, "objects[1]", "the NEEDLE at (0.0, 27.7) stands on" },
         { "a scale that shrinks a crate to nothing", SmallStages.With("0, 0, 15", SmallStages.Crate(1f, 10f, 1f, 1f, """, "scale": [0.0001, 1, 1]""")),
@@ -117,6 +119,11 @@ public sealed class StageChecksTests
 
         Assert.Contains(findings, f => f is { Kind: StageFindingKind.RoundsToNothing, Field: "objects[1].scale[1]" });
         Assert.Contains(findings, f => f is { Kind: StageFindingKind.RoundsToNothing, Field: "objects[2].position" } && f.Message.Contains("is not a number"));
+        Assert.All(findings, f => Assert.Equal(StageFindingKind.RoundsToNothing, f.Kind));
+
+        // Flattened to nothing, the crate stands in nobody's way.
+        var flattened = StageChecks.Find(layout with { Objects = [layout.Objects[0], crate with { Scale = new Vector3(1f, 0f, 1f) }] });
+        Assert.Equal("objects[1].scale[1]", Assert.Single(flattened).Field);
     }
 
     [Fact]

@@ -174,12 +174,21 @@ internal sealed class LayoutGrid
         return found;
     }
 
-    /// <summary>Every collider of the layout placed on the stage, what it means, and whether its object stands still.</summary>
+    /// <summary>
+    /// Every collider of the layout placed on the stage, what it means, and whether its object stands still. An object
+    /// scaled to nothing has no shape (the value check reports it).
+    /// </summary>
     public static IEnumerable<(LayoutShape Shape, ShapeRole Role, bool Still)> ShapesOf(StageLayout _layout)
     {
         for (var k = 0; k < _layout.Objects.Count; k++)
         {
             var o = _layout.Objects[k];
+            var scale = Vector3.Abs(o.Scale);
+            if (!(MathF.Min(scale.X, MathF.Min(scale.Y, scale.Z)) >= StageChecks.MIN_SCALE))
+            {
+                continue;
+            }
+
             var still = IsStill(o);
             foreach (var c in o.Colliders.Where(c => !c.SizeOnly))
             {

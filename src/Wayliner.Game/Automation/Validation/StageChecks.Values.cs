@@ -62,9 +62,11 @@ public static partial class StageChecks
             Add(_findings, path + ".rotation", "objects", _k, type, at, $"{what} has a turn that {NOT_A_NUMBER}");
         }
 
+        var scaledAway = false;
         for (var axis = 0; axis < 3; axis++)
         {
             var s = _o.Scale[axis];
+            scaledAway |= !(MathF.Abs(s) >= MIN_SCALE);
             if (!float.IsFinite(s))
             {
                 Add(_findings, $"{path}.scale[{axis}]", "objects", _k, type, at, $"{what} has a scale on {Axis(axis)} that {NOT_A_NUMBER}");
@@ -86,7 +88,8 @@ public static partial class StageChecks
                 continue;
             }
 
-            foreach (var (name, length) in Extents(collider, Vector3.Abs(_o.Scale)))
+            // An object scaled to nothing is reported once, for its scale.
+            foreach (var (name, length) in scaledAway ? [] : Extents(collider, Vector3.Abs(_o.Scale)))
             {
                 if (!(length >= MIN_LENGTH))
                 {
