@@ -21,6 +21,34 @@ public sealed class StageChecksTests
         Assert.True(!findings.Any(f => f.Blocks), string.Join("\n", findings));
     }
 
+    /// <summary>The checks hold for layouts that are not shipped: each shipped stage mirrored left to right is as playable.</summary>
+    [Theory]
+    [MemberData(nameof(ShippedPaths))]
+    public void A_shipped_layout_mirrored_has_no_finding_that_blocks(string path)
+    {
+        var layout = StageLayoutFiles.Read(path).Layout!;
+
+        var findings = StageChecks.Find(Mirrored(layout));
+
+        Assert.True(!findings.Any(f => f.Blocks), string.Join("\n", findings));
+    }
+
+    /// <summary>The checks see through a full stage: a wall dropped across its road just beyond the leaders cuts every leader off.</summary>
+    [Theory]
+    [MemberData(nameof(ShippedPaths))]
+    public void A_shipped_layout_walled_across_beyond_its_leaders_has_no_way_to_the_goal(string path)
+    {
+        var layout = StageLayoutFiles.Read(path).Layout!;
+        var wallZ = layout.PlayerAnchors.Max(a => a.Position.Z) + 1.2f;
+        var wall = Read(SmallStages.With("0, 0, 15", SmallStages.Crate(0f, wallZ, 6.4f, 0.4f))).Objects[1];
+
+        var findings = StageChecks.Find(layout with { Objects = [.. layout.Objects, wall] });
+
+        Assert.Equal(
+            Enumerable.Range(0, layout.PlayerCount).Select(i => $"playerAnchors[{i}]"),
+            findings.Where(f => f.Kind == StageFindingKind.NoWayToGoal).Select(f => f.Field));
+    }
+
     public static TheoryData<string, string> QuietCases => new()
     {
         { "an open road", SmallStages.Open },
@@ -136,6 +164,27 @@ public sealed class StageChecksTests
         var walled = Assert.Single(StageChecks.Find(penned), f => f.Kind == StageFindingKind.WalledIn);
         Assert.Equal(("objects", 1, "CHARA_GROUP"), (walled.List, walled.Index, walled.TypeName));
         Assert.Empty(StageChecks.Find(open));
+    }
+
+    /// <summary>The layout mirrored across the road's middle (x to −x), turns and all.</summary>
+    private static StageLayout Mirrored(StageLayout layout)
+    {
+        static Vector3 Flip(Vector3 p) => p with { X = -p.X };
+        static Vector3 Turn(Vector3 euler) => new(euler.X, -euler.Y, -euler.Z);
+        static StageTargetLayout Target(StageTargetLayout t) => t with { Position = Flip(t.Position), Yaw = -t.Yaw };
+        return layout with
+        {
+            PlayerAnchors = [.. layout.PlayerAnchors.Select(a => a with { Position = Flip(a.Position), Yaw = -a.Yaw })],
+            Targets = [.. layout.Targets.Select(Target)],
+            Objects = [.. layout.Objects.Select(o => o with
+            {
+                Position = Flip(o.Position),
+                EulerAngles = Turn(o.EulerAngles),
+                Colliders = [.. o.Colliders.Select(c => c with { Center = Flip(c.Center), EulerAngles = Turn(c.EulerAngles) })],
+                GroupTargets = [.. o.GroupTargets.Select(Target)],
+                Movers = [.. o.Movers.Select(m => m is StageObjMoveLayout move ? move with { Waypoints = [.. move.Waypoints.Select(Flip)] } : m)],
+            })],
+        };
     }
 
     private static StageLayout Read(string json)

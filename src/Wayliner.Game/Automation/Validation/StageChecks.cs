@@ -16,6 +16,10 @@ namespace Wayliner.Game.Automation.Validation;
 /// </remarks>
 public static partial class StageChecks
 {
+    private const string CHARACTER = "character";
+
+    private const string LEADER = "leader";
+
     /// <summary>Everything the checks find in <paramref name="_layout"/>, in the order of the checks; empty when none.</summary>
     public static IReadOnlyList<StageFinding> Find(StageLayout _layout)
     {
@@ -64,8 +68,4 @@ public static partial class StageChecks
             }
         }
     }
-
-    private const string CHARACTER = "character";
-
-    private const string LEADER = "leader";
 }
