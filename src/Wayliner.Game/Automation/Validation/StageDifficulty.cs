@@ -6,8 +6,8 @@ using Wayliner.Game.Screens;
 namespace Wayliner.Game.Automation.Validation;
 
 /// <summary>
-/// How hard a cleared stage is, as one number from 0 (a straight stroke on an open road) to 10, from the routes that
-/// clear it:
+/// How hard a cleared stage is, as one number from 0 to 10 (half the ink in one straight stroke on an open road rates
+/// 2), from the routes that clear it:
 /// <code>
 /// difficulty = 4 × ink used ÷ ink given            (how full the routes are; the ink given is the limit per route × leaders)
 ///            + 0.2 × min(turns, 12)                (bends of more than 30° in the routes, after smoothing out the grid's steps)
