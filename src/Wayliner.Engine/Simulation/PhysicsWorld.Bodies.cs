@@ -289,6 +289,7 @@ public sealed partial class PhysicsWorld
     {
         collider.Home = home;
         home.Colliders.Add(collider);
+        CountPairLayers(home);
         AddShapes(collider);
         UpdateMass(home);
     }
@@ -307,6 +308,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
+            CountPairLayers(home);
             UpdateMass(home);
         }
     }
