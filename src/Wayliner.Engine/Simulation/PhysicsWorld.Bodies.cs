@@ -289,7 +289,7 @@ public sealed partial class PhysicsWorld
     {
         collider.Home = home;
         home.Colliders.Add(collider);
-        CountPairLayers(home);
+        pairsStale |= CountPairLayers(home, collider);
         AddShapes(collider);
         UpdateMass(home);
     }
@@ -308,7 +308,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            CountPairLayers(home);
+            pairsStale |= CountPairLayers(home);
             UpdateMass(home);
         }
     }

@@ -7,7 +7,7 @@ namespace Wayliner.Engine.Simulation;
 /// The broad phase's own pair rule: two shapes whose bodies carry no layers that meet are never made a candidate pair
 /// (a crowd on one layer that passes through itself then costs the broad phase nothing per step). The rule rejects only
 /// pairs that <see cref="ContactFilter"/> would reject in every step anyway, so the simulation is the same; when a body
-/// comes to carry a layer it did not, or two layers meet again, the candidate pairs are gathered anew before the next step.
+/// changes the layer of one of its colliders, or two layers meet again, the candidate pairs are gathered anew before the next step.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -37,27 +37,36 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Counts the layers of the colliders on <paramref name="home"/> for the pair rule, before its shapes go into the
-    /// tree. A body that now carries more than before has shapes whose pairs the rule may have turned away.
+    /// Counts the layers of the colliders on <paramref name="home"/> for the pair rule, before the shapes of
+    /// <paramref name="arriving"/> (a collider just put on the body) go into the tree. True when the colliders that were
+    /// already there now carry layers or meet layers they did not: pairs of their shapes may have been turned away. The
+    /// arriving collider's own shapes are paired as they go in, so what it brings needs nothing more.
     /// </summary>
-    private void CountPairLayers(PhysicsBody home)
+    private bool CountPairLayers(PhysicsBody home, Collider? arriving = null)
     {
         var layers = 0;
         var meets = 0;
         foreach (var collider in home.Colliders)
         {
-            var layer = collider.GameObject.Layer;
+            if (collider != arriving)
+            {
+                var layer = collider.GameObject.Layer;
+                layers |= 1 << layer;
+                meets |= layerMasks[layer];
+            }
+        }
+
+        var grew = (layers & ~home.PairLayers) != 0 || (meets & ~home.PairMeets) != 0;
+        if (arriving is not null)
+        {
+            var layer = arriving.GameObject.Layer;
             layers |= 1 << layer;
             meets |= layerMasks[layer];
         }
 
-        var grew = (layers & ~home.PairLayers) != 0 || (meets & ~home.PairMeets) != 0;
         home.PairLayers = layers;
         home.PairMeets = meets;
-        if (grew && home.Body.Shapes.Count > 0)
-        {
-            pairsStale = true;
-        }
+        return grew && home.Body.Shapes.Count > 0;
     }
 
     /// <summary>Gathers the candidate pairs anew under the rule as it stands now, when something has widened it.</summary>

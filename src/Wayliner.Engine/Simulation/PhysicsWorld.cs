@@ -64,7 +64,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
         foreach (var home in bodies)
         {
-            CountPairLayers(home);
+            pairsStale |= CountPairLayers(home);
         }
     }
 
@@ -140,7 +140,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (layers != home.PairLayers || meets != home.PairMeets)
             {
                 // An object changed its layer since the body was counted for the broad phase.
-                CountPairLayers(home);
+                pairsStale |= CountPairLayers(home);
             }
         }
     }
