@@ -155,20 +155,29 @@ public sealed partial class PhysicsWorld
         // The pairs come in the order the tree hands them out, which its rebalancing may change from run to run: the
         // events of one step go out by the pair's creation order instead, so a run delivers them the same way each time.
         var first = pendingEvents.Count;
+        var kept = 0;
         foreach (var pair in now)
         {
-            if (!before.Contains(pair))
+            if (before.Contains(pair))
+            {
+                kept++;
+            }
+            else
             {
                 var (point, normal) = contacts is not null && contacts.TryGetValue(pair, out var c) ? c : (pair.First.Transform.Position, Vector3.Zero);
                 pendingEvents.Add(new ContactEvent(enter, pair.First, pair.Second, point, normal));
             }
         }
 
-        foreach (var pair in before)
+        // Every pair of the last step still there (the usual step: a stage full of coins resting where they are) ends none.
+        if (kept != before.Count)
         {
-            if (!now.Contains(pair))
+            foreach (var pair in before)
             {
-                pendingEvents.Add(new ContactEvent(exit, pair.First, pair.Second, pair.First.Transform.Position, Vector3.Zero));
+                if (!now.Contains(pair))
+                {
+                    pendingEvents.Add(new ContactEvent(exit, pair.First, pair.Second, pair.First.Transform.Position, Vector3.Zero));
+                }
             }
         }
 
@@ -231,6 +240,10 @@ public sealed partial class PhysicsWorld
             }
 
             trigger.QuietSince = metMoving || !home.IsStatic ? -1 : staticEpoch;
+            if (trigger.QuietSince >= 0)
+            {
+                KeepQuietBox(trigger);
+            }
         }
     }
 
