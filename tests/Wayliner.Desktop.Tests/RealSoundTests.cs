@@ -12,8 +12,9 @@ namespace Wayliner.Desktop.Tests;
 /// </summary>
 public sealed class RealSoundTests(NullSinkServer sound, ITestOutputHelper output) : IClassFixture<NullSinkServer>, IDisposable
 {
-    private const double HEARD = 0.003;
-    private const double SILENT = 0.0003;
+    // Judged by the loudest moment: the recording also holds the start, whose length depends on the machine's load.
+    private const double HEARD = 0.02;
+    private const double SILENT = 0.002;
 
     private readonly string folder = Directory.CreateTempSubdirectory("wayliner-sound-").FullName;
 
@@ -56,11 +57,11 @@ public sealed class RealSoundTests(NullSinkServer sound, ITestOutputHelper outpu
         output.WriteLine($"{what}: rms {rms:0.00000}, peak {peak:0.0000}");
         if (music || (stage && effects))
         {
-            Assert.True(rms > HEARD, $"{what}: nothing heard (rms {rms:0.00000})");
+            Assert.True(peak > HEARD, $"{what}: nothing heard (rms {rms:0.00000}, peak {peak:0.0000})");
         }
         else
         {
-            Assert.True(rms < SILENT, $"{what}: sound heard although it is switched off (rms {rms:0.00000}, peak {peak:0.0000})");
+            Assert.True(peak < SILENT, $"{what}: sound heard although it is switched off (rms {rms:0.00000}, peak {peak:0.0000})");
         }
     }
 }
