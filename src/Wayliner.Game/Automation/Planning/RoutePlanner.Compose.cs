@@ -459,9 +459,10 @@ public static partial class RoutePlanner
     }
 
     /// <summary>
-    /// Where leader <paramref name="_leader"/> of <paramref name="_count"/> may end, best first: spread across the
-    /// nearest goal area, just inside it (deeper by <paramref name="_depth"/>); on a bonus stage as deep into the zone
-    /// as possible first.
+    /// Where leader <paramref name="_leader"/> of <paramref name="_count"/> may end, best first: its share of the
+    /// nearest goal area (the leaders spread across it), just inside it (deeper by <paramref name="_depth"/>), then
+    /// elsewhere across the area, nearest first, for when something stands on the best place; on a bonus stage as deep
+    /// into the zone as possible first.
     /// </summary>
     private static IEnumerable<Vector2> GoalPoints(StageMap _map, int _leader, int _count, float _depth)
     {
@@ -475,6 +476,16 @@ public static partial class RoutePlanner
         var right = MathF.Min(max.X - 0.5f, _map.X0 + (_map.Nx - 1) * StageMap.CELL - 0.6f);
         var x = _count <= 1 || right <= left ? (left + right) * 0.5f : left + (right - left) * (_leader + 0.5f) / _count;
         var near = MathF.Min(min.Y + 1f + _depth, (min.Y + max.Y) * 0.5f);
+        var xs = new List<float> { x };
+        for (var other = left; other <= right + 1e-3f; other += 0.8f)
+        {
+            if (MathF.Abs(other - x) > 0.4f)
+            {
+                xs.Add(other);
+            }
+        }
+
+        xs = [.. xs.Take(1), .. xs.Skip(1).OrderBy(o => MathF.Abs(o - x))];
         if (_map.IsBonus)
         {
             for (var z = max.Y - 1.2f; z > near; z -= 2f)
@@ -483,7 +494,10 @@ public static partial class RoutePlanner
             }
         }
 
-        yield return new Vector2(x, near);
+        foreach (var at in xs)
+        {
+            yield return new Vector2(at, near);
+        }
     }
 
     /// <summary>

@@ -193,7 +193,8 @@ public static partial class RoutePlanner
                 return new RoutePlan(_level, composed.Routes, true, attempt, string.Join("; ", notes));
             }
 
-            notes.Add($"attempt {attempt}:{composed.Note} {outcome.Note}");
+            notes.Add($"attempt {attempt}:{composed.Note} {outcome.Note} (set off at frame {outcome.MoveStart}, forecast {composed.Forecast?.MoveStart}; " +
+                      $"arrived at {string.Join("/", Arrivals(composed.Routes, outcome))}, forecast {string.Join("/", composed.Forecast?.Arrived ?? [])})");
             lastFailure = outcome.Failure;
             lastNote = outcome.Note;
             if (!Learn(work, composed, outcome))
@@ -223,13 +224,27 @@ public static partial class RoutePlanner
             var strokes = Math.Max(1, _composed.Routes!.Count);
             tuning.FramesPerStroke += (int)MathF.Round((_outcome.MoveStart - forecast.MoveStart) / (float)strokes);
             var paces = new List<float>();
-            for (var p = 0; p < _outcome.Walked.Length && p < forecast.Leaders; p++)
+            var arrivals = Arrivals(_composed.Routes!, _outcome);
+            for (var p = 0; p < arrivals.Length && p < forecast.Leaders; p++)
             {
-                var end = _composed.Routes![p][^1];
-                var actual = Array.FindIndex(_outcome.Walked[p], w => Vector2.Distance(w, end) <= 0.3f);
+                var actual = arrivals[p];
                 if (actual > 0 && forecast.Arrived[p] > 0)
                 {
                     paces.Add((float)forecast.Arrived[p] / actual);
+                    continue;
+                }
+
+                // A run cut short: how far the forecast had got by the time the leader stood where it last stood.
+                var walked = _outcome.Walked[p];
+                if (walked.Length > 120)
+                {
+                    var last = walked[^1];
+                    var reached = Enumerable.Range(0, forecast.Arrived[p] > 0 ? forecast.Arrived[p] : walked.Length * 2)
+                        .MinBy(f => Vector2.DistanceSquared(forecast.At(p, f), last));
+                    if (reached > 0)
+                    {
+                        paces.Add((float)reached / (walked.Length - 1));
+                    }
                 }
             }
 
@@ -267,6 +282,10 @@ public static partial class RoutePlanner
                 return true;
         }
     }
+
+    /// <summary>Per leader, the frame after setting off at which it first stood at its route's end (−1: never).</summary>
+    private static int[] Arrivals(IReadOnlyList<IReadOnlyList<Vector2>> _routes, PlayOutcome _outcome) =>
+        [.. _outcome.Walked.Select((w, p) => p < _routes.Count ? Array.FindIndex(w, at => Vector2.Distance(at, _routes[p][^1]) <= 0.3f) : -1)];
 
     private static IEnumerable<T[]> Permutations<T>(T[] _items)
     {

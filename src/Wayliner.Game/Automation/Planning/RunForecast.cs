@@ -6,7 +6,7 @@ namespace Wayliner.Game.Automation.Planning;
 /// <summary>
 /// Where every leader will be, frame by frame, when routes are drawn through the pointer and walked: the drawing takes
 /// its frames (the pointer moves a little each frame, and a line point is kept every <see cref="PlayerManager.LINE_SPAN"/>),
-/// then the leaders walk their lines together at the crowd's pace, each a little behind its chase point, and every
+/// then the leaders walk their lines together at the crowd's pace (a leader keeps up with its chase point), and every
 /// greeting of a character holds the whole crowd for a second while moving hazards go on. The drawing and walking
 /// rules are the game's own, copied; what they leave out (a body held back by a turn) a proving run measures, and
 /// <see cref="ForecastTuning"/> carries it into the next forecast.
@@ -77,12 +77,10 @@ internal sealed class RunForecast
         var greeted = _stops.Select(s => new bool[s.Count]).ToArray();
         var nearest = _stops.Select(s => Enumerable.Repeat(float.MaxValue, s.Count).ToArray()).ToArray();
         var body = new Vector2[n];
-        var chase = new Vector2[n];
         var followers = new int[n];
         for (var p = 0; p < n; p++)
         {
             body[p] = _routes[p][0];
-            chase[p] = body[p];
             corr[p] = 1f;
             bodies[p] = [body[p]];
             chain[p] = [0];
@@ -112,10 +110,8 @@ internal sealed class RunForecast
                     var from = posNo[p] == 0 ? _routes[p][0] : line[posNo[p] - 1];
                     var to = line[Math.Min(posNo[p], line.Count - 1)];
                     moveTime[p] += speed * corr[p] * DT;
-                    chase[p] = Vector2.Lerp(from, to, Math.Clamp(moveTime[p], 0f, 1f));
-                    var d = chase[p] - body[p];
-                    body[p] += d.LengthSquared() < 1e-12f ? Vector2.Zero : Vector2.Normalize(d) * speed * d.LengthSquared() * DT;
-                    if (Vector2.Distance(from, chase[p]) >= Vector2.Distance(from, to))
+                    body[p] = Vector2.Lerp(from, to, Math.Clamp(moveTime[p], 0f, 1f));
+                    if (Vector2.Distance(from, body[p]) >= Vector2.Distance(from, to))
                     {
                         if (posNo[p] + 1 < line.Count)
                         {
@@ -218,7 +214,7 @@ internal sealed class RunForecast
 internal sealed class ForecastTuning
 {
     /// <summary>Frames each stroke takes beyond its pointer moves (waiting for its turn, press, lift).</summary>
-    public int FramesPerStroke { get; set; } = 5;
+    public int FramesPerStroke { get; set; } = 3;
 
     /// <summary>Frames between the last stroke and the leaders setting off.</summary>
     public int FramesBeforeMove { get; set; } = 1;
