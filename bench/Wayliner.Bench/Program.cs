@@ -7,6 +7,7 @@ namespace Wayliner.Bench;
 /// whose baselines are measured in this same run. Run in Release:
 /// dotnet run -c Release --project bench/Wayliner.Bench (under xvfb-run for the drawing figures without a display).
 /// Each scene is set up, played and dropped once before it is measured, so the figures are of warm code.
+/// With the argument "planner" (and a seed, 3 by default) it prints only the route planner's time per shipped layout.
 /// </summary>
 public static class Program
 {
@@ -14,6 +15,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "planner")
+        {
+            PlannerTimes.Measure(args.Length > 1 && int.TryParse(args[1], out var seed) ? seed : 3);
+            return 0;
+        }
+
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 600;
         Console.WriteLine($"Wayliner benchmarks ({frames} measured frames each, after a discarded run and {WarmUp} warm-up frames)");
         Console.WriteLine(Measure(new EngineFrameBench(), frames));

@@ -236,8 +236,9 @@ public static partial class RoutePlanner
 
                     foreach (var mover in map.Movers)
                     {
-                        var d = mover.DistanceAround(at, _forecast.MoveStart + f, tuning.Margin, StageMap.BodyHeights);
-                        if (d is { } gap && gap < need)
+                        // Past the end of its track, a mover may be anywhere it sweeps.
+                        var gap = mover.DistanceAround(at, _forecast.MoveStart + f, tuning.Margin, StageMap.BodyHeights) ?? swept;
+                        if (gap < need)
                         {
                             var who = k == 0 ? $"leader {p}" : $"a character following leader {p}";
                             return $"{who} meets {mover.Label} at ({at.X:0.0}, {at.Y:0.0}) {f / 60f:0.0} s into the walk";

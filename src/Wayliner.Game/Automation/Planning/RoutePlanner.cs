@@ -138,7 +138,7 @@ public static partial class RoutePlanner
                 return RoutePlan.Failed(_level, "the stage never lets the player draw", "the stage never let the player draw", 0);
             }
 
-            map = StageMap.Read(sandbox);
+            map = StageMap.Read(sandbox, ink);
         }
 
         var work = new Work(map, ink, deadline);

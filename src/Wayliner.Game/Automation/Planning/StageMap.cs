@@ -32,11 +32,11 @@ internal sealed class StageMap
     /// <summary>Frames between two looks at the moving objects for the swept places.</summary>
     private const int SAMPLE_FRAMES = 6;
 
-    /// <summary>
-    /// Seconds over which each moving object is followed pose by pose: the drawing of every route and the longest
-    /// walk (all the ink at the crowd's pace, with a pause at each character).
-    /// </summary>
-    private const float TRACK_SECONDS = 48f;
+    /// <summary>Seconds the pointer may take to draw one route (all the ink at the route script's pace), with some to spare.</summary>
+    private const float DRAW_SECONDS_PER_INK = 1f / (0.12f * 60f);
+
+    /// <summary>The slowest the crowd walks a route, units per second (the walking rule's pace with the line's spacing).</summary>
+    private const float SLOWEST_PACE = 1.3f;
 
     /// <summary>Heights at which a leader's body is tested against the hazards.</summary>
     public static readonly float[] BodyHeights = [0.2f, 0.75f, 1.3f];
@@ -130,8 +130,11 @@ internal sealed class StageMap
         });
     }
 
-    /// <summary>Reads the map from the sandbox's stage, which must be in the drawing state.</summary>
-    public static StageMap Read(PlannerSandbox _sandbox)
+    /// <summary>
+    /// Reads the map from the sandbox's stage, which must be in the drawing state. Moving objects are followed for as
+    /// long as drawing and walking routes of <paramref name="_ink"/> each can take.
+    /// </summary>
+    public static StageMap Read(PlannerSandbox _sandbox, float _ink)
     {
         var data = CAC.SM?.Stage;
         var stage = data?.stageObj;
@@ -220,10 +223,19 @@ internal sealed class StageMap
 
         map.ReadDrawable(camera, pm.drawLine?.StartWidth ?? 0.32f);
 
-        // Moving objects: follow them pose by pose, and gather every place they reach in the first seconds.
-        var frames = (int)(TRACK_SECONDS * 60f);
+        // Moving objects: follow them pose by pose, and gather every place they reach in the first seconds. A run
+        // draws every route, then walks the longest, with a second's greeting at each character.
+        var greetings = map.Stops.Sum(s => s.Count);
+        var seconds = map.LeaderStarts.Count * _ink * DRAW_SECONDS_PER_INK + _ink / SLOWEST_PACE / map.MoveSpeedMag + greetings + 2f;
+        var frames = (int)(MathF.Max(SAMPLE_SECONDS, seconds) * 60f);
         for (var f = MoverTrack.STEP; f <= frames; f += MoverTrack.STEP)
         {
+            // Once the places swept are gathered, nothing that stood still is followed further.
+            if (f > SAMPLE_SECONDS * 60f && !hazards.Exists(h => h.Moves))
+            {
+                break;
+            }
+
             _sandbox.Host.Step(MoverTrack.STEP);
             foreach (var h in hazards)
             {
