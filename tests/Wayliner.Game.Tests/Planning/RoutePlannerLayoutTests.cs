@@ -2,6 +2,7 @@ using System.Numerics;
 using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Automation.Planning;
 using Wayliner.Game.Progress;
+using Wayliner.Game.Stage;
 using Wayliner.Game.Tests.Play;
 using Xunit.Abstractions;
 
@@ -170,6 +171,46 @@ public sealed class RoutePlannerLayoutTests(ITestOutputHelper output)
         Assert.Contains("bound", plan.Reason);
     }
 
+    public static TheoryData<string, float[], string> Failures => new()
+    {
+        // Straight up the road: into the spikes across it at z 10.
+        { "into the spikes", [0f, 9f, 0f, 26f], "Spikes" },
+
+        // Round the spikes on the left and through the car's lane, the car due there.
+        { "into the car", [-2f, 9f, -2f, 11f, -0.5f, 14f, 0f, 26f], "Car" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failed_run_says_who_failed_where_against_what_and_when(string what, float[] stroke, string hazard)
+    {
+        var layout = Layout("DANCE", """[ { "position": [0, 0, 2] } ]""", "[]", 27f, """
+            { "name": "Spikes", "type": "NEEDLE", "position": [0.5, 0, 10], "hitNg": { "player": true, "target": true },
+              "colliders": [ { "shape": "box", "center": [0, 0.3, 0], "size": [4, 0.6, 1], "trigger": true } ] },
+            { "name": "Car", "type": "CAR", "position": [-3.5, 0, 14], "models": ["red"], "hitNg": { "player": true, "target": true },
+              "colliders": [ { "shape": "box", "center": [0, 0.55, 0], "size": [1.0, 1.1, 0.8], "tag": "Object", "layer": "Object", "trigger": true } ],
+              "rigidbody": { "kinematic": true, "gravity": false },
+              "movers": [ { "kind": "StageObjMove", "waypoints": [[3.5, 0, 14], [-3.5, 0, 14]], "speed": 2.5, "loop": true } ] }
+            """);
+        var points = Enumerable.Range(0, stroke.Length / 2).Select(i => new Vector2(stroke[2 * i], stroke[2 * i + 1])).ToList();
+        var plan = new RoutePlan(0, [[new Vector2(0f, 2f), .. points]], false, 0, string.Empty);
+
+        var outcome = PlayInSandbox(plan, layout);
+        output.WriteLine(outcome.Note);
+        Assert.False(outcome.Cleared, what);
+        var failure = Assert.IsType<RunFailure>(outcome.Failure);
+        Assert.Equal(MainGameFlow.FailType.HAZARD, failure.Reason);
+        Assert.Equal(0, failure.Leader);
+        Assert.Equal(hazard, failure.Object);
+        Assert.False(failure.LiningUp);
+        Assert.InRange(failure.Frame, 60, 60 * 20);
+
+        // Where the leader was hit lies on its way, by the hazard.
+        Assert.True(RouteSearch.DistanceToLine(failure.At, plan.Routes[0]) < 0.5f, $"hit at ({failure.At.X:0.0}, {failure.At.Y:0.0}), off the route");
+        Assert.InRange(failure.At.Y, hazard == "Spikes" ? 8.8f : 12.8f, hazard == "Spikes" ? 11.2f : 15.2f);
+        Assert.Contains($"by {hazard}", outcome.Note);
+    }
+
     private static float InkBase => Wayliner.Game.Hud.InkManager.BASE_INK_LENGTH_LIMIT;
 
     private static string Layout(string _mission, string _leaders, string _targets, float _goalZ, string _objects = "") => $$"""
@@ -188,7 +229,7 @@ public sealed class RoutePlannerLayoutTests(ITestOutputHelper output)
     /// <summary>Plays the plan's strokes again in a private game of the layout, watching every frame.</summary>
     private static PlayOutcome PlayInSandbox(RoutePlan _plan, string _layout)
     {
-        var path = Wayliner.Game.Stage.StageData.StagePathFor(0, false);
+        var path = StageData.StagePathFor(0, false);
         var layout = Read(_layout);
         Engine.SceneGraph.Resources.Register(path, () => StageBuilder.Build(layout));
         try

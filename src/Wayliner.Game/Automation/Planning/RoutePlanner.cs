@@ -269,7 +269,16 @@ public static partial class RoutePlanner
                 _work.StopReach *= 0.6f;
                 return _work.StopReach > 0.05f;
             case MainGameFlow.FailType.OUT_OF_GOAL:
-                _work.GoalDepth += 0.6f;
+                // A line the ink gauge stopped short ends before the goal: keep further inside the ink; else end deeper.
+                if (_outcome.Leaders.Any(l => l.No == failure.Leader && l.DrawnLength >= _work.Ink - 0.05f))
+                {
+                    _work.ExtraMargin += INK_MARGIN;
+                }
+                else
+                {
+                    _work.GoalDepth += 0.6f;
+                }
+
                 return true;
             default:
                 if (failure.Object is { } name && _work.Map.Movers.Any(m => m.Label == name))
@@ -324,7 +333,10 @@ public static partial class RoutePlanner
         public float Ink { get; } = _ink;
 
         /// <summary>The longest route planned.</summary>
-        public float Budget => Ink - INK_MARGIN;
+        public float Budget => Ink - INK_MARGIN - ExtraMargin;
+
+        /// <summary>Ink kept back beyond the margin, after a line was stopped short.</summary>
+        public float ExtraMargin { get; set; }
 
         public Deadline Deadline { get; } = _deadline;
 
