@@ -80,6 +80,14 @@ public static partial class RoutePlanner
                 {
                     active[p] = true;
                     var route = Settle(_work, _clearance, routes, active, p, bases[p], out clash);
+
+                    // A way clear of every sweep can still meet a slow mover later on: then one timed across the sweeps.
+                    if (route is null && !bases[p].Search.ThroughSweeps && map.Movers.Count > 0 &&
+                        BestTour(_work, Search(_work, _clearance, p, [], true), p, out _) is { } timed)
+                    {
+                        route = Settle(_work, _clearance, routes, active, p, timed, out clash);
+                    }
+
                     if (route is null)
                     {
                         settled = false;
@@ -179,7 +187,7 @@ public static partial class RoutePlanner
         var map = _work.Map;
         var tuning = _work.Tuning;
         var n = _forecast.Leaders;
-        var end = _forecast.Arrived.Max() < 0 ? 60 * 60 : _forecast.Arrived.Max();
+        var end = _forecast.End;
 
         // Two leaders: never within the gap of each other at nearly the same moment.
         var window = Math.Max(2, tuning.Margin / 2);
@@ -219,8 +227,7 @@ public static partial class RoutePlanner
                 continue;
             }
 
-            var arrived = _forecast.Arrived[p] < 0 ? end : _forecast.Arrived[p];
-            for (var f = 0; f <= arrived; f += 2)
+            for (var f = 0; f <= end; f += 2)
             {
                 var bodies = 1 + _forecast.FollowersAt(p, f);
                 for (var k = 0; k < bodies; k++)

@@ -234,16 +234,16 @@ public static partial class RoutePlanner
                     continue;
                 }
 
-                // A run cut short: how far the forecast had got by the time the leader stood where it last stood.
+                // A run cut short on the way: how far the forecast had got by the time the leader stood where it
+                // stood when the run failed.
                 var walked = _outcome.Walked[p];
-                if (walked.Length > 120)
+                if (_outcome.Failure is { LiningUp: false, Frame: > 120 } cut && cut.Frame < walked.Length)
                 {
-                    var last = walked[^1];
-                    var reached = Enumerable.Range(0, forecast.Arrived[p] > 0 ? forecast.Arrived[p] : walked.Length * 2)
-                        .MinBy(f => Vector2.DistanceSquared(forecast.At(p, f), last));
-                    if (reached > 0)
+                    var there = walked[cut.Frame];
+                    var reached = Enumerable.Range(0, forecast.End + 1).MinBy(f => Vector2.DistanceSquared(forecast.At(p, f), there));
+                    if (reached > 0 && Vector2.Distance(forecast.At(p, reached), there) < 0.3f)
                     {
-                        paces.Add((float)reached / (walked.Length - 1));
+                        paces.Add((float)reached / cut.Frame);
                     }
                 }
             }

@@ -7,7 +7,8 @@ namespace Wayliner.Game.Automation.Planning;
 /// Where every leader will be, frame by frame, when routes are drawn through the pointer and walked: the drawing takes
 /// its frames (the pointer moves a little each frame, and a line point is kept every <see cref="PlayerManager.LINE_SPAN"/>),
 /// then the leaders walk their lines together at the crowd's pace (a leader keeps up with its chase point), and every
-/// greeting of a character holds the whole crowd for a second while moving hazards go on. The drawing and walking
+/// greeting of a character holds the whole crowd for a second while moving hazards go on, until the first leader
+/// stands at its route's end (the flow then turns to the line-up, and the others leave their routes). The drawing and walking
 /// rules are the game's own, copied; what they leave out (a body held back by a turn) a proving run measures, and
 /// <see cref="ForecastTuning"/> carries it into the next forecast.
 /// </summary>
@@ -38,10 +39,13 @@ internal sealed class RunForecast
     /// <summary>Frames after drawing could begin at which the leaders set off.</summary>
     public int MoveStart { get; }
 
-    /// <summary>Per leader, the frame after setting off at which it stands at its route's end.</summary>
+    /// <summary>Per leader, the frame after setting off at which it stands at its route's end (−1: it is not the first home).</summary>
     public int[] Arrived { get; }
 
     public int Leaders => bodies.Length;
+
+    /// <summary>The frame after setting off at which the first leader is home and the walk ends.</summary>
+    public int End => bodies[0].Count - 1;
 
     /// <summary>Where leader <paramref name="_leader"/> stands <paramref name="_frame"/> frames after setting off.</summary>
     public Vector2 At(int _leader, int _frame)
@@ -90,7 +94,8 @@ internal sealed class RunForecast
         var speed = PlayerManager.MoveSpeed * _speedMag * _tuning.Pace;
         var hold = 0;
         var frame = 0;
-        while (done.Contains(false) && frame < 60 * 120)
+        // The first leader home ends the walk: the flow turns to the line-up, and every other leader leaves its route.
+        while (!done.Contains(true) && frame < 60 * 120)
         {
             frame++;
             if (hold > 0)
