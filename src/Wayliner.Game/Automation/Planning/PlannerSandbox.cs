@@ -81,6 +81,7 @@ internal sealed class PlannerSandbox : IDisposable
         }
 
         var moveStart = -1;
+        var waited = 0;
         var walked = new List<List<Vector2>>();
         var decided = false;
         RunFailure? failure = null;
@@ -91,6 +92,15 @@ internal sealed class PlannerSandbox : IDisposable
             if (m is null || p is null)
             {
                 break;
+            }
+
+            if (moveStart < 0 && !Routes.IsBusy && m.CheckState(MainGameManager.StateType.DRAW_ROUTE))
+            {
+                // Every stroke is drawn and the crowd still waits: some line was not kept.
+                if (++waited > 60)
+                {
+                    break;
+                }
             }
 
             if (moveStart < 0 && m.CheckState(MainGameManager.StateType.MOVE))
@@ -141,7 +151,11 @@ internal sealed class PlannerSandbox : IDisposable
         var walks = walked.Select(w => w.ToArray()).ToArray();
         if (!decided)
         {
-            return new PlayOutcome(false, false, leaders, sunk, "the run was not decided within a minute") { MoveStart = moveStart, Walked = walks };
+            var unkept = leaders.Where(l => !l.RouteKept).Select(l => l.No).ToArray();
+            var why = moveStart < 0 && unkept.Length > 0
+                ? $"the leaders never set off: the line of leader {string.Join(" and ", unkept)} was not kept (drawn too short, outside the goal, or started on another leader)"
+                : "the run was not decided within a minute";
+            return new PlayOutcome(false, false, leaders, sunk, why) { MoveStart = moveStart, Walked = walks };
         }
 
         return new PlayOutcome(true, !mgm.IsGameOver, leaders, sunk, mgm.IsGameOver ? failure?.Describe() ?? "failed" : "cleared")

@@ -51,8 +51,12 @@ public static partial class RoutePlanner
         var tours = new Tour[n];
         for (var p = 0; p < n; p++)
         {
-            var tour = BestTour(_work, Search(_work, _clearance, p, [], false), p, out var why) ??
-                       BestTour(_work, Search(_work, _clearance, p, [], true), p, out why);
+            var tour = BestTour(_work, Search(_work, _clearance, p, [], false), p, out var why);
+            if (tour is null && map.Movers.Count > 0)
+            {
+                tour = BestTour(_work, Search(_work, _clearance, p, [], true), p, out why);
+            }
+
             if (tour is null)
             {
                 return new Composed(null, why, note.ToString(), null);
@@ -275,7 +279,7 @@ public static partial class RoutePlanner
             {
                 foreach (var side in new[] { 1f, -1f })
                 {
-                    var later = WithTeeth(_tour.Search, route, at, width, teeth, extra, side);
+                    var later = WithTeeth(_tour, at, width, teeth, extra, side);
                     if (later is not null && RouteSearch.Length(later) <= _work.Budget)
                     {
                         yield return later;
@@ -286,15 +290,16 @@ public static partial class RoutePlanner
     }
 
     /// <summary>
-    /// <paramref name="_route"/> with the stretch from <paramref name="_at"/> to <paramref name="_at"/> + <paramref name="_width"/>
+    /// The tour's route with the stretch from <paramref name="_at"/> to <paramref name="_at"/> + <paramref name="_width"/>
     /// (along the route) replaced by <paramref name="_teeth"/> teeth that add <paramref name="_extra"/> in all; null
-    /// when the stretch is not straight or a tooth does not keep clear.
+    /// when the stretch is not straight, passes a stop (the teeth would miss it) or a tooth does not keep clear.
     /// </summary>
-    private static List<Vector2>? WithTeeth(RouteSearch _search, List<Vector2> _route, float _at, float _width, int _teeth, float _extra, float _side)
+    private static List<Vector2>? WithTeeth(Tour _tour, float _at, float _width, int _teeth, float _extra, float _side)
     {
-        var (ia, a) = PointAlong(_route, _at);
-        var (ib, b) = PointAlong(_route, _at + _width);
-        if (Vector2.Distance(a, b) < _width * 0.95f)
+        var route = _tour.Route;
+        var (ia, a) = PointAlong(route, _at);
+        var (ib, b) = PointAlong(route, _at + _width);
+        if (Vector2.Distance(a, b) < _width * 0.95f || _tour.Order.Any(s => RouteSearch.DistanceToLine(s.Position, [a, b]) < s.Reach + 0.5f))
         {
             return null;
         }
@@ -304,14 +309,14 @@ public static partial class RoutePlanner
         var tooth = _width / _teeth;
         var per = _extra / _teeth;
         var height = MathF.Sqrt(MathF.Max(0f, MathF.Pow((per + tooth) / 2f, 2f) - tooth * tooth / 4f));
-        var result = _route.Take(ia + 1).ToList();
+        var result = route.Take(ia + 1).ToList();
         result.Add(a);
         var from = a;
         for (var t = 0; t < _teeth; t++)
         {
             var apex = a + dir * (tooth * (t + 0.5f)) + normal * height;
             var to = a + dir * (tooth * (t + 1));
-            if (!_search.SegmentClear(from, apex) || !_search.SegmentClear(apex, to))
+            if (!_tour.Search.SegmentClear(from, apex) || !_tour.Search.SegmentClear(apex, to))
             {
                 return null;
             }
@@ -321,7 +326,7 @@ public static partial class RoutePlanner
             from = to;
         }
 
-        result.AddRange(_route.Skip(ib + 1));
+        result.AddRange(route.Skip(ib + 1));
         return result;
     }
 

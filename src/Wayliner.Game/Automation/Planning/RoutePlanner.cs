@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
@@ -123,6 +124,21 @@ public static partial class RoutePlanner
         _routes.Select(r => r.Skip(1).Select(p => new Vector3(p.X, 0f, p.Y)).ToArray()).ToArray();
 
     private static RoutePlan PlanLevel(int _level, PlanOptions _options)
+    {
+        // Notes and reasons read the same on every machine: "(1.5, 14.0)".
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            return PlanWithin(_level, _options);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    private static RoutePlan PlanWithin(int _level, PlanOptions _options)
     {
         var deadline = new Deadline(_options.TimeBound ?? DefaultTimeBound);
         var seed = _options.Seed ?? GameRandom.Seed;
