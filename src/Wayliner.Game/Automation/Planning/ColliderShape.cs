@@ -46,31 +46,30 @@ internal sealed class ColliderShape
         _ => new ColliderShape(Kind.Bounds, default, default, 0f, 0f, 0, _c.Bounds.Min, _c.Bounds.Max),
     };
 
-    /// <summary>The distance from <paramref name="_p"/> to the shape placed by <paramref name="_pose"/> (its local-to-world matrix).</summary>
-    public float Distance(in Matrix4x4 _pose, Vector3 _p)
+    /// <summary>The distance from <paramref name="_p"/> to the shape placed by <paramref name="_pose"/>.</summary>
+    public float Distance(in Pose _pose, Vector3 _p)
     {
         switch (kind)
         {
             case Kind.Box:
             {
-                Matrix4x4.Invert(_pose, out var inverse);
-                var local = Vector3.Transform(_p, inverse) - center;
+                var local = Vector3.Transform(_p, _pose.Inverse) - center;
                 var half = size * 0.5f;
                 var clamped = Vector3.Clamp(local, -half, half);
-                return Vector3.Distance(_p, Vector3.Transform(center + clamped, _pose));
+                return Vector3.Distance(_p, Vector3.Transform(center + clamped, _pose.World));
             }
 
             case Kind.Sphere:
-                return MathF.Max(0f, Vector3.Distance(_p, Vector3.Transform(center, _pose)) - radius * MaxScale(_pose));
+                return MathF.Max(0f, Vector3.Distance(_p, Vector3.Transform(center, _pose.World)) - radius * _pose.Scale);
             case Kind.Capsule:
             {
                 var axis = direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
                 var half = MathF.Max(0f, height * 0.5f - radius);
-                var a = Vector3.Transform(center - axis * half, _pose);
-                var b = Vector3.Transform(center + axis * half, _pose);
+                var a = Vector3.Transform(center - axis * half, _pose.World);
+                var b = Vector3.Transform(center + axis * half, _pose.World);
                 var ab = b - a;
                 var u = ab.LengthSquared() < 1e-8f ? 0f : Math.Clamp(Vector3.Dot(_p - a, ab) / ab.LengthSquared(), 0f, 1f);
-                return MathF.Max(0f, Vector3.Distance(_p, a + ab * u) - radius * MaxScale(_pose));
+                return MathF.Max(0f, Vector3.Distance(_p, a + ab * u) - radius * _pose.Scale);
             }
 
             default:
@@ -78,11 +77,24 @@ internal sealed class ColliderShape
         }
     }
 
-    private static float MaxScale(in Matrix4x4 _m)
+    /// <summary>Where a shape stands: its local-to-world matrix, the inverse and the largest scale, worked out once.</summary>
+    public readonly struct Pose
     {
-        var x = new Vector3(_m.M11, _m.M12, _m.M13).Length();
-        var y = new Vector3(_m.M21, _m.M22, _m.M23).Length();
-        var z = new Vector3(_m.M31, _m.M32, _m.M33).Length();
-        return MathF.Max(x, MathF.Max(y, z));
+        public Pose(Matrix4x4 _world)
+        {
+            World = _world;
+            Matrix4x4.Invert(_world, out var inverse);
+            Inverse = inverse;
+            var x = new Vector3(_world.M11, _world.M12, _world.M13).Length();
+            var y = new Vector3(_world.M21, _world.M22, _world.M23).Length();
+            var z = new Vector3(_world.M31, _world.M32, _world.M33).Length();
+            Scale = MathF.Max(x, MathF.Max(y, z));
+        }
+
+        public Matrix4x4 World { get; }
+
+        public Matrix4x4 Inverse { get; }
+
+        public float Scale { get; }
     }
 }

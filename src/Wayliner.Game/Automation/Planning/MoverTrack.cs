@@ -14,7 +14,7 @@ internal sealed class MoverTrack(string _label, ColliderShape _shape)
     /// <summary>The frame (after drawing could begin) of the first pose.</summary>
     public const int FIRST = 1;
 
-    private readonly List<Matrix4x4> poses = [];
+    private readonly List<ColliderShape.Pose> poses = [];
 
     /// <summary>What the hazard is (its object's name), for the notes and the reasons.</summary>
     public string Label { get; } = _label;
@@ -22,7 +22,7 @@ internal sealed class MoverTrack(string _label, ColliderShape _shape)
     /// <summary>The last frame (after drawing could begin) the track knows.</summary>
     public int Frames => FIRST + (poses.Count - 1) * STEP;
 
-    public void Add(Matrix4x4 _pose) => poses.Add(_pose);
+    public void Add(Matrix4x4 _pose) => poses.Add(new ColliderShape.Pose(_pose));
 
     /// <summary>
     /// The least distance from a body at <paramref name="_p"/> (x, z) to the hazard over frames

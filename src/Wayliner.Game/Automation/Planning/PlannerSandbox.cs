@@ -201,7 +201,7 @@ internal sealed class PlannerSandbox : IDisposable
                 continue;
             }
 
-            var d = ColliderShape.Of(c).Distance(c.Transform.LocalToWorldMatrix, _p with { Y = 0.5f });
+            var d = ColliderShape.Of(c).Distance(new ColliderShape.Pose(c.Transform.LocalToWorldMatrix), _p with { Y = 0.5f });
             if (d < nearest)
             {
                 nearest = d;

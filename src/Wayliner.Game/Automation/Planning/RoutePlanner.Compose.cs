@@ -55,6 +55,11 @@ public static partial class RoutePlanner
             if (tour is null && map.Movers.Count > 0)
             {
                 tour = BestTour(_work, Search(_work, _clearance, p, [], true), p, out why);
+                if (tour is not null && !map.FollowedLong)
+                {
+                    _work.WantsLongTracks = true;
+                    return new Composed(null, why, note.ToString(), null);
+                }
             }
 
             if (tour is null)
@@ -89,6 +94,12 @@ public static partial class RoutePlanner
                     if (route is null && !bases[p].Search.ThroughSweeps && map.Movers.Count > 0 &&
                         BestTour(_work, Search(_work, _clearance, p, [], true), p, out _) is { } timed)
                     {
+                        if (!map.FollowedLong)
+                        {
+                            _work.WantsLongTracks = true;
+                            return new Composed(null, clash, note.ToString(), null);
+                        }
+
                         route = Settle(_work, _clearance, routes, active, p, timed, out clash);
                     }
 

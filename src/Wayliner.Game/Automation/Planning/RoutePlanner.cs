@@ -146,15 +146,10 @@ public static partial class RoutePlanner
 
         // The private games get as many ink upgrades as the ink planned for needs, so their gauge cuts no route short.
         var upgrades = (int)MathF.Max(0f, MathF.Ceiling((ink - InkManager.BASE_INK_LENGTH_LIMIT) / InkManager.INK_UPGRADE_OFFSET - 1e-4f));
-        StageMap map;
-        using (var sandbox = new PlannerSandbox(_level, seed, upgrades))
+        var map = ReadMap(_level, seed, upgrades, ink, false);
+        if (map is null)
         {
-            if (!sandbox.RunUntilDrawing())
-            {
-                return RoutePlan.Failed(_level, "the stage never lets the player draw", "the stage never let the player draw", 0);
-            }
-
-            map = StageMap.Read(sandbox, ink);
+            return RoutePlan.Failed(_level, "the stage never lets the player draw", "the stage never let the player draw", 0);
         }
 
         var work = new Work(map, ink, deadline);
@@ -177,6 +172,16 @@ public static partial class RoutePlanner
 
             var clearance = Clearances[clearanceNo % Clearances.Length];
             var composed = Compose(work, clearance, attempt < COIN_ATTEMPTS);
+            if (work.WantsLongTracks && !work.Map.FollowedLong)
+            {
+                // A crossing is to be timed: follow the moving objects for a whole run, and compose again.
+                work.Map = ReadMap(_level, seed, upgrades, ink, true)!;
+                work.Map.AddBlots(map.Blots);
+                map = work.Map;
+                notes.Add("moving objects followed for a whole run");
+                continue;
+            }
+
             attempt++;
             if (composed.Routes is null)
             {
@@ -223,6 +228,13 @@ public static partial class RoutePlanner
             : lastNote is not null ? $"every plan failed when played; the last: {lastNote}"
             : shapeReason ?? "no route was found";
         return RoutePlan.Failed(_level, reason, string.Join("; ", notes), attempt);
+    }
+
+    /// <summary>The stage's map read in a private game; null when the stage never lets the player draw.</summary>
+    private static StageMap? ReadMap(int _level, int _seed, int _upgrades, float _ink, bool _long)
+    {
+        using var sandbox = new PlannerSandbox(_level, _seed, _upgrades);
+        return sandbox.RunUntilDrawing() ? StageMap.Read(sandbox, _ink, _long) : null;
     }
 
     /// <summary>
@@ -343,7 +355,10 @@ public static partial class RoutePlanner
     /// <summary>What one plan works with and learns as it goes.</summary>
     private sealed class Work(StageMap _map, float _ink, Deadline _deadline)
     {
-        public StageMap Map { get; } = _map;
+        public StageMap Map { get; set; } = _map;
+
+        /// <summary>Set when a route is to cross a swept band: its timing needs the moving objects followed for a whole run.</summary>
+        public bool WantsLongTracks { get; set; }
 
         /// <summary>The ink each route may use.</summary>
         public float Ink { get; } = _ink;

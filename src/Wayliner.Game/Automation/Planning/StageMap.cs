@@ -119,9 +119,22 @@ internal sealed class StageMap
         return Drawable(i, j);
     }
 
+    /// <summary>The places marked as hazards after failed runs: centre, radius.</summary>
+    public List<(Vector2 Centre, float Radius)> Blots { get; } = [];
+
+    /// <summary>Marks the places another map of the stage was marked at.</summary>
+    public void AddBlots(IEnumerable<(Vector2 Centre, float Radius)> _blots)
+    {
+        foreach (var (centre, radius) in _blots.ToArray())
+        {
+            AddBlot(centre, radius);
+        }
+    }
+
     /// <summary>Marks a round place as a hazard (a spot where a run failed).</summary>
     public void AddBlot(Vector2 _centre, float _radius)
     {
+        Blots.Add((_centre, _radius));
         ForCells(_centre - new Vector2(_radius + FAR), _centre + new Vector2(_radius + FAR), (i, j, p) =>
         {
             var d = MathF.Max(0f, Vector2.Distance(p, _centre) - _radius);
@@ -130,11 +143,15 @@ internal sealed class StageMap
         });
     }
 
+    /// <summary>Whether the moving objects were followed for a whole run (see <see cref="Read"/>), not only while their sweep was gathered.</summary>
+    public bool FollowedLong { get; private set; }
+
     /// <summary>
-    /// Reads the map from the sandbox's stage, which must be in the drawing state. Moving objects are followed for as
-    /// long as drawing and walking routes of <paramref name="_ink"/> each can take.
+    /// Reads the map from the sandbox's stage, which must be in the drawing state. Moving objects are followed while
+    /// the places they sweep are gathered, or with <paramref name="_long"/> for as long as drawing and walking routes
+    /// of <paramref name="_ink"/> each can take (what timing a crossing needs).
     /// </summary>
-    public static StageMap Read(PlannerSandbox _sandbox, float _ink)
+    public static StageMap Read(PlannerSandbox _sandbox, float _ink, bool _long)
     {
         var data = CAC.SM?.Stage;
         var stage = data?.stageObj;
@@ -227,7 +244,8 @@ internal sealed class StageMap
         // draws every route, then walks the longest, with a second's greeting at each character.
         var greetings = map.Stops.Sum(s => s.Count);
         var seconds = map.LeaderStarts.Count * _ink * DRAW_SECONDS_PER_INK + _ink / SLOWEST_PACE / map.MoveSpeedMag + greetings + 2f;
-        var frames = (int)(MathF.Max(SAMPLE_SECONDS, seconds) * 60f);
+        var frames = (int)((_long ? MathF.Max(SAMPLE_SECONDS, seconds) : SAMPLE_SECONDS) * 60f);
+        map.FollowedLong = _long;
         for (var f = MoverTrack.STEP; f <= frames; f += MoverTrack.STEP)
         {
             // Once the places swept are gathered, nothing that stood still is followed further.
@@ -337,8 +355,8 @@ internal sealed class StageMap
         }
     }
 
-    /// <summary>Lowers every cell's distance in <paramref name="_field"/> to its distance from the shape at <paramref name="_pose"/>.</summary>
-    private void Rasterise(ColliderShape _shape, Matrix4x4 _pose, Bounds _bounds, StageObj? _owner, float[] _field)
+    /// <summary>Lowers every cell's distance in <paramref name="_field"/> to its distance from the shape at <paramref name="_world"/>.</summary>
+    private void Rasterise(ColliderShape _shape, Matrix4x4 _world, Bounds _bounds, StageObj? _owner, float[] _field)
     {
         if (_bounds.Min.Y > BodyHeights[^1] + 0.3f || _bounds.Max.Y < -0.05f)
         {
@@ -358,9 +376,10 @@ internal sealed class StageMap
             max = centre + new Vector2(reach);
         }
 
+        var pose = new ColliderShape.Pose(_world);
         ForCells(min - new Vector2(FAR), max + new Vector2(FAR), (i, j, p) =>
         {
-            var d = spins ? MathF.Max(0f, Vector2.Distance(p, centre) - reach) : Distance(_shape, _pose, p);
+            var d = spins ? MathF.Max(0f, Vector2.Distance(p, centre) - reach) : Distance(_shape, pose, p);
             var k = Index(i, j);
             if (d < _field[k])
             {
@@ -385,7 +404,7 @@ internal sealed class StageMap
     }
 
     /// <summary>The least distance from a body standing at <paramref name="_p"/> to the shape, over the body's heights.</summary>
-    private static float Distance(ColliderShape _shape, in Matrix4x4 _pose, Vector2 _p)
+    private static float Distance(ColliderShape _shape, in ColliderShape.Pose _pose, Vector2 _p)
     {
         var best = float.MaxValue;
         foreach (var y in BodyHeights)
