@@ -86,6 +86,7 @@ public sealed class RoutePlannerTests(ITestOutputHelper output)
         Assert.False(plan.Cleared);
         Assert.Empty(plan.Routes);
         Assert.Contains("cannot reach", plan.Note);
+        Assert.Equal("leader 0 at (1.5, 2.0) is walled in: it cannot reach its characters or the goal", plan.Reason);
     }
 
     [Fact]
