@@ -61,7 +61,7 @@ public sealed class RoutePlannerLayoutTests(ITestOutputHelper output)
     [Fact]
     public void Leaders_whose_ways_cross_are_planned_together_and_pass_the_crossing_at_different_moments()
     {
-        var plan = RoutePlanner.Plan(Read(Crossing), GameSession.Seed);
+        var plan = RoutePlanner.Plan(Read(Crossing), Options());
         Report(plan);
         Assert.True(plan.Cleared, plan.Reason);
         Assert.Equal(2, plan.Routes.Count);
@@ -88,7 +88,7 @@ public sealed class RoutePlannerLayoutTests(ITestOutputHelper output)
     public void A_tour_that_needs_nearly_all_the_ink_is_found_in_its_best_order(string what, int upgrades, float? inkLimit)
     {
         GameSaveData.SetUpgradeNum(GameSaveData.UpgradeType.INK, upgrades, false);
-        var plan = RoutePlanner.Plan(Read(ZigZag), new PlanOptions(GameSession.Seed, inkLimit));
+        var plan = RoutePlanner.Plan(Read(ZigZag), Options(inkLimit));
         Report(plan);
 
         Assert.True(plan.Cleared, $"{what}: {plan.Reason}");
@@ -108,7 +108,7 @@ public sealed class RoutePlannerLayoutTests(ITestOutputHelper output)
     [Fact]
     public void A_hazard_sweeping_the_whole_way_is_crossed_at_a_moment_it_is_away()
     {
-        var plan = RoutePlanner.Plan(Read(Sweeping), GameSession.Seed);
+        var plan = RoutePlanner.Plan(Read(Sweeping), Options());
         Report(plan);
         Assert.True(plan.Cleared, plan.Reason);
         Assert.Contains("across a swept band", plan.Note);
@@ -120,7 +120,7 @@ public sealed class RoutePlannerLayoutTests(ITestOutputHelper output)
     [Fact]
     public void A_hazard_on_the_way_to_the_line_up_does_not_stop_a_plan()
     {
-        var plan = RoutePlanner.Plan(Read(LineUpHazard), GameSession.Seed);
+        var plan = RoutePlanner.Plan(Read(LineUpHazard), Options());
         Report(plan);
         Assert.True(plan.Cleared, plan.Reason);
         Assert.Equal(1, plan.Attempts);
@@ -155,7 +155,7 @@ public sealed class RoutePlannerLayoutTests(ITestOutputHelper output)
     [MemberData(nameof(Unclearable))]
     public void A_stage_no_route_clears_is_given_the_reason_a_designer_reads(string what, string layout, float? inkLimit, string reason)
     {
-        var plan = RoutePlanner.Plan(Read(layout), new PlanOptions(GameSession.Seed, inkLimit));
+        var plan = RoutePlanner.Plan(Read(layout), Options(inkLimit));
         Report(plan);
         Assert.False(plan.Cleared, what);
         Assert.Empty(plan.Routes);
@@ -210,6 +210,12 @@ public sealed class RoutePlannerLayoutTests(ITestOutputHelper output)
         Assert.InRange(failure.At.Y, hazard == "Spikes" ? 8.8f : 12.8f, hazard == "Spikes" ? 11.2f : 15.2f);
         Assert.Contains($"by {hazard}", outcome.Note);
     }
+
+    /// <summary>
+    /// The tests' plans: the planner's bound is wall time, so on a loaded machine they give it a wide one (how fast it
+    /// plans is the bench's to measure).
+    /// </summary>
+    private static PlanOptions Options(float? _inkLimit = null) => new(GameSession.Seed, _inkLimit, TimeSpan.FromMinutes(2));
 
     private static float InkBase => Wayliner.Game.Hud.InkManager.BASE_INK_LENGTH_LIMIT;
 

@@ -15,8 +15,14 @@ public static partial class RoutePlanner
     private const float DELAY_STEP = 0.3f;
 
     /// <summary>
+    /// Places tried for a detour of each length, earliest first: where on the way a leader is held back matters little,
+    /// as long as it is before the moment it must miss.
+    /// </summary>
+    private const int DELAY_PLACES = 4;
+
+    /// <summary>
     /// The tour made later by a detour: teeth to one side of a straight stretch, each a little longer than the last
-    /// one tried, as long as the ink allows; shortest first, then earliest on the route.
+    /// one tried, as long as the ink allows; shortest first, then the first few places on the route where it fits.
     /// </summary>
     private static IEnumerable<List<Vector2>> Delays(Work _work, Tour _tour)
     {
@@ -27,13 +33,15 @@ public static partial class RoutePlanner
         {
             var teeth = (int)MathF.Ceiling(extra / (2f * MathF.Sqrt(TOOTH_WIDTH * TOOTH_WIDTH / 4f + TOOTH_HEIGHT * TOOTH_HEIGHT) - TOOTH_WIDTH));
             var width = teeth * TOOTH_WIDTH;
-            for (var at = 0.4f; at + width < length - 0.8f; at += TOOTH_WIDTH)
+            var offered = 0;
+            for (var at = 0.4f; at + width < length - 0.8f && offered < DELAY_PLACES; at += TOOTH_WIDTH)
             {
                 foreach (var side in new[] { 1f, -1f })
                 {
                     var later = WithTeeth(_tour, at, width, teeth, extra, side);
                     if (later is not null && RouteSearch.Length(later) <= _work.Budget)
                     {
+                        offered++;
                         yield return later;
                     }
                 }
