@@ -61,7 +61,7 @@ public static partial class RoutePlanner
             {
                 if (_work.Deadline.Passed)
                 {
-                    return new Composed(null, "planning ran out of time", note.ToString(), null);
+                    return new Composed(null, OUT_OF_TIME, note.ToString(), null);
                 }
 
                 var routes = bases.Select(t => t.Route).ToArray();

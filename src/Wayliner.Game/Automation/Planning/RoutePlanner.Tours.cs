@@ -35,6 +35,12 @@ public static partial class RoutePlanner
         var legs = new float[m + 2, m + 2];
         for (var a = 0; a <= m; a++)
         {
+            if (_work.Deadline.Passed)
+            {
+                _why = OUT_OF_TIME;
+                return null;
+            }
+
             var from = a == 0 ? start : stops[a - 1].Position;
             for (var b = 1; b <= m; b++)
             {
@@ -46,6 +52,11 @@ public static partial class RoutePlanner
         var shortest = float.PositiveInfinity;
         foreach (var end in GoalPoints(map, _p, map.LeaderStarts.Count, _work.GoalDepth))
         {
+            if (_work.Deadline.Passed)
+            {
+                break;
+            }
+
             for (var a = 0; a <= m; a++)
             {
                 legs[a, m + 1] = Leg(_search, a == 0 ? start : stops[a - 1].Position, end, 0.25f);

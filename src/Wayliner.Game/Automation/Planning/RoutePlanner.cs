@@ -41,6 +41,9 @@ public static partial class RoutePlanner
 
     private const int MAX_ATTEMPTS = 8;
 
+    /// <summary>Why a composing stopped short: the time bound passed.</summary>
+    private const string OUT_OF_TIME = "planning ran out of time";
+
     /// <summary>The first attempts also pick up coins near the way; later ones only clear the stage.</summary>
     private const int COIN_ATTEMPTS = 3;
 
@@ -186,7 +189,7 @@ public static partial class RoutePlanner
             if (composed.Routes is null)
             {
                 notes.Add($"no route at clearance {clearanceNo % Clearances.Length}: {composed.Why}{composed.Note}");
-                if (clearance.Hard < shapeHard)
+                if (clearance.Hard < shapeHard && composed.Why != OUT_OF_TIME)
                 {
                     shapeHard = clearance.Hard;
                     shapeReason = composed.Why;

@@ -132,7 +132,9 @@ internal static class TourOrder
 
         // … then runs reversed (2-opt) and runs of one to three stops moved elsewhere (or-opt) while the tour shortens.
         var length = Length(_legs, order);
-        for (var round = 0; round < 50; round++)
+        // Each round weighs about n² changes of n legs each: rounds stop once that comes to a few million legs.
+        var rounds = Math.Clamp(4_000_000 / Math.Max(1, _n * _n * _n), 1, 50);
+        for (var round = 0; round < rounds; round++)
         {
             var improved = false;
             for (var i = 0; i < _n - 1; i++)
