@@ -5,8 +5,8 @@ namespace Wayliner.Game.Automation.Planning;
 /// <summary>Making a leader arrive later: toothed detours on a straight stretch of its route.</summary>
 public static partial class RoutePlanner
 {
-    /// <summary>Width of one tooth of a detour that makes a leader arrive later.</summary>
-    private const float TOOTH_WIDTH = 0.8f;
+    /// <summary>Widths of one tooth of a detour that makes a leader arrive later, as tried.</summary>
+    private static readonly float[] ToothWidths = [0.8f, 0.4f];
 
     /// <summary>Height of the highest tooth.</summary>
     private const float TOOTH_HEIGHT = 1.2f;
@@ -31,18 +31,22 @@ public static partial class RoutePlanner
         var slack = _work.Budget - length;
         for (var extra = DELAY_STEP; extra <= slack; extra += DELAY_STEP)
         {
-            var teeth = (int)MathF.Ceiling(extra / (2f * MathF.Sqrt(TOOTH_WIDTH * TOOTH_WIDTH / 4f + TOOTH_HEIGHT * TOOTH_HEIGHT) - TOOTH_WIDTH));
-            var width = teeth * TOOTH_WIDTH;
-            var offered = 0;
-            for (var at = 0.4f; at + width < length - 0.8f && offered < DELAY_PLACES; at += TOOTH_WIDTH)
+            // Wide teeth first; narrow ones pack the same delay into a short stretch (before an early crossing).
+            foreach (var tooth in ToothWidths)
             {
-                foreach (var side in new[] { 1f, -1f })
+                var teeth = (int)MathF.Ceiling(extra / (2f * MathF.Sqrt(tooth * tooth / 4f + TOOTH_HEIGHT * TOOTH_HEIGHT) - tooth));
+                var width = teeth * tooth;
+                var offered = 0;
+                for (var at = 0.4f; at + width < length - 0.8f && offered < DELAY_PLACES; at += tooth)
                 {
-                    var later = WithTeeth(_tour, at, width, teeth, extra, side);
-                    if (later is not null && RouteSearch.Length(later) <= _work.Budget)
+                    foreach (var side in new[] { 1f, -1f })
                     {
-                        offered++;
-                        yield return later;
+                        var later = WithTeeth(_tour, at, width, teeth, extra, side);
+                        if (later is not null && RouteSearch.Length(later) <= _work.Budget)
+                        {
+                            offered++;
+                            yield return later;
+                        }
                     }
                 }
             }
