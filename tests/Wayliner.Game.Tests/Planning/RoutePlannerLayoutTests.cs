@@ -58,19 +58,35 @@ public sealed class RoutePlannerLayoutTests(ITestOutputHelper output)
           "movers": [ { "kind": "TfMoveObj", "speed": [0.9, 0, 0], "range": [0.6, 0, 0] } ] }
         """);
 
-    [Fact]
-    public void Leaders_whose_ways_cross_are_planned_together_and_pass_the_crossing_at_different_moments()
+    /// <summary>The crossing leaders, and a car driving across the whole road at z 15 and back every 7 s.</summary>
+    private static readonly string CrossingAndCar = Layout("DANCE", """[ { "position": [-1.5, 0, 2] }, { "position": [1.5, 0, 2] } ]""",
+        """[ { "typeNo": 0, "position": [1.6, 0, 9] }, { "typeNo": 1, "position": [-1.6, 0, 9] } ]""", 24f, """
+        { "type": "CAR", "position": [-3.5, 0, 15], "models": ["red"], "hitNg": { "player": true, "target": true },
+          "colliders": [ { "shape": "box", "center": [0, 0.55, 0], "size": [1.0, 1.1, 0.8], "tag": "Object", "layer": "Object", "trigger": true } ],
+          "rigidbody": { "kinematic": true, "gravity": false },
+          "movers": [ { "kind": "StageObjMove", "waypoints": [[3.5, 0, 15], [-3.5, 0, 15]], "speed": 2.0, "loop": true } ] }
+        """);
+
+    public static TheoryData<string, string> CrossingLayouts => new()
     {
-        var plan = RoutePlanner.Plan(Read(Crossing), Options());
+        { "crossing on an open road", Crossing },
+        { "crossing, then a car to pass", CrossingAndCar },
+    };
+
+    [Theory]
+    [MemberData(nameof(CrossingLayouts))]
+    public void Leaders_whose_ways_cross_are_planned_together_and_pass_the_crossing_at_different_moments(string what, string layout)
+    {
+        var plan = RoutePlanner.Plan(Read(layout), Options());
         Report(plan);
-        Assert.True(plan.Cleared, plan.Reason);
+        Assert.True(plan.Cleared, $"{what}: {plan.Reason}");
         Assert.Equal(2, plan.Routes.Count);
 
         // Each has to reach the other side, so the ways cross in space …
         Assert.True(Cross(plan.Routes[0], plan.Routes[1]), "the routes never cross");
 
         // … and walked, the two leaders never come near each other at the same moment.
-        var outcome = PlayInSandbox(plan, Crossing);
+        var outcome = PlayInSandbox(plan, layout);
         Assert.True(outcome.Cleared, outcome.Note);
         var frames = Math.Min(outcome.Walked[0].Length, outcome.Walked[1].Length);
         var closest = Enumerable.Range(0, frames).Min(f => Vector2.Distance(outcome.Walked[0][f], outcome.Walked[1][f]));
