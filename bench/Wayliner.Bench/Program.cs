@@ -7,7 +7,8 @@ namespace Wayliner.Bench;
 /// whose baselines are measured in this same run. Run in Release:
 /// dotnet run -c Release --project bench/Wayliner.Bench (under xvfb-run for the drawing figures without a display).
 /// Each scene is set up and played through the frames that are measured and dropped once before it is measured, so the
-/// figures are of warm code.
+/// figures are of warm code. With the argument "planner" (and a seed, 3 by default) it prints only the route planner's
+/// time per shipped layout; with "checks", only the time of the layouts' static checks.
 /// </summary>
 public static class Program
 {
@@ -19,6 +20,12 @@ public static class Program
         if (args is ["checks"])
         {
             StageChecksBench.Measure().ToList().ForEach(Console.WriteLine);
+            return 0;
+        }
+
+        if (args.Length > 0 && args[0] == "planner")
+        {
+            PlannerTimes.Measure(args.Length > 1 && int.TryParse(args[1], out var seed) ? seed : 3);
             return 0;
         }
 

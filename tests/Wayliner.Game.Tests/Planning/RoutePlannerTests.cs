@@ -81,9 +81,12 @@ public sealed class RoutePlannerTests(ITestOutputHelper output)
         var layout = StageLayoutReader.Read(Barred.Replace("\"size\": [4.2, 0.6, 1]", "\"size\": [7, 0.6, 1]"), "closed.json").Layout!;
         var plan = RoutePlanner.Plan(layout, GameSession.Seed);
 
+        output.WriteLine(plan.Reason);
+        output.WriteLine(plan.Note);
         Assert.False(plan.Cleared);
         Assert.Empty(plan.Routes);
         Assert.Contains("cannot reach", plan.Note);
+        Assert.Equal("leader 0 at (1.5, 2.0) is walled in: it cannot reach its characters or the goal", plan.Reason);
     }
 
     [Fact]

@@ -1,37 +1,51 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Wayliner.Engine.Hosting;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Core;
 using Wayliner.Game.Hud;
+using Wayliner.Game.Progress;
 using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Automation.Planning;
 
 /// <summary>
 /// Plans the routes that clear a stage: one per leader, from where it stands through each of its characters (single
-/// ones and groups) to the goal area, clear of scenery, deadly and solid objects, jellyfish and every place a moving
-/// object sweeps, away from the other leaders' routes and within the base ink. Each plan is checked by playing the
-/// stage in a private headless game with the routes drawn through the pointer; when the run fails, the places where
-/// it failed are marked and other clearances and leader orders are tried.
+/// ones and groups, in the shortest visiting order) to the goal area, clear of scenery, deadly and solid objects and
+/// jellyfish, within the player's ink. Moving hazards are kept clear of wherever they sweep; where no way is free of
+/// a sweep, the route crosses it at a moment it is free, lengthened to arrive then. The leaders are planned together:
+/// they walk at a known pace, so their routes may cross at different moments or go round each other, but never bring
+/// two leaders together. Each plan is checked by playing the stage in a private headless game with the routes drawn
+/// through the pointer; when the run fails, what failed where is learnt and the next plan is made with it.
 /// </summary>
 /// <remarks>
 /// The planner runs its own scenes and puts every process-wide setting back afterwards, so it may be called before a
 /// game starts, between stages or from a test. It reads the stage as a player sees it (the drawing cast from the stage
-/// camera), so it follows the layouts and the camera as they are.
+/// camera), so it follows the layouts and the camera as they are. It stops within its time bound, with its reason.
 /// </remarks>
-public static class RoutePlanner
+public static partial class RoutePlanner
 {
-    /// <summary>The longest route planned: the base ink, less a little for the last drawn segment.</summary>
-    public const float INK_BUDGET = InkManager.BASE_INK_LENGTH_LIMIT - 1f;
+    /// <summary>
+    /// How much shorter than the ink a route is planned: the game stops a line once its drawn length reaches the limit,
+    /// so a route at the exact limit may lose its last point.
+    /// </summary>
+    public const float INK_MARGIN = 0.5f;
+
+    /// <summary>The longest route planned at the base ink.</summary>
+    public const float INK_BUDGET = InkManager.BASE_INK_LENGTH_LIMIT - INK_MARGIN;
+
+    /// <summary>How long the planner works on a stage unless told otherwise.</summary>
+    public static readonly TimeSpan DefaultTimeBound = TimeSpan.FromSeconds(20);
 
     private const int MAX_ATTEMPTS = 8;
 
+    /// <summary>Why a composing stopped short: the time bound passed.</summary>
+    private const string OUT_OF_TIME = "planning ran out of time";
+
     /// <summary>The first attempts also pick up coins near the way; later ones only clear the stage.</summary>
     private const int COIN_ATTEMPTS = 3;
-
-    /// <summary>A coin is worth a detour when it lies this close to the route, and the route grows by at most this much.</summary>
-    private const float COIN_REACH = 1.2f;
 
     private static readonly Clearance[] Clearances =
     [
@@ -71,73 +85,9 @@ public static class RoutePlanner
     /// <summary>
     /// Plans and checks the routes of stored level <paramref name="_level"/> (negative: the bonus stage after level −L)
     /// in private games played with seed <paramref name="_seed"/>: by default the running run's, so the routes are
-    /// proven against the very saw phases and model variants the run will meet.
+    /// proven against the very saw phases and model variants the run will meet. The routes fit the player's ink.
     /// </summary>
-    public static RoutePlan Plan(int _level, int? _seed = null)
-    {
-        var seed = _seed ?? GameRandom.Seed;
-        StageMap map;
-        using (var sandbox = new PlannerSandbox(_level, seed))
-        {
-            if (!sandbox.RunUntilDrawing())
-            {
-                return RoutePlan.Failed(_level, "the stage never let the player draw", 0);
-            }
-
-            map = StageMap.Read(sandbox);
-        }
-
-        var leaders = Enumerable.Range(0, map.LeaderStarts.Count).ToArray();
-        var orders = leaders.Length <= 1 ? [leaders] : Permutations(leaders).ToList();
-        var notes = new List<string>();
-        var attempt = 0;
-        var orderNo = 0;
-        var clearanceNo = 0;
-        while (attempt < MAX_ATTEMPTS)
-        {
-            var order = orders[orderNo % orders.Count];
-            var routes = Compose(map, Clearances[clearanceNo % Clearances.Length], order, attempt < COIN_ATTEMPTS, out var why);
-            attempt++;
-            if (routes is null)
-            {
-                notes.Add($"no route at clearance {clearanceNo}, order {string.Join("", order)}: {why}");
-                Advance(ref orderNo, ref clearanceNo, orders.Count);
-                continue;
-            }
-
-            PlayOutcome outcome;
-            using (var sandbox = new PlannerSandbox(_level, seed))
-            {
-                outcome = sandbox.Play(ToStrokes(routes));
-            }
-
-            if (outcome.Cleared)
-            {
-                return new RoutePlan(_level, routes, true, attempt, string.Join("; ", notes.Append("cleared")));
-            }
-
-            notes.Add($"attempt {attempt}: {outcome.Note}");
-            var marked = false;
-            foreach (var leader in outcome.Leaders.Where(l => l.IsDrop))
-            {
-                map.AddBlot(leader.Position, 0.25f);
-                marked = true;
-            }
-
-            foreach (var spot in outcome.SunkTargets)
-            {
-                map.AddBlot(spot, 0.25f);
-                marked = true;
-            }
-
-            if (!marked)
-            {
-                Advance(ref orderNo, ref clearanceNo, orders.Count);
-            }
-        }
-
-        return RoutePlan.Failed(_level, string.Join("; ", notes), attempt);
-    }
+    public static RoutePlan Plan(int _level, int? _seed = null) => PlanLevel(_level, new PlanOptions(_seed));
 
     /// <summary>Plans a layout given as data, by standing it in for the first stage while planning.</summary>
     public static RoutePlan Plan(StageLayout _layout, int? _seed = null) => Plan(_layout, new PlanOptions(_seed));
@@ -145,13 +95,12 @@ public static class RoutePlanner
     /// <summary>Plans a layout given as data, by standing it in for the first stage while planning.</summary>
     public static RoutePlan Plan(StageLayout _layout, PlanOptions _options)
     {
-        var _seed = _options.Seed;
         var path = StageData.StagePathFor(0, false);
         var previous = Resources.Exists(path) ? Resources.Load(path) : null;
         Resources.Register(path, () => StageBuilder.Build(_layout));
         try
         {
-            return Plan(0, _seed);
+            return PlanLevel(0, _options);
         }
         finally
         {
@@ -166,6 +115,10 @@ public static class RoutePlanner
         }
     }
 
+    /// <summary>The ink the player has: the base ink and what the stored ink upgrades add (as the ink gauge reckons it).</summary>
+    public static float StoredInkLimit() =>
+        InkManager.BASE_INK_LENGTH_LIMIT + InkManager.INK_UPGRADE_OFFSET * GameSaveData.GetUpgradeNum(GameSaveData.UpgradeType.INK);
+
     /// <summary>
     /// The strokes that draw <paramref name="_routes"/>: per leader, its route's points after the start as stage points
     /// (x, 0, z), ready for <see cref="RouteScript.Add"/> (which presses on the leader first).
@@ -173,184 +126,206 @@ public static class RoutePlanner
     public static IReadOnlyList<Vector3[]> ToStrokes(IReadOnlyList<IReadOnlyList<Vector2>> _routes) =>
         _routes.Select(r => r.Skip(1).Select(p => new Vector3(p.X, 0f, p.Y)).ToArray()).ToArray();
 
-    private static void Advance(ref int _orderNo, ref int _clearanceNo, int _orders)
+    private static RoutePlan PlanLevel(int _level, PlanOptions _options)
     {
-        _orderNo++;
-        if (_orderNo % _orders == 0)
+        // Notes and reasons read the same on every machine: "(1.5, 14.0)".
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
         {
-            _clearanceNo++;
+            return PlanWithin(_level, _options);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
         }
     }
 
-    /// <summary>Routes for every leader, planned in <paramref name="_order"/>; each keeps off the routes planned before it.</summary>
-    private static IReadOnlyList<IReadOnlyList<Vector2>>? Compose(StageMap _map, Clearance _clearance, int[] _order, bool _coins, out string _why)
+    private static RoutePlan PlanWithin(int _level, PlanOptions _options)
     {
-        var taken = new HashSet<Vector2>();
-        _why = string.Empty;
-        var n = _map.LeaderStarts.Count;
-        var routes = new List<Vector2>?[n];
-        foreach (var leader in _order)
+        var deadline = new Deadline(_options.TimeBound ?? DefaultTimeBound);
+        var seed = _options.Seed ?? GameRandom.Seed;
+        var ink = _options.InkLimit ?? StoredInkLimit();
+
+        // The private games get as many ink upgrades as the ink planned for needs, so their gauge cuts no route short.
+        var upgrades = (int)MathF.Max(0f, MathF.Ceiling((ink - InkManager.BASE_INK_LENGTH_LIMIT) / InkManager.INK_UPGRADE_OFFSET - 1e-4f));
+        var map = ReadMap(_level, seed, upgrades, ink, false);
+        if (map is null)
         {
-            var keepOff = new List<(Vector2, float)>();
-            for (var other = 0; other < n; other++)
-            {
-                if (other != leader && routes[other] is null)
-                {
-                    keepOff.Add((_map.LeaderStarts[other], 0.8f));
-                }
-            }
-
-            keepOff.AddRange(_map.Characters.Where(c => c.TypeNo != leader).Select(c => (c.Position, 0.45f)));
-            var lines = routes.Where(r => r is not null).Select(r => ((IReadOnlyList<Vector2>)r!, 0.9f));
-            var search = new RouteSearch(_map, _clearance, keepOff, lines);
-            List<Vector2>? best = null;
-            Stop[] bestStops = [];
-            var bestEnd = Vector2.Zero;
-            foreach (var end in GoalPoints(_map, leader, n))
-            {
-                foreach (var stops in StopOrders(_map.LeaderStarts[leader], _map.Stops[leader], end).Take(6))
-                {
-                    var route = search.Find(_map.LeaderStarts[leader], stops, end, 0.25f, out var unreached);
-                    _why = route is null ? $"leader {leader} cannot reach {unreached}" : $"leader {leader}'s route is {RouteSearch.Length(route):0.0} long";
-                    if (route is not null && RouteSearch.Length(route) <= INK_BUDGET &&
-                        (best is null || RouteSearch.Length(route) < RouteSearch.Length(best)))
-                    {
-                        best = route;
-                        bestStops = stops;
-                        bestEnd = end;
-                    }
-                }
-
-                if (best is not null)
-                {
-                    break;
-                }
-            }
-
-            if (best is null)
-            {
-                return null;
-            }
-
-            routes[leader] = _coins ? WithCoins(_map, search, _map.LeaderStarts[leader], bestStops, bestEnd, best, taken) : best;
+            return RoutePlan.Failed(_level, "the stage never lets the player draw", "the stage never let the player draw", 0);
         }
 
-        return routes.Select(r => (IReadOnlyList<Vector2>)r!).ToArray();
-    }
-
-    /// <summary>
-    /// Where leader <paramref name="_leader"/> of <paramref name="_count"/> may end, best first: spread across the
-    /// nearest goal area, just inside it; on a bonus stage as deep into the zone as possible first.
-    /// </summary>
-    private static IEnumerable<Vector2> GoalPoints(StageMap _map, int _leader, int _count)
-    {
-        if (_map.Goals.Count == 0)
+        var work = new Work(map, ink, deadline);
+        var notes = new List<string>();
+        var attempt = 0;
+        var clearanceNo = 0;
+        string? shapeReason = null;
+        var shapeHard = float.MaxValue;
+        RunFailure? lastFailure = null;
+        string? lastNote = null;
+        while (attempt < MAX_ATTEMPTS)
         {
-            yield break;
-        }
-
-        var (min, max) = _map.Goals.OrderBy(g => g.Min.Y).First();
-        var left = MathF.Max(min.X + 0.5f, _map.X0 + 0.6f);
-        var right = MathF.Min(max.X - 0.5f, _map.X0 + (_map.Nx - 1) * StageMap.CELL - 0.6f);
-        var x = _count <= 1 || right <= left ? (left + right) * 0.5f : left + (right - left) * (_leader + 0.5f) / _count;
-        var near = MathF.Min(min.Y + 1f, (min.Y + max.Y) * 0.5f);
-        if (_map.IsBonus)
-        {
-            for (var z = max.Y - 1.2f; z > near; z -= 2f)
+            if (deadline.Passed)
             {
-                yield return new Vector2(x, z);
+                notes.Add($"stopped after {deadline.Bound.TotalSeconds:0} s");
+                var why = $"planning took longer than its {deadline.Bound.TotalSeconds:0} s bound" +
+                          (lastFailure is not null ? $"; the last run failed: {lastFailure.Describe()}" : shapeReason is not null ? $"; {shapeReason}" : string.Empty);
+                return RoutePlan.Failed(_level, why, string.Join("; ", notes), attempt);
             }
-        }
 
-        yield return new Vector2(x, near);
-    }
-
-    /// <summary>
-    /// <paramref name="_route"/> with detours to the coins near it, one at a time, each kept while the route stays
-    /// within the ink and grows by little.
-    /// </summary>
-    private static List<Vector2> WithCoins(StageMap _map, RouteSearch _search, Vector2 _start, Stop[] _stops, Vector2 _end,
-        List<Vector2> _route, HashSet<Vector2> _taken)
-    {
-        var stops = _stops.ToList();
-        var route = _route;
-        foreach (var coin in _map.Coins.Where(c => !_taken.Contains(c)).OrderBy(c => RouteSearch.DistanceToLine(c, _route)))
-        {
-            if (RouteSearch.DistanceToLine(coin, route) > COIN_REACH)
+            var clearance = Clearances[clearanceNo % Clearances.Length];
+            var composed = Compose(work, clearance, attempt < COIN_ATTEMPTS);
+            if (work.WantsLongTracks && !work.Map.FollowedLong)
             {
+                // A crossing is to be timed: follow the moving objects for a whole run, and compose again.
+                work.Map = ReadMap(_level, seed, upgrades, ink, true)!;
+                work.Map.AddBlots(map.Blots);
+                map = work.Map;
+                notes.Add("moving objects followed for a whole run");
                 continue;
             }
 
-            // The coin goes between the stops it lies between along the route.
-            var at = Progress(route, coin);
-            var index = stops.Count(s => Progress(route, s.Position) < at);
-            var tried = new List<Stop>(stops);
-            tried.Insert(index, new Stop(coin, 0.3f, "a coin"));
-            var candidate = _search.Find(_start, tried, _end, 0.25f, out _);
-            if (candidate is not null && RouteSearch.Length(candidate) <= MathF.Min(INK_BUDGET - 0.5f, RouteSearch.Length(route) + COIN_REACH * 2f))
+            attempt++;
+            if (composed.Routes is null)
             {
-                route = candidate;
-                stops = tried;
-                _taken.Add(coin);
+                notes.Add($"no route at clearance {clearanceNo % Clearances.Length}: {composed.Why}{composed.Note}");
+                if (clearance.Hard < shapeHard && composed.Why != OUT_OF_TIME)
+                {
+                    shapeHard = clearance.Hard;
+                    shapeReason = composed.Why;
+                }
+
+                clearanceNo++;
+                if (clearanceNo >= Clearances.Length && lastNote is null)
+                {
+                    // Every clearance has been tried and nothing was ever played: trying again finds the same.
+                    break;
+                }
+
+                continue;
+            }
+
+            PlayOutcome outcome;
+            using (var sandbox = new PlannerSandbox(_level, seed, upgrades))
+            {
+                outcome = sandbox.Play(ToStrokes(composed.Routes));
+            }
+
+            if (outcome.Cleared)
+            {
+                notes.Add($"attempt {attempt}:{composed.Note} cleared");
+                return new RoutePlan(_level, composed.Routes, true, attempt, string.Join("; ", notes));
+            }
+
+            notes.Add($"attempt {attempt}:{composed.Note} {outcome.Note} (set off at frame {outcome.MoveStart}, forecast {composed.Forecast?.MoveStart}; " +
+                      $"arrived at {string.Join("/", Arrivals(composed.Routes, outcome))}, forecast {string.Join("/", composed.Forecast?.Arrived ?? [])})");
+            lastFailure = outcome.Failure;
+            lastNote = outcome.Note;
+            if (!Learn(work, composed, outcome))
+            {
+                clearanceNo++;
             }
         }
 
-        return route;
+        var reason = lastFailure is not null ? $"every plan failed when played; the last: {lastFailure.Describe()}"
+            : lastNote is not null ? $"every plan failed when played; the last: {lastNote}"
+            : shapeReason ?? "no route was found";
+        return RoutePlan.Failed(_level, reason, string.Join("; ", notes), attempt);
     }
 
-    /// <summary>How far along <paramref name="_route"/> the point nearest <paramref name="_p"/> lies.</summary>
-    private static float Progress(IReadOnlyList<Vector2> _route, Vector2 _p)
+    /// <summary>The stage's map read in a private game; null when the stage never lets the player draw.</summary>
+    private static StageMap? ReadMap(int _level, int _seed, int _upgrades, float _ink, bool _long)
     {
-        var best = float.MaxValue;
-        var progress = 0f;
-        var walked = 0f;
-        for (var i = 1; i < _route.Count; i++)
+        using var sandbox = new PlannerSandbox(_level, _seed, _upgrades);
+        return sandbox.RunUntilDrawing() ? StageMap.Read(sandbox, _ink, _long) : null;
+    }
+
+    /// <summary>
+    /// Takes what a failed proving run shows into the next plan: the drawing's length in frames and the crowd's pace
+    /// (so routes are timed better), and, by what failed, a mark where a still hazard struck, more doubt around moving
+    /// hazards or between leaders, routes closer to the characters or deeper into the goal. False when the run taught
+    /// nothing new.
+    /// </summary>
+    private static bool Learn(Work _work, Composed _composed, PlayOutcome _outcome)
+    {
+        var tuning = _work.Tuning;
+        var forecast = _composed.Forecast;
+        if (forecast is not null && _outcome.MoveStart >= 0)
         {
-            var a = _route[i - 1];
-            var ab = _route[i] - a;
-            var length = ab.Length();
-            var u = length < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(_p - a, ab) / (length * length), 0f, 1f);
-            var d = Vector2.Distance(_p, a + ab * u);
-            if (d < best)
+            var strokes = Math.Max(1, _composed.Routes!.Count);
+            tuning.FramesPerStroke += (int)MathF.Round((_outcome.MoveStart - forecast.MoveStart) / (float)strokes);
+            var paces = new List<float>();
+            var arrivals = Arrivals(_composed.Routes!, _outcome);
+            for (var p = 0; p < arrivals.Length && p < forecast.Leaders; p++)
             {
-                best = d;
-                progress = walked + u * length;
+                var actual = arrivals[p];
+                if (actual > 0 && forecast.Arrived[p] > 0)
+                {
+                    paces.Add((float)forecast.Arrived[p] / actual);
+                    continue;
+                }
+
+                // A run cut short on the way: how far the forecast had got by the time the leader stood where it
+                // stood when the run failed.
+                var walked = _outcome.Walked[p];
+                if (_outcome.Failure is { LiningUp: false, Frame: > 120 } cut && cut.Frame < walked.Length)
+                {
+                    var there = walked[cut.Frame];
+                    var reached = Enumerable.Range(0, forecast.End + 1).MinBy(f => Vector2.DistanceSquared(forecast.At(p, f), there));
+                    if (reached > 0 && Vector2.Distance(forecast.At(p, reached), there) < 0.3f)
+                    {
+                        paces.Add((float)reached / cut.Frame);
+                    }
+                }
             }
 
-            walked += length;
+            if (paces.Count > 0)
+            {
+                tuning.Pace *= paces.Average();
+            }
         }
 
-        return progress;
-    }
-
-    /// <summary>Orders of the stops, shortest straight tour first.</summary>
-    private static IEnumerable<Stop[]> StopOrders(Vector2 _start, List<Stop> _stops, Vector2 _end)
-    {
-        if (_stops.Count == 0)
+        if (_outcome.Failure is not { } failure)
         {
-            return [[]];
+            return false;
         }
 
-        IEnumerable<Stop[]> all = _stops.Count <= 7
-            ? Permutations(_stops.ToArray())
-            : [[.. _stops.OrderBy(s => s.Position.Y)]];
-        return all.Select(order => (Order: order, Length: TourLength(_start, order, _end)))
-            .OrderBy(o => o.Length)
-            .Select(o => o.Order);
-    }
-
-    private static float TourLength(Vector2 _start, Stop[] _order, Vector2 _end)
-    {
-        var length = 0f;
-        var at = _start;
-        foreach (var stop in _order)
+        switch (failure.Reason)
         {
-            length += Vector2.Distance(at, stop.Position);
-            at = stop.Position;
-        }
+            case MainGameFlow.FailType.PLAYER_CRASH:
+                tuning.LeaderGap += 0.3f;
+                tuning.Margin += 6;
+                return true;
+            case MainGameFlow.FailType.MISSED_TARGET:
+                _work.StopReach *= 0.6f;
+                return _work.StopReach > 0.05f;
+            case MainGameFlow.FailType.OUT_OF_GOAL:
+                // A line the ink gauge stopped short ends before the goal: keep further inside the ink; else end deeper.
+                if (_outcome.Leaders.Any(l => l.No == failure.Leader && l.DrawnLength >= _work.Ink - 0.05f))
+                {
+                    _work.ExtraMargin += INK_MARGIN;
+                }
+                else
+                {
+                    _work.GoalDepth += 0.6f;
+                }
 
-        return length + Vector2.Distance(at, _end);
+                return true;
+            default:
+                if (failure.Object is { } name && _work.Map.Movers.Any(m => m.Label == name))
+                {
+                    tuning.Margin += 8;
+                    return true;
+                }
+
+                _work.Map.AddBlot(failure.At, 0.25f);
+                return true;
+        }
     }
+
+    /// <summary>Per leader, the frame after setting off at which it first stood at its route's end (−1: never).</summary>
+    private static int[] Arrivals(IReadOnlyList<IReadOnlyList<Vector2>> _routes, PlayOutcome _outcome) =>
+        [.. _outcome.Walked.Select((w, p) => p < _routes.Count ? Array.FindIndex(w, at => Vector2.Distance(at, _routes[p][^1]) <= 0.3f) : -1)];
 
     private static IEnumerable<T[]> Permutations<T>(T[] _items)
     {
@@ -370,35 +345,46 @@ public static class RoutePlanner
         }
     }
 
+    /// <summary>The wall-clock bound of one plan (the planner's only reading of real time: it decides no run).</summary>
+    private sealed class Deadline(TimeSpan _bound)
+    {
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+
+        public TimeSpan Bound { get; } = _bound;
+
+        public bool Passed => clock.Elapsed >= Bound;
+    }
+
+    /// <summary>What one plan works with and learns as it goes.</summary>
+    private sealed class Work(StageMap _map, float _ink, Deadline _deadline)
+    {
+        public StageMap Map { get; set; } = _map;
+
+        /// <summary>Set when a route is to cross a swept band: its timing needs the moving objects followed for a whole run.</summary>
+        public bool WantsLongTracks { get; set; }
+
+        /// <summary>The ink each route may use.</summary>
+        public float Ink { get; } = _ink;
+
+        /// <summary>The longest route planned.</summary>
+        public float Budget => Ink - INK_MARGIN - ExtraMargin;
+
+        /// <summary>Ink kept back beyond the margin, after a line was stopped short.</summary>
+        public float ExtraMargin { get; set; }
+
+        public Deadline Deadline { get; } = _deadline;
+
+        public ForecastTuning Tuning { get; } = new();
+
+        /// <summary>A share of each stop's reach the route must come within.</summary>
+        public float StopReach { get; set; } = 1f;
+
+        /// <summary>How much deeper into the goal than first planned a route ends.</summary>
+        public float GoalDepth { get; set; }
+    }
+
     private sealed class PlanCache
     {
         public readonly Dictionary<(string Path, int Seed), RoutePlan> cleared = [];
     }
 }
-
-/// <summary>The planned routes of a stage (stage x, z points per leader, the leader's start first) and whether a run cleared with them.</summary>
-/// <param name="Level">The stored level planned (negative: a bonus stage).</param>
-/// <param name="Routes">Per leader, its route as stage x, z points, the leader's start first; empty when none cleared.</param>
-/// <param name="Cleared">Whether a proving run cleared the stage with these routes.</param>
-/// <param name="Attempts">How many routes were composed and tried.</param>
-/// <param name="Note">The planner's working notes, attempt by attempt (for a developer).</param>
-public sealed record RoutePlan(int Level, IReadOnlyList<IReadOnlyList<Vector2>> Routes, bool Cleared, int Attempts, string Note)
-{
-    /// <summary>The routes as pointer strokes (see <see cref="RoutePlanner.ToStrokes"/>).</summary>
-    public IReadOnlyList<Vector3[]> Strokes => RoutePlanner.ToStrokes(Routes);
-
-    /// <summary>Why no route clears, in one line a stage designer understands; empty when cleared.</summary>
-    public string Reason { get; init; } = string.Empty;
-
-    /// <summary>The ink the routes use together (the sum of their drawn lengths).</summary>
-    public float InkUsed => Routes.Sum(r => r.Zip(r.Skip(1), Vector2.Distance).Sum());
-
-    internal static RoutePlan Failed(int _level, string _note, int _attempts) =>
-        new(_level, [], false, _attempts, _note) { Reason = _note };
-}
-
-/// <summary>How a plan is made.</summary>
-/// <param name="Seed">The seed of the private games that prove the routes; by default the running run's.</param>
-/// <param name="InkLimit">The ink each route may use; by default what the player's stored ink upgrades give.</param>
-/// <param name="TimeBound">The longest the planner may work on the stage before it gives up with its reason.</param>
-public sealed record PlanOptions(int? Seed = null, float? InkLimit = null, TimeSpan? TimeBound = null);

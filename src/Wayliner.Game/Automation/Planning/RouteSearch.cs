@@ -23,9 +23,11 @@ internal sealed class RouteSearch
     /// <param name="_clearance">How far to keep from hazards.</param>
     /// <param name="_keepOff">Extra places to keep off (other routes, other leaders' characters): centre, radius.</param>
     /// <param name="_keepOffLines">Other routes, as polylines, with the distance to keep from them.</param>
+    /// <param name="_throughSweeps">Whether the route may cross the places moving hazards sweep (to be timed by their tracks).</param>
     public RouteSearch(StageMap _map, Clearance _clearance, IEnumerable<(Vector2 Centre, float Radius)> _keepOff,
-        IEnumerable<(IReadOnlyList<Vector2> Line, float Radius)> _keepOffLines)
+        IEnumerable<(IReadOnlyList<Vector2> Line, float Radius)> _keepOffLines, bool _throughSweeps = false)
     {
+        ThroughSweeps = _throughSweeps;
         map = _map;
         Limits = _clearance;
         clearance = new float[map.Nx * map.Nz];
@@ -36,7 +38,7 @@ internal sealed class RouteSearch
             for (var i = 0; i < map.Nx; i++)
             {
                 var p = map.CellCentre(i, j);
-                var c = map.Hazard(i, j);
+                var c = _throughSweeps ? map.StillHazard(i, j) : map.Hazard(i, j);
                 foreach (var (centre, radius) in spots)
                 {
                     c = MathF.Min(c, MathF.Max(0f, Vector2.Distance(p, centre) - radius));
@@ -53,6 +55,26 @@ internal sealed class RouteSearch
     }
 
     public Clearance Limits { get; }
+
+    /// <summary>Whether routes found may cross the places moving hazards sweep.</summary>
+    public bool ThroughSweeps { get; }
+
+    /// <summary>True when the straight line from <paramref name="_a"/> to <paramref name="_b"/> keeps the hard clearance all along.</summary>
+    public bool SegmentClear(Vector2 _a, Vector2 _b)
+    {
+        var length = Vector2.Distance(_a, _b);
+        var steps = Math.Max(1, (int)MathF.Ceiling(length / (StageMap.CELL * 0.5f)));
+        for (var s = 0; s <= steps; s++)
+        {
+            var (i, j) = map.CellOf(Vector2.Lerp(_a, _b, (float)s / steps));
+            if (Clear(i, j) < Limits.Hard)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>
     /// The route from <paramref name="_start"/> through <paramref name="_stops"/> in order to <paramref name="_end"/>

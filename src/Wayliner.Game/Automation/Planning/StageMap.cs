@@ -15,7 +15,9 @@ namespace Wayliner.Game.Automation.Planning;
 /// cell, whether the drawing cast lands there (it stops at obstacles and field edges, seen from the stage camera as a
 /// player sees them), and how far the cell is from anything a leader must not touch (scenery, deadly objects, solid
 /// obstacles, jellyfish), including every place a moving object passes over the time a run takes. Every model
-/// variant of every object is counted, so the map holds whichever variant a stage start picks.
+/// variant of every object is counted, so the map holds whichever variant a stage start picks. The still hazards and
+/// the places moving ones sweep are kept apart, and each moving one is followed frame by frame (<see cref="Movers"/>),
+/// so a route may cross a swept band at a moment the band is free.
 /// </summary>
 internal sealed class StageMap
 {
@@ -24,16 +26,23 @@ internal sealed class StageMap
     /// <summary>Distances are measured up to this far; anything further counts as this.</summary>
     public const float FAR = 2f;
 
-    /// <summary>Seconds of play over which moving objects are followed.</summary>
+    /// <summary>Seconds of play over which the places moving objects sweep are gathered.</summary>
     private const float SAMPLE_SECONDS = 16f;
 
-    /// <summary>Frames between two looks at the moving objects.</summary>
+    /// <summary>Frames between two looks at the moving objects for the swept places.</summary>
     private const int SAMPLE_FRAMES = 6;
 
-    /// <summary>Heights at which a leader's body is tested against the hazards.</summary>
-    private static readonly float[] BodyHeights = [0.2f, 0.75f, 1.3f];
+    /// <summary>Seconds the pointer may take to draw one route (all the ink at the route script's pace), with some to spare.</summary>
+    private const float DRAW_SECONDS_PER_INK = 1f / (0.12f * 60f);
 
-    private readonly float[] hazard;
+    /// <summary>The slowest the crowd walks a route, units per second (the walking rule's pace with the line's spacing).</summary>
+    private const float SLOWEST_PACE = 1.3f;
+
+    /// <summary>Heights at which a leader's body is tested against the hazards.</summary>
+    public static readonly float[] BodyHeights = [0.2f, 0.75f, 1.3f];
+
+    private readonly float[] still;
+    private readonly float[] swept;
     private readonly bool[] drawable;
 
     private StageMap(int _nx, int _nz, float _x0, float _z0)
@@ -42,7 +51,8 @@ internal sealed class StageMap
         Nz = _nz;
         X0 = _x0;
         Z0 = _z0;
-        hazard = Enumerable.Repeat(FAR, _nx * _nz).ToArray();
+        still = Enumerable.Repeat(FAR, _nx * _nz).ToArray();
+        swept = Enumerable.Repeat(FAR, _nx * _nz).ToArray();
         drawable = new bool[_nx * _nz];
     }
 
@@ -71,6 +81,12 @@ internal sealed class StageMap
     /// <summary>Goal areas as x–z rectangles (min, max).</summary>
     public List<(Vector2 Min, Vector2 Max)> Goals { get; } = [];
 
+    /// <summary>The moving hazards, followed from the moment the player may draw.</summary>
+    public List<MoverTrack> Movers { get; } = [];
+
+    /// <summary>The stage's factor of the crowd's walking speed.</summary>
+    public float MoveSpeedMag { get; private set; } = 1f;
+
     public int Index(int _i, int _j) => _j * Nx + _i;
 
     public Vector2 CellCentre(int _i, int _j) => new(X0 + _i * CELL, Z0 + _j * CELL);
@@ -80,7 +96,14 @@ internal sealed class StageMap
 
     public bool Inside(int _i, int _j) => _i >= 0 && _j >= 0 && _i < Nx && _j < Nz;
 
-    public float Hazard(int _i, int _j) => Inside(_i, _j) ? hazard[Index(_i, _j)] : 0f;
+    /// <summary>How far the cell is from every hazard, still or moving (everywhere a moving one sweeps).</summary>
+    public float Hazard(int _i, int _j) => Inside(_i, _j) ? MathF.Min(still[Index(_i, _j)], swept[Index(_i, _j)]) : 0f;
+
+    /// <summary>How far the cell is from the hazards that stand still (moving ones are judged by their tracks).</summary>
+    public float StillHazard(int _i, int _j) => Inside(_i, _j) ? still[Index(_i, _j)] : 0f;
+
+    /// <summary>How far the cell is from everywhere a moving hazard sweeps.</summary>
+    public float SweptHazard(int _i, int _j) => Inside(_i, _j) ? swept[Index(_i, _j)] : FAR;
 
     public bool Drawable(int _i, int _j) => Inside(_i, _j) && drawable[Index(_i, _j)];
 
@@ -96,19 +119,39 @@ internal sealed class StageMap
         return Drawable(i, j);
     }
 
+    /// <summary>The places marked as hazards after failed runs: centre, radius.</summary>
+    public List<(Vector2 Centre, float Radius)> Blots { get; } = [];
+
+    /// <summary>Marks the places another map of the stage was marked at.</summary>
+    public void AddBlots(IEnumerable<(Vector2 Centre, float Radius)> _blots)
+    {
+        foreach (var (centre, radius) in _blots.ToArray())
+        {
+            AddBlot(centre, radius);
+        }
+    }
+
     /// <summary>Marks a round place as a hazard (a spot where a run failed).</summary>
     public void AddBlot(Vector2 _centre, float _radius)
     {
+        Blots.Add((_centre, _radius));
         ForCells(_centre - new Vector2(_radius + FAR), _centre + new Vector2(_radius + FAR), (i, j, p) =>
         {
             var d = MathF.Max(0f, Vector2.Distance(p, _centre) - _radius);
             var k = Index(i, j);
-            hazard[k] = MathF.Min(hazard[k], d);
+            still[k] = MathF.Min(still[k], d);
         });
     }
 
-    /// <summary>Reads the map from the sandbox's stage, which must be in the drawing state.</summary>
-    public static StageMap Read(PlannerSandbox _sandbox)
+    /// <summary>Whether the moving objects were followed for a whole run (see <see cref="Read"/>), not only while their sweep was gathered.</summary>
+    public bool FollowedLong { get; private set; }
+
+    /// <summary>
+    /// Reads the map from the sandbox's stage, which must be in the drawing state. Moving objects are followed while
+    /// the places they sweep are gathered, or with <paramref name="_long"/> for as long as drawing and walking routes
+    /// of <paramref name="_ink"/> each can take (what timing a crossing needs).
+    /// </summary>
+    public static StageMap Read(PlannerSandbox _sandbox, float _ink, bool _long)
     {
         var data = CAC.SM?.Stage;
         var stage = data?.stageObj;
@@ -139,7 +182,7 @@ internal sealed class StageMap
             map.Characters.Add((new Vector2(p.X, p.Z), target.TypeNo));
             if (data.GetCharaGroup(target) is null && target.TypeNo >= 0 && target.TypeNo < map.Stops.Count)
             {
-                map.Stops[target.TypeNo].Add(new Stop(new Vector2(p.X, p.Z), 0.3f, target.Name));
+                map.Stops[target.TypeNo].Add(new Stop(new Vector2(p.X, p.Z), 0.3f, target.Name, false));
             }
         }
 
@@ -151,7 +194,7 @@ internal sealed class StageMap
                 var centre = so.Transform.Position;
                 if (owner >= 0 && owner < map.Stops.Count)
                 {
-                    map.Stops[owner].Add(new Stop(new Vector2(centre.X, centre.Z), 0.35f, so.Name));
+                    map.Stops[owner].Add(new Stop(new Vector2(centre.X, centre.Z), 0.35f, so.Name, true));
                 }
             }
 
@@ -170,10 +213,11 @@ internal sealed class StageMap
 
         _sandbox.Host.Step();
         Engine.Simulation.Physics.SyncTransforms();
+        map.MoveSpeedMag = stage.MoveSpeedMag;
 
         var goalLayer = GameDataParams.ConvertLayerNo(GameDataParams.LAYER_GOAL_CHECK);
         var colliders = Scene.Current.Objects.SelectMany(o => o.GetComponents<Collider>()).Where(c => !c.IsDestroyed).ToList();
-        var hazards = new List<(Collider Collider, StageObj? Owner)>();
+        var hazards = new List<Followed>();
         foreach (var c in colliders)
         {
             if (c.GameObject.Layer == goalLayer)
@@ -186,43 +230,62 @@ internal sealed class StageMap
             var owner = OwnerOf(c);
             if (IsHazard(c, owner))
             {
-                hazards.Add((c, owner));
+                var shape = ColliderShape.Of(c);
+                var pose = c.Transform.LocalToWorldMatrix;
+                var followed = new Followed(c, owner, shape, new MoverTrack(owner?.Name ?? c.GameObject.Name, shape), pose, c.Bounds);
+                followed.Track.Add(pose);
+                hazards.Add(followed);
             }
         }
 
         map.ReadDrawable(camera, pm.drawLine?.StartWidth ?? 0.32f);
-        foreach (var (c, owner) in hazards)
-        {
-            map.Rasterise(c, owner);
-        }
 
-        // Moving objects: follow them for a while and count every place they reach.
-        var poses = hazards.Select(h => h.Collider.Transform.LocalToWorldMatrix).ToArray();
-        var frames = (int)(SAMPLE_SECONDS * 60f);
-        for (var f = 0; f < frames; f += SAMPLE_FRAMES)
+        // Moving objects: follow them pose by pose, and gather every place they reach in the first seconds. A run
+        // draws every route, then walks the longest, with a second's greeting at each character.
+        var greetings = map.Stops.Sum(s => s.Count);
+        var seconds = map.LeaderStarts.Count * _ink * DRAW_SECONDS_PER_INK + _ink / SLOWEST_PACE / map.MoveSpeedMag + greetings + 2f;
+        var frames = (int)((_long ? MathF.Max(SAMPLE_SECONDS, seconds) : SAMPLE_SECONDS) * 60f);
+        map.FollowedLong = _long;
+        for (var f = MoverTrack.STEP; f <= frames; f += MoverTrack.STEP)
         {
-            _sandbox.Host.Step(SAMPLE_FRAMES);
-            for (var k = 0; k < hazards.Count; k++)
+            // Once the places swept are gathered, nothing that stood still is followed further.
+            if (f > SAMPLE_SECONDS * 60f && !hazards.Exists(h => h.Moves))
             {
-                var (c, owner) = hazards[k];
-                if (c.IsDestroyed)
+                break;
+            }
+
+            _sandbox.Host.Step(MoverTrack.STEP);
+            foreach (var h in hazards)
+            {
+                var pose = h.Collider.IsDestroyed ? h.Last : h.Collider.Transform.LocalToWorldMatrix;
+                h.Track.Add(pose);
+                if (pose == h.Last)
                 {
                     continue;
                 }
 
-                var pose = c.Transform.LocalToWorldMatrix;
-                if (pose != poses[k])
+                h.Last = pose;
+                h.Moves = true;
+                if (f <= SAMPLE_SECONDS * 60f && f % SAMPLE_FRAMES == 0)
                 {
-                    poses[k] = pose;
-                    map.Rasterise(c, owner);
+                    map.Rasterise(h.Shape, pose, h.Collider.Bounds, h.Owner, map.swept);
                 }
+            }
+        }
+
+        foreach (var h in hazards)
+        {
+            map.Rasterise(h.Shape, h.First, h.FirstBounds, h.Owner, h.Moves ? map.swept : map.still);
+            if (h.Moves)
+            {
+                map.Movers.Add(h.Track);
             }
         }
 
         return map;
     }
 
-    private static StageObj? OwnerOf(Collider _c)
+    internal static StageObj? OwnerOf(Collider _c)
     {
         if (_c.GetComponent<StageObjContactRelay>() is { Owner: { } relayed })
         {
@@ -241,7 +304,7 @@ internal sealed class StageMap
     }
 
     /// <summary>True for a collider a leader must keep away from.</summary>
-    private static bool IsHazard(Collider _c, StageObj? _owner)
+    internal static bool IsHazard(Collider _c, StageObj? _owner)
     {
         var obj = _c.GameObject;
         if (obj.Layer == Layers.Ui || obj.CompareTag(GameDataParams.TAG_PLAYER) || obj.CompareTag(GameDataParams.TAG_TARGET) ||
@@ -292,35 +355,35 @@ internal sealed class StageMap
         }
     }
 
-    /// <summary>Lowers every cell's hazard distance to its distance from <paramref name="_c"/> as it stands now.</summary>
-    private void Rasterise(Collider _c, StageObj? _owner)
+    /// <summary>Lowers every cell's distance in <paramref name="_field"/> to its distance from the shape at <paramref name="_world"/>.</summary>
+    private void Rasterise(ColliderShape _shape, Matrix4x4 _world, Bounds _bounds, StageObj? _owner, float[] _field)
     {
-        var bounds = _c.Bounds;
-        if (bounds.Min.Y > BodyHeights[^1] + 0.3f || bounds.Max.Y < -0.05f)
+        if (_bounds.Min.Y > BodyHeights[^1] + 0.3f || _bounds.Max.Y < -0.05f)
         {
             return;
         }
 
         // Rocks and concrete turn their shown model at random: take the footprint's reach in every direction.
         var spins = _owner is { Type: StageObj.ObjType.ROCK or StageObj.ObjType.CONCRETE };
-        var min = new Vector2(bounds.Min.X, bounds.Min.Z);
-        var max = new Vector2(bounds.Max.X, bounds.Max.Z);
+        var min = new Vector2(_bounds.Min.X, _bounds.Min.Z);
+        var max = new Vector2(_bounds.Max.X, _bounds.Max.Z);
         float reach = 0f;
-        var centre = new Vector2(bounds.Center.X, bounds.Center.Z);
+        var centre = new Vector2(_bounds.Center.X, _bounds.Center.Z);
         if (spins)
         {
-            reach = new Vector2(bounds.Extents.X, bounds.Extents.Z).Length();
+            reach = new Vector2(_bounds.Extents.X, _bounds.Extents.Z).Length();
             min = centre - new Vector2(reach);
             max = centre + new Vector2(reach);
         }
 
+        var pose = new ColliderShape.Pose(_world);
         ForCells(min - new Vector2(FAR), max + new Vector2(FAR), (i, j, p) =>
         {
-            var d = spins ? MathF.Max(0f, Vector2.Distance(p, centre) - reach) : Distance(_c, p);
+            var d = spins ? MathF.Max(0f, Vector2.Distance(p, centre) - reach) : Distance(_shape, pose, p);
             var k = Index(i, j);
-            if (d < hazard[k])
+            if (d < _field[k])
             {
-                hazard[k] = d;
+                _field[k] = d;
             }
         });
     }
@@ -340,54 +403,42 @@ internal sealed class StageMap
         }
     }
 
-    /// <summary>The least distance from a body standing at <paramref name="_p"/> to the collider, over the body's heights.</summary>
-    private static float Distance(Collider _c, Vector2 _p)
+    /// <summary>The least distance from a body standing at <paramref name="_p"/> to the shape, over the body's heights.</summary>
+    private static float Distance(ColliderShape _shape, in ColliderShape.Pose _pose, Vector2 _p)
     {
         var best = float.MaxValue;
         foreach (var y in BodyHeights)
         {
-            best = MathF.Min(best, Distance(_c, new Vector3(_p.X, y, _p.Y)));
+            best = MathF.Min(best, _shape.Distance(_pose, new Vector3(_p.X, y, _p.Y)));
         }
 
         return best;
     }
 
-    private static float Distance(Collider _c, Vector3 _p)
+    /// <summary>A hazard's collider as it is followed while the map is read.</summary>
+    private sealed class Followed(Collider _collider, StageObj? _owner, ColliderShape _shape, MoverTrack _track, Matrix4x4 _first, Bounds _firstBounds)
     {
-        var t = _c.Transform;
-        switch (_c)
-        {
-            case BoxCollider box:
-            {
-                var local = t.InverseTransformPoint(_p) - box.Center;
-                var half = box.Size * 0.5f;
-                var clamped = Vector3.Clamp(local, -half, half);
-                return Vector3.Distance(_p, t.TransformPoint(box.Center + clamped));
-            }
+        public Collider Collider { get; } = _collider;
 
-            case SphereCollider sphere:
-                return MathF.Max(0f, Vector3.Distance(_p, t.TransformPoint(sphere.Center)) - sphere.WorldRadius);
-            case CapsuleCollider capsule:
-            {
-                var scale = t.LossyScale;
-                var s = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-                var axis = capsule.Direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
-                var half = MathF.Max(0f, capsule.Height * 0.5f - capsule.Radius);
-                var a = t.TransformPoint(capsule.Center - axis * half);
-                var b = t.TransformPoint(capsule.Center + axis * half);
-                var ab = b - a;
-                var u = ab.LengthSquared() < 1e-8f ? 0f : Math.Clamp(Vector3.Dot(_p - a, ab) / ab.LengthSquared(), 0f, 1f);
-                return MathF.Max(0f, Vector3.Distance(_p, a + ab * u) - capsule.Radius * s);
-            }
+        public StageObj? Owner { get; } = _owner;
 
-            default:
-            {
-                var b = _c.Bounds;
-                return Vector3.Distance(_p, Vector3.Clamp(_p, b.Min, b.Max));
-            }
-        }
+        public ColliderShape Shape { get; } = _shape;
+
+        public MoverTrack Track { get; } = _track;
+
+        public Matrix4x4 First { get; } = _first;
+
+        public Bounds FirstBounds { get; } = _firstBounds;
+
+        public Matrix4x4 Last { get; set; } = _first;
+
+        public bool Moves { get; set; }
     }
 }
 
-/// <summary>A place a route must touch: within <see cref="Reach"/> of <see cref="Position"/>.</summary>
-internal readonly record struct Stop(Vector2 Position, float Reach, string Label);
+/// <summary>A place a route must touch: within <see cref="Reach"/> of <see cref="Position"/> (a character, or a group's centre).</summary>
+internal readonly record struct Stop(Vector2 Position, float Reach, string Label, bool Group)
+{
+    /// <summary>The stop as a designer names it: "the character at (1.5, 14.0)".</summary>
+    public string Place => $"the {(Group ? "group" : "character")} at ({Position.X:0.0}, {Position.Y:0.0})";
+}
