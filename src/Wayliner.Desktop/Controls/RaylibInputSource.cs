@@ -21,7 +21,13 @@ internal sealed class RaylibInputSource : IInputSource
     {
         var (down, hover) = pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), box);
         var keys = DrainPressedKeys();
-        latest = new InputFrame(down is { } p ? [p] : [], hover, keys.Contains(KeyboardKey.Escape), DrainTypedText(keys));
+        latest = new InputFrame(down is { } p ? [p] : [], hover, keys.Contains(KeyboardKey.Escape), DrainTypedText(keys))
+        {
+            KeysPressed = NamedPresses(keys),
+            KeysHeld = HeldKeys(),
+            Wheel = Raylib.GetMouseWheelMove(),
+            SecondaryDown = Raylib.IsMouseButtonDown(MouseButton.Right),
+        };
     }
 
     /// <summary>
@@ -50,8 +56,91 @@ internal sealed class RaylibInputSource : IInputSource
         var frame = latest;
 
         // Key presses and text belong to one frame; a second sample without a new poll sees only what is held.
-        latest = new InputFrame(frame.PointersDown, frame.HoverPosition, false, string.Empty);
+        latest = new InputFrame(frame.PointersDown, frame.HoverPosition, false, string.Empty)
+        {
+            KeysHeld = frame.KeysHeld,
+            SecondaryDown = frame.SecondaryDown,
+        };
         return frame;
+    }
+
+    /// <summary>The engine's named keys among <paramref name="pressed"/>, with the modifiers held now; held keys that repeat count again.</summary>
+    private static List<KeyPress> NamedPresses(HashSet<KeyboardKey> pressed)
+    {
+        var modifiers = KeyModifiers.None;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
+        {
+            modifiers |= KeyModifiers.Shift;
+        }
+
+        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl))
+        {
+            modifiers |= KeyModifiers.Control;
+        }
+
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+        {
+            modifiers |= KeyModifiers.Alt;
+        }
+
+        var presses = new List<KeyPress>();
+        foreach (var (raylibKey, key) in KeyMap)
+        {
+            if (pressed.Contains(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey))
+            {
+                presses.Add(new KeyPress(key, modifiers));
+            }
+        }
+
+        return presses;
+    }
+
+    private static List<Key> HeldKeys()
+    {
+        var held = new List<Key>();
+        foreach (var (raylibKey, key) in HeldMap)
+        {
+            if (Raylib.IsKeyDown(raylibKey))
+            {
+                held.Add(key);
+            }
+        }
+
+        return held;
+    }
+
+    /// <summary>Keys watched while held: the arrows and page keys pan a view.</summary>
+    private static readonly (KeyboardKey, Key)[] HeldMap =
+    [
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+    ];
+
+    private static readonly (KeyboardKey, Key)[] KeyMap = BuildKeyMap();
+
+    private static (KeyboardKey, Key)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, Key)>();
+        for (var i = 0; i < 26; i++)
+        {
+            map.Add((KeyboardKey.A + i, Key.A + i));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+        }
+
+        map.AddRange(
+        [
+            (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+            (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus),
+            (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus), (KeyboardKey.Slash, Key.Slash),
+            (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F5, Key.F5),
+        ]);
+        return [.. map];
     }
 
     private static string DrainTypedText(HashSet<KeyboardKey> pressed)
