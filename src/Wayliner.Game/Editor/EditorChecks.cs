@@ -10,9 +10,12 @@ namespace Wayliner.Game.Editor;
 /// </summary>
 public static class EditorChecks
 {
+    /// <summary>The kind of a finding that the layout reader refuses: such a stage can neither be saved nor played.</summary>
+    public const string FORMAT = "format";
+
     public static IReadOnlyList<EditorFinding> Find(StageLayout _layout)
     {
         var read = StageLayoutReader.Read(StageLayoutWriter.Write(_layout), "stage");
-        return read.IsOk ? [] : [new EditorFinding("format", -1, null, read.Error)];
+        return read.IsOk ? [] : [new EditorFinding(FORMAT, -1, null, read.Error)];
     }
 }

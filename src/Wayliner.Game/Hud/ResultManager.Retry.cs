@@ -80,7 +80,7 @@ public sealed partial class ResultManager
         MainGameFlow.IsRetry = true;
         ShowNextButton(RETRY_BUTTON_SPRITE);
         PlaceNextButton(2);
-        skipButton?.GameObject.SetActive(true);
+        skipButton?.GameObject.SetActive(!StageTrial.IsActive);
     }
 
     /// <summary>The hint under the ribbon says why the run failed, in the device's language (the localizer keeps both).</summary>

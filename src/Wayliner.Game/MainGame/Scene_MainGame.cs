@@ -7,6 +7,7 @@ using Wayliner.Game.Crowd;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Shop;
+using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.MainGame;
 
@@ -92,6 +93,13 @@ public sealed class Scene_MainGame : Behaviour, IPlayLayer
         {
             title?.GameObject.SetActive(false);
             skinSelectScene?.GameObject.SetActive(true);
+        }
+        else if (StageTrial.IsActive)
+        {
+            // A stage on trial plays at once, as the player starts it, without the title or a change of the saved mode.
+            title?.GameObject.SetActive(false);
+            skinSelectScene?.GameObject.SetActive(false);
+            CAC.MGM?.RunStart();
         }
         else if (GameSaveData.CheckSelectMainGameMode(GameSaveData.MainGameMode.TITLE) && DebugSettings.IsRecordingMode)
         {
