@@ -3,7 +3,6 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Assets;
-using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Screens;
@@ -53,8 +52,9 @@ public static class EditorScreen
         uiCamera.Depth = 10f;
         uiCamera.CullingMask = 1 << Layers.Ui;
         uiObj.AddComponent<UiInput>();
-        var global = Make.Child(t, "GlobalCameraManager", Vector3.Zero).AddComponent<GlobalCameraManager>();
-        global.SetInit(Screen.Width, Screen.Height, uiCamera, true);
+
+        // No managers of the main game here (the screen fitting, the stage's): the screen is kept while the main game
+        // plays, and a kept manager would stand in for the main game's own.
 
         var ui = Make.Child(t, "EditorInterface", InterfaceOrigin, Layers.Ui);
         var editor = ui.AddComponent<EditorScript>();

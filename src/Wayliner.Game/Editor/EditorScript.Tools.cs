@@ -184,9 +184,11 @@ public sealed partial class EditorScript
         }
     }
 
+    /// <summary>Back to the title (the main game opens on it).</summary>
     public void BackToTitle()
     {
-        Scenes.SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME);
+        Progress.GameSaveData.SetSelectMainGameMode(Progress.GameSaveData.MainGameMode.TITLE);
+        SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME);
     }
 
     private void WithSelected(Action<EditorItem> _action)

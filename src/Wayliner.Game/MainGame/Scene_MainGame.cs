@@ -96,9 +96,8 @@ public sealed class Scene_MainGame : Behaviour, IPlayLayer
         }
         else if (StageTrial.IsActive)
         {
-            // A stage on trial plays at once, as the player starts it, without the title or a change of the saved mode.
-            title?.GameObject.SetActive(false);
-            skinSelectScene?.GameObject.SetActive(false);
+            // A stage on trial plays at once, as Play on the title starts it (the title and the shop stay hidden).
+            GameSaveData.SetSelectMainGameMode(GameSaveData.MainGameMode.MAIN);
             CAC.MGM?.RunStart();
         }
         else if (GameSaveData.CheckSelectMainGameMode(GameSaveData.MainGameMode.TITLE) && DebugSettings.IsRecordingMode)
