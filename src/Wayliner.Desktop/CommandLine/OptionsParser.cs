@@ -48,6 +48,7 @@ internal static class OptionsParser
             o.Editor = true;
             o.EditorFile = v.Length == 0 ? null : v;
         }) { OptionalValue = true },
+        new("--verbose", null, "show every log line on the console (the log file in the data folder always has them)", (o, _) => o.Verbose = true),
         new("--help", null, "this list", (o, _) => o.ShowHelp = true),
     ];
 
