@@ -15,28 +15,18 @@ public sealed partial class EditorScript
 
         foreach (var press in input.KeysPressed)
         {
-            if (nameFocused && press.Key is not (Key.Escape or Key.F1 or Key.F5) && !press.Control)
+            // Escape is the back key, which reaches the editor through its layers.
+            if (press.Key == Key.Escape || (nameFocused && press.Key is not (Key.F1 or Key.F5) && !press.Control))
             {
                 continue;
             }
 
             OnKey(press);
         }
-
-        if (input.BackKeyDown && !input.GetKeyDown(Key.Escape))
-        {
-            OnKey(new KeyPress(Key.Escape, KeyModifiers.None));
-        }
     }
 
     private void OnKey(KeyPress _press)
     {
-        if (_press.Key == Key.Escape)
-        {
-            Escape();
-            return;
-        }
-
         if (_press.Key == Key.F1 || (_press.Key == Key.Slash && _press.Shift))
         {
             ToggleHelp();

@@ -34,6 +34,7 @@ public sealed partial class EditorScript : Behaviour
     private bool viewDirty = true;
     private string stageName = "my stage";
     private bool nameFocused;
+    private bool escapeLayerOpen;
 
     /// <summary>The stage camera (set when the screen is built).</summary>
     public Camera? stageCamera;
@@ -79,6 +80,7 @@ public sealed partial class EditorScript : Behaviour
 
     protected override void OnEnable()
     {
+        escapeLayerOpen = false;
         SceneManager.Instance?.AddNowLayerCloseCallBack(LayerEnd);
         RenderSettings.FogColor = new Engine.Core.Color(0.35f, 1f, 1f);
         if (StageTrial.LastCleared is { } cleared)
@@ -103,9 +105,44 @@ public sealed partial class EditorScript : Behaviour
         viewDirty = true;
     }
 
-    /// <summary>The editor's own layer; nothing to close.</summary>
+    /// <summary>The editor's own layer; nothing to close (a lone back key then asks whether to quit, as on every screen).</summary>
     public void LayerEnd(SceneManager.LayerCloseType _type)
     {
+    }
+
+    /// <summary>
+    /// The layer over the editor while something is open or selected (the help, the list, the name field, a
+    /// selection): the back key (Escape) closes that instead of asking whether to quit.
+    /// </summary>
+    public void EscapeLayerEnd(SceneManager.LayerCloseType _type)
+    {
+        if (_type == SceneManager.LayerCloseType.BACK_KEY)
+        {
+            Escape();
+        }
+
+        SceneManager.Instance?.CloseCompleteIfTop(EscapeLayerEnd);
+        escapeLayerOpen = false;
+    }
+
+    private void SyncEscapeLayer()
+    {
+        var wanted = Panel.Help.ActiveSelf || Panel.StageList.IsOpen || nameFocused || Draft.Selected is not null;
+        if (wanted == escapeLayerOpen || SceneManager.Instance is not { } scenes)
+        {
+            return;
+        }
+
+        if (wanted)
+        {
+            scenes.AddNowLayerCloseCallBack(EscapeLayerEnd);
+        }
+        else
+        {
+            scenes.CloseCompleteIfTop(EscapeLayerEnd);
+        }
+
+        escapeLayerOpen = wanted;
     }
 
     protected override void Update()
@@ -118,6 +155,7 @@ public sealed partial class EditorScript : Behaviour
         }
 
         PlaceFindingTags();
+        SyncEscapeLayer();
     }
 
     private void OnDraftChanged()

@@ -74,16 +74,21 @@ public sealed class EditorScreenTests
     }
 
     [Fact]
-    public void Help_opens_with_F1_or_question_mark_and_closes_with_escape()
+    public void Help_opens_with_F1_or_question_mark_and_the_back_key_closes_it_without_asking_to_quit()
     {
         using var session = new EditorSession();
 
         session.Key(Key.F1);
         Assert.True(session.Editor.Panel.Help.ActiveSelf);
-        session.Key(Key.Escape);
+        session.Back();
         Assert.False(session.Editor.Panel.Help.ActiveSelf);
         session.Key(Key.Slash, KeyModifiers.Shift);
         Assert.True(session.Editor.Panel.Help.ActiveSelf);
+        session.Back();
+
+        Assert.False(SceneManager.Instance!.mAppQuitDialog!.IsShow);
+        session.Back();
+        Assert.True(SceneManager.Instance!.mAppQuitDialog!.IsShow);
     }
 
     [Fact]

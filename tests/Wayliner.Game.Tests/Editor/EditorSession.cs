@@ -110,6 +110,13 @@ internal sealed class EditorSession : IDisposable
         Host.Step(2);
     }
 
+    /// <summary>The back key (Escape in the window).</summary>
+    public void Back()
+    {
+        Host.Input.PressBack();
+        Host.Step(3);
+    }
+
     public void Type(string text)
     {
         Host.Input.Type(text);
