@@ -8,15 +8,16 @@ public sealed partial class EditorScript
     private void HandleKeys()
     {
         var input = Input.Current;
-        if (nameFocused)
+        var typing = nameFocused;
+        if (typing)
         {
             TypeName(input.InputString);
         }
 
         foreach (var press in input.KeysPressed)
         {
-            // Escape is the back key, which reaches the editor through its layers.
-            if (press.Key == Key.Escape || (nameFocused && press.Key is not (Key.F1 or Key.F5) && !press.Control))
+            // Escape is the back key, which reaches the editor through its layers; keys that type are the name's.
+            if (press.Key == Key.Escape || (typing && press.Key is not (Key.F1 or Key.F5) && !press.Control))
             {
                 continue;
             }
@@ -116,7 +117,7 @@ public sealed partial class EditorScript
             case Key.P:
                 Prove();
                 break;
-            case Key.F5 or Key.Enter:
+            case Key.F5:
                 TestPlay();
                 break;
             case Key.Left when selected is { } l:

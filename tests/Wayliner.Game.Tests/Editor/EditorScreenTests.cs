@@ -55,7 +55,12 @@ public sealed class EditorScreenTests
             session.Type("\b");
         }
 
-        session.Type("road test\n");
+        // The window sends Enter both as typed text and as a key: it ends the name and saves, and plays nothing.
+        session.Host.Input.Type("road test\n");
+        session.Host.Input.PressKey(Key.Enter);
+        session.Host.Step(30);
+        Assert.True(session.IsEditing);
+        Assert.False(StageTrial.IsActive);
 
         var file = Path.Combine(session.Folder, "road test.json");
         Assert.True(File.Exists(file), editor.StatusText);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Wayliner.Engine.Core;
 
 namespace Wayliner.Game.Assets.Layouts;
@@ -11,7 +12,7 @@ namespace Wayliner.Game.Assets.Layouts;
 /// the same layout. Defaults are written out too, except where leaving a field out is the only way to say "none"
 /// (no rigid body, no break effect, no collider model, no centre of mass).
 /// </summary>
-public static class StageLayoutWriter
+public static partial class StageLayoutWriter
 {
     private static readonly JsonWriterOptions Options = new() { Indented = true };
 
@@ -48,8 +49,13 @@ public static class StageLayoutWriter
             w.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetString(stream.ToArray());
+        // Three numbers of a vector stand on one line: the file reads as a layout, not as a column of numbers. A
+        // string never holds a raw line break, so only the writer's own arrays match.
+        return VectorLines().Replace(Encoding.UTF8.GetString(stream.ToArray()), "[$1, $2, $3]");
     }
+
+    [GeneratedRegex(@"\[\r?\n\s*([-0-9.eE+]+),\r?\n\s*([-0-9.eE+]+),\r?\n\s*([-0-9.eE+]+)\r?\n\s*\]")]
+    private static partial Regex VectorLines();
 
     private static void Object(Utf8JsonWriter _w, StageObjectLayout _obj)
     {
