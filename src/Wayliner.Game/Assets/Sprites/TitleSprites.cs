@@ -119,7 +119,7 @@ public static class TitleSprites
         };
 
         // The stage editor's doors: smaller than Play, so they read as the second choice.
-        var create = new SpriteDefinition("btn_create", 250f, 76f)
+        var create = new SpriteDefinition("btn_create", 214f, 70f)
         {
             Shape = SpriteShape.Pill,
             Fill = UiPalette.Lighten(UiPalette.Purple, 0.2f),
@@ -129,7 +129,7 @@ public static class TitleSprites
             BevelDepth = 5f,
             Shadow = SpriteShadow.Soft,
             Label = "つくる",
-            LabelSize = 34f,
+            LabelSize = 30f,
             LabelOutlineColor = UiPalette.Ink,
             LabelOutlineWidth = 3f,
         };
