@@ -14,6 +14,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // "checks" times only the static checks of the layouts (quick; what a stage editor runs on every change).
+        if (args is ["checks"])
+        {
+            StageChecksBench.Measure().ToList().ForEach(Console.WriteLine);
+            return 0;
+        }
+
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 600;
         Console.WriteLine($"Wayliner benchmarks ({frames} measured frames each, after a discarded run and {WarmUp} warm-up frames)");
         Console.WriteLine(Measure(new EngineFrameBench(), frames));
@@ -33,6 +40,11 @@ public static class Program
             var (engineMs, bareMs) = physics.Measure(WarmUp, frames);
             Console.WriteLine($"physics step: median {engineMs:F4} ms/step in the engine, {bareMs:F4} ms/step in a bare Jitter world with the same bodies — stage frame, 25 followers");
             PhysicsRatio = engineMs / bareMs;
+        }
+
+        foreach (var line in StageChecksBench.Measure())
+        {
+            Console.WriteLine(line);
         }
 
         AutoplayLoopRun.Measure();

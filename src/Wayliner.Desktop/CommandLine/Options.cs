@@ -77,4 +77,6 @@ internal sealed class Options
 
     /// <summary>--editor FILE: the layout file the editor opens first.</summary>
     public string? EditorFile { get; set; }
+    /// <summary>Validate these layout files (headless, one line each) instead of running the game; null: no validation.</summary>
+    public List<string>? ValidatePaths { get; set; }
 }

@@ -1,12 +1,12 @@
 using Wayliner.Game.Assets.Layouts;
+using Wayliner.Game.Automation.Validation;
 
 namespace Wayliner.Game.Editor;
 
 /// <summary>
-/// The live checks the editor shows as the stage changes. This is the one place the editor asks for them: the
-/// validator's static checks take over here when they arrive; until then the editor reports what the layout reader
-/// refuses when the stage is written and read back (a missing goal, a name the format forbids, …), which is what a
-/// save would refuse too.
+/// The live checks the editor shows as the stage changes, the one place the editor asks for them: first what the
+/// layout reader refuses when the stage is written and read back (a missing goal, …), which a save and a test play
+/// would refuse too; then the validator's static checks (<see cref="StageChecks"/>), each pointing at its thing.
 /// </summary>
 public static class EditorChecks
 {
@@ -16,6 +16,11 @@ public static class EditorChecks
     public static IReadOnlyList<EditorFinding> Find(StageLayout _layout)
     {
         var read = StageLayoutReader.Read(StageLayoutWriter.Write(_layout), "stage");
-        return read.IsOk ? [] : [new EditorFinding(FORMAT, -1, null, read.Error)];
+        if (!read.IsOk)
+        {
+            return [new EditorFinding(FORMAT, -1, null, read.Error)];
+        }
+
+        return [.. StageChecks.Find(_layout).Select(f => new EditorFinding(f.Kind.ToString(), f.List == "objects" ? f.Index : -1, f.Position, f.Message))];
     }
 }

@@ -216,5 +216,21 @@ public sealed class StageDraftTests
         Assert.Equal(StageScript.Mission_Type.DANCE, draft.Layout.Mission);
     }
 
+    [Fact]
+    public void A_character_put_inside_a_rock_is_a_finding_that_points_at_it()
+    {
+        var draft = NewDraft();
+        var rock = draft.Place(EntryOf(ObjType.WOOD_BOX), new Vector3(1f, 0f, 16f))!.Value;
+        var character = draft.Place(Palette.First(e => e.Category == PaletteCategory.Characters && e.Prototype is null), new Vector3(1f, 0f, 16f))!.Value;
+
+        var finding = Assert.Single(EditorChecks.Find(draft.Layout), f => f.Kind == "Overlap");
+
+        Assert.Equal(new Vector3(1f, 0f, 16f), finding.Position);
+        Assert.Contains("(1.0, 16.0)", finding.Message, StringComparison.Ordinal);
+        draft.MoveTo(character, new Vector3(-2f, 0f, 16f));
+        Assert.DoesNotContain(EditorChecks.Find(draft.Layout), f => f.Kind == "Overlap");
+        Assert.Equal(EditorItemKind.Object, rock.Kind);
+    }
+
     private static Vector3 Round(Vector3 p) => new(MathF.Round(p.X, 2), MathF.Round(p.Y, 2), MathF.Round(p.Z, 2));
 }
