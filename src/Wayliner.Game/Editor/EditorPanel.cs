@@ -35,7 +35,7 @@ public sealed class EditorPanel
     public static readonly Color GoColor = new(0.35f, 0.82f, 0.45f);
     public static readonly Color TabColor = new(0.55f, 0.6f, 0.8f);
     public static readonly Color TabOnColor = new(1f, 0.85f, 0.3f);
-    public static readonly Color FindingColor = new(1f, 0.45f, 0.45f);
+    public static readonly Color FindingColor = new(1f, 0.9f, 0.88f);
 
     private EditorPanel(Transform _root) => Root = _root;
 
@@ -141,11 +141,11 @@ public sealed class EditorPanel
         Status.MaxWidth = 720f;
 
         FindingsBox = Backdrop(Root, "FindingsBox", new Vector2(0f, VIEW_TOP - 44f - MAX_FINDING_LINES * 15f), new Vector2(Screen.DesignWidth, MAX_FINDING_LINES * 30f + 14f),
-            new Color(0.35f, 0.02f, 0.05f, 0.6f), Order).GameObject;
+            new Color(0.55f, 0.05f, 0.1f, 0.85f), Order).GameObject;
         Findings = new TextMesh[MAX_FINDING_LINES];
         for (var i = 0; i < MAX_FINDING_LINES; i++)
         {
-            Findings[i] = MakeText(Root, "Finding" + i, string.Empty, new Vector2(-360f, VIEW_TOP - 62f - 30f * i), 22f, FindingColor, TextAnchor.MiddleLeft);
+            Findings[i] = MakeText(Root, "Finding" + i, string.Empty, new Vector2(-360f, VIEW_TOP - 62f - 30f * i), 22f, FindingColor, TextAnchor.UpperLeft);
             Findings[i].MaxWidth = 720f;
         }
 

@@ -188,10 +188,26 @@ public sealed partial class EditorScript : Behaviour
         Panel.Undo.Box.Color = Draft.History.CanUndo ? EditorPanel.ButtonColor : EditorPanel.TabColor;
         Panel.Redo.Box.Color = Draft.History.CanRedo ? EditorPanel.ButtonColor : EditorPanel.TabColor;
 
-        Panel.FindingsBox.SetActive(findings.Count > 0);
+        // The findings stack under the status line, each as many lines as it needs, on a box that fits them.
+        var y = EditorPanel.VIEW_TOP - 58f;
         for (var i = 0; i < Panel.Findings.Length; i++)
         {
-            Panel.Findings[i].Text = i < findings.Count ? $"{i + 1}. {findings[i].Message}" : string.Empty;
+            var line = Panel.Findings[i];
+            line.Text = i < findings.Count ? $"{i + 1}. {findings[i].Message}" : string.Empty;
+            line.Transform.LocalPosition = new Vector3(-360f, y, 0f);
+            if (i < findings.Count)
+            {
+                y -= MathF.Max(28f, line.PreferredHeight + 4f);
+            }
+        }
+
+        Panel.FindingsBox.SetActive(findings.Count > 0);
+        var top = EditorPanel.VIEW_TOP - 44f;
+        var height = top - y + 12f;
+        Panel.FindingsBox.Transform.LocalPosition = new Vector3(0f, top - height * 0.5f + 14f, 0f);
+        if (Panel.FindingsBox.GetComponent<Engine.Ui.SlicedSprite>() is { } box)
+        {
+            box.Dimensions = new Vector2(Screen.DesignWidth, height);
         }
 
         var selected = Draft.Selected is { } item && Draft.Exists(item) ? item : (EditorItem?)null;
@@ -299,7 +315,9 @@ public sealed partial class EditorScript : Behaviour
             tag.GameObject.SetActive(ui is { } u && u.Y < EditorPanel.VIEW_TOP && u.Y > EditorPanel.VIEW_BOTTOM);
             if (ui is { } v)
             {
-                tag.Transform.LocalPosition = new Vector3(v, 0f);
+                // Findings about one spot stand side by side over its marker.
+                var before = findings.Take(i).Count(f => f.Position is { } q && Vector3.DistanceSquared(q, findings[i].Position!.Value) < 0.01f);
+                tag.Transform.LocalPosition = new Vector3(v + new Vector2(before * 30f, 0f), 0f);
             }
         }
     }
