@@ -67,18 +67,23 @@ internal sealed class RaylibInputSource : IInputSource
     /// <summary>The engine's named keys among <paramref name="pressed"/>, with the modifiers held now; held keys that repeat count again.</summary>
     private static List<KeyPress> NamedPresses(HashSet<KeyboardKey> pressed)
     {
+        // A modifier counts when it is held now or went down since the last poll: a quick Ctrl+S can be over
+        // (both keys up again) before the frame looks.
+        bool Modifier(KeyboardKey left, KeyboardKey right) =>
+            Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right) || pressed.Contains(left) || pressed.Contains(right);
+
         var modifiers = KeyModifiers.None;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
+        if (Modifier(KeyboardKey.LeftShift, KeyboardKey.RightShift))
         {
             modifiers |= KeyModifiers.Shift;
         }
 
-        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl))
+        if (Modifier(KeyboardKey.LeftControl, KeyboardKey.RightControl))
         {
             modifiers |= KeyModifiers.Control;
         }
 
-        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+        if (Modifier(KeyboardKey.LeftAlt, KeyboardKey.RightAlt))
         {
             modifiers |= KeyModifiers.Alt;
         }
