@@ -79,6 +79,58 @@ public sealed class EditorScreenTests
     }
 
     [Fact]
+    public void A_movers_waypoint_follows_its_handle_and_speed_and_delay_follow_their_buttons()
+    {
+        using var session = new EditorSession();
+        var editor = session.Editor;
+        session.PlaceFromPalette(PaletteCategory.Movers, "barrel ~", 0f, 10f);
+        var mover = editor.Draft.Selected!.Value;
+        var first = editor.Draft.WaypointsOf(mover)[0];
+
+        session.Drag(session.Road(first.X, first.Z), session.Road(-2f, 12f));
+
+        Assert.Equal(new Vector2(-2f, 12f), new Vector2(editor.Draft.WaypointsOf(mover)[0].X, editor.Draft.WaypointsOf(mover)[0].Z));
+        Assert.Equal(mover, editor.Draft.Selected);
+        var before = (StageObjMoveLayout)editor.Draft.MoverOf(mover)!;
+        session.Tap(editor.Panel.MoverTools[1]);
+        session.Tap(editor.Panel.MoverTools[3]);
+        session.Tap(editor.Panel.MoverTools[3]);
+        var after = (StageObjMoveLayout)editor.Draft.MoverOf(mover)!;
+        Assert.Equal(before.Speed + StageDraft.SPEED_STEP, after.Speed, 3);
+        Assert.Equal(before.StartDelay + 2 * StageDraft.DELAY_STEP, after.StartDelay, 3);
+    }
+
+    [Fact]
+    public void The_view_pans_along_the_road_by_wheel_keys_and_a_drag_on_the_empty_road_within_its_bounds()
+    {
+        using var session = new EditorSession();
+        var editor = session.Editor;
+        var start = editor.Pan;
+
+        session.Host.Input.Scroll(2f);
+        session.Host.Step(2);
+        Assert.Equal(start + 3f, editor.Pan, 3);
+
+        session.Host.Input.HoldKey(Key.PageDown);
+        session.Host.Step(30);
+        session.Host.Input.ReleaseKey(Key.PageDown);
+        session.Host.Step(2);
+        Assert.True(editor.Pan < start + 3f);
+
+        var panned = editor.Pan;
+        session.Drag(session.Road(2.5f, 8f), session.Road(2.5f, 4f));
+        Assert.Equal(panned + 4f, editor.Pan, 0.3f);
+
+        for (var i = 0; i < 40; i++)
+        {
+            session.Host.Input.Scroll(5f);
+        }
+
+        session.Host.Step(45);
+        Assert.Equal(EditorScript.PAN_MAX, editor.Pan);
+    }
+
+    [Fact]
     public void Help_opens_with_F1_or_question_mark_and_the_back_key_closes_it_without_asking_to_quit()
     {
         using var session = new EditorSession();
