@@ -116,11 +116,11 @@ public sealed partial class EditorScript
         PlayStage(Draft.Layout);
     }
 
-    /// <summary>Plays <paramref name="_layout"/> on trial (from the editor or from My stages).</summary>
-    public void PlayStage(StageLayout _layout)
+    /// <summary>Plays <paramref name="_layout"/> on trial; from My stages (<paramref name="_fromList"/>) it comes back to the list.</summary>
+    public void PlayStage(StageLayout _layout, bool _fromList = false)
     {
         StageTrial.Begin(new Template("TrialStage", () => StageBuilder.Build(_layout)), SceneManager.SceneType.EDITOR);
-        EditorOpening.ShowStageList = Panel.StageList.IsOpen;
+        EditorOpening.ShowStageList = _fromList;
         SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME);
     }
 

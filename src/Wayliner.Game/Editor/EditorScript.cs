@@ -35,6 +35,7 @@ public sealed partial class EditorScript : Behaviour
     private string stageName = "my stage";
     private bool nameFocused;
     private bool escapeLayerOpen;
+    private StageLayout? shownLayout;
 
     /// <summary>The stage camera (set when the screen is built).</summary>
     public Camera? stageCamera;
@@ -168,8 +169,15 @@ public sealed partial class EditorScript : Behaviour
     private void Refresh()
     {
         viewDirty = false;
-        findings = EditorChecks.Find(Draft.Layout);
-        View.Show(Draft.Layout);
+
+        // The preview and the checks follow the layout; a new selection or a pan only moves the marks.
+        if (!ReferenceEquals(shownLayout, Draft.Layout))
+        {
+            shownLayout = Draft.Layout;
+            findings = EditorChecks.Find(Draft.Layout);
+            View.Show(Draft.Layout);
+        }
+
         View.ShowMarks(Draft, findings);
         View.ShowRoutes(Proof is { Cleared: true } proof ? proof.Routes : []);
         world?.SettingBackGroud(Draft.Layout.Area);

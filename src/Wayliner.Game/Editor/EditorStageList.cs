@@ -129,7 +129,7 @@ public sealed class EditorStageList
         Close();
         if (_play)
         {
-            _editor.PlayStage(layout);
+            _editor.PlayStage(layout, _fromList: true);
         }
         else
         {
