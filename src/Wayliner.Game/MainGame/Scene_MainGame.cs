@@ -64,9 +64,13 @@ public sealed class Scene_MainGame : Behaviour, IPlayLayer
         AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
     }
 
-    /// <summary>The main game's own layer: nothing to close.</summary>
+    /// <summary>The main game's own layer: nothing to close; on a stage on trial the back key goes back to where the trial began.</summary>
     public void LayerEnd(SceneManager.LayerCloseType _type)
     {
+        if (_type == SceneManager.LayerCloseType.BACK_KEY && StageTrial.IsActive)
+        {
+            StageTrial.Leave();
+        }
     }
 
     /// <summary>True when no dialog or other layer is open over the main game.</summary>

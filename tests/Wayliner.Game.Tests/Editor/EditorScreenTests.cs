@@ -201,6 +201,22 @@ public sealed class EditorScreenTests
     }
 
     [Fact]
+    public void The_back_key_during_a_test_play_goes_back_to_the_editor_without_asking_to_quit()
+    {
+        using var session = new EditorSession();
+        var layout = session.Editor.Draft.Layout;
+
+        session.Key(Key.F5);
+        session.RunUntil(() => !SceneManager.Instance!.GetFadeFlg() && CAC.MGM is { } m && m.CheckState(MainGameManager.StateType.DRAW_ROUTE), 15f, "the trial's drawing");
+        session.Back();
+        session.RunUntil(() => session.IsEditing && !SceneManager.Instance!.GetFadeFlg(), 10f, "back in the editor");
+
+        Assert.False(SceneManager.Instance!.mAppQuitDialog!.IsShow);
+        Assert.False(StageTrial.IsActive);
+        Assert.Same(layout, session.Editor.Draft.Layout);
+    }
+
+    [Fact]
     public void My_stages_on_the_title_lists_a_damaged_file_with_its_error_beside_a_good_stage()
     {
         using var session = new EditorSession(startOnTitle: true);
