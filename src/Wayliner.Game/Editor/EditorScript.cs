@@ -201,7 +201,8 @@ public sealed partial class EditorScript : Behaviour
         for (var i = 0; i < Panel.Findings.Length; i++)
         {
             var line = Panel.Findings[i];
-            line.Text = i < findings.Count ? $"{i + 1}. {findings[i].Message}" : string.Empty;
+            var last = i == Panel.Findings.Length - 1 && findings.Count > Panel.Findings.Length;
+            line.Text = last ? $"... +{findings.Count - i}" : i < findings.Count ? $"{i + 1}. {findings[i].Message}" : string.Empty;
             line.Transform.LocalPosition = new Vector3(-360f, y, 0f);
             if (i < findings.Count)
             {
@@ -316,7 +317,8 @@ public sealed partial class EditorScript : Behaviour
         for (var i = 0; i < Panel.FindingTags.Length; i++)
         {
             var tag = Panel.FindingTags[i];
-            var at = i < findings.Count && findings[i].Position is { } p && stageCamera is not null && uiCamera is not null
+            var listed = i < findings.Count && (i < Panel.FindingTags.Length - 1 || findings.Count <= Panel.FindingTags.Length);
+            var at = listed && findings[i].Position is { } p && stageCamera is not null && uiCamera is not null
                 ? stageCamera.WorldToScreenPoint(p + new Vector3(0f, 2f, 0f))
                 : (Vector3?)null;
             var ui = at is { Z: > 0f } s ? ToUi(new Vector2(s.X, s.Y)) : (Vector2?)null;
