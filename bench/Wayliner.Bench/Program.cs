@@ -6,7 +6,8 @@ namespace Wayliner.Bench;
 /// Prints the engine's frame cost figures, and the renderer's when there is a display, then one summary line of ratios
 /// whose baselines are measured in this same run. Run in Release:
 /// dotnet run -c Release --project bench/Wayliner.Bench (under xvfb-run for the drawing figures without a display).
-/// Each scene is set up, played and dropped once before it is measured, so the figures are of warm code.
+/// Each scene is set up and played through the frames that are measured and dropped once before it is measured, so the
+/// figures are of warm code.
 /// </summary>
 public static class Program
 {
@@ -80,7 +81,8 @@ public static class Program
 
     private static FrameResult Measure(IFrameBench bench, int frames)
     {
-        FrameTimer.Measure(bench, WarmUp, Math.Min(frames, 120));
+        // The discarded run plays the very frames that are measured, so every path the scene takes is warm.
+        FrameTimer.Measure(bench, WarmUp, frames);
         return FrameTimer.Measure(bench, WarmUp, frames);
     }
 }

@@ -15,28 +15,58 @@ internal sealed class RaylibInputSource : IInputSource
     private const int MaxCharsPerFrame = 64;
 
     private readonly PointerTracker pointer = new();
+
+    // Kept from poll to poll, so a frame in which nothing new happens allocates nothing.
+    private readonly HashSet<KeyboardKey> keys = [];
+    private readonly StringBuilder text = new();
+    private IReadOnlyList<PointerSample> pointersDown = [];
     private InputFrame latest = InputFrame.Empty;
+    private IReadOnlyList<Key> heldKeys = [];
+    private int heldMask;
 
     public void Poll(Letterbox box)
     {
         var (down, hover) = pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), box);
-        var keys = DrainPressedKeys();
-        latest = new InputFrame(down is { } p ? [p] : [], hover, keys.Contains(KeyboardKey.Escape), DrainTypedText(keys))
+        DrainPressedKeys();
+        var back = keys.Contains(KeyboardKey.Escape);
+        var typed = DrainTypedText();
+
+        // A frame's reading may be kept (a recorded replay keeps them all), so a pointer that moved gets a list of its
+        // own; one that stayed, or a frame like the last, is handed out again.
+        if (down is not { } p)
         {
-            KeysPressed = NamedPresses(keys),
-            KeysHeld = HeldKeys(),
-            Wheel = Raylib.GetMouseWheelMove(),
-            SecondaryDown = Raylib.IsMouseButtonDown(MouseButton.Right),
-        };
+            pointersDown = [];
+        }
+        else if (pointersDown.Count != 1 || pointersDown[0] != p)
+        {
+            pointersDown = [p];
+        }
+
+        var presses = NamedPresses();
+        var held = HeldKeys();
+        var wheel = Raylib.GetMouseWheelMove();
+        var secondary = Raylib.IsMouseButtonDown(MouseButton.Right);
+        if (latest.PointersDown != pointersDown || latest.HoverPosition != hover || back || latest.BackPressed
+            || typed.Length > 0 || latest.TypedText.Length > 0 || presses.Count > 0 || latest.KeysPressed.Count > 0
+            || latest.KeysHeld != held || wheel != 0f || latest.Wheel != 0f || latest.SecondaryDown != secondary)
+        {
+            latest = new InputFrame(pointersDown, hover, back, typed)
+            {
+                KeysPressed = presses,
+                KeysHeld = held,
+                Wheel = wheel,
+                SecondaryDown = secondary,
+            };
+        }
     }
 
     /// <summary>
     /// The keys pressed since the last poll, from the window's queue: a key pressed and released within one frame
     /// is never seen as held, so asking whether it went down this frame would miss it.
     /// </summary>
-    private static HashSet<KeyboardKey> DrainPressedKeys()
+    private void DrainPressedKeys()
     {
-        var keys = new HashSet<KeyboardKey>();
+        keys.Clear();
         for (var i = 0; i < MaxCharsPerFrame; i++)
         {
             var key = Raylib.GetKeyPressed();
@@ -47,75 +77,79 @@ internal sealed class RaylibInputSource : IInputSource
 
             keys.Add((KeyboardKey)key);
         }
-
-        return keys;
     }
 
     public InputFrame Sample()
     {
         var frame = latest;
 
-        // Key presses and text belong to one frame; a second sample without a new poll sees only what is held.
-        latest = new InputFrame(frame.PointersDown, frame.HoverPosition, false, string.Empty)
+        // Key presses, text and the wheel belong to one frame; a second sample without a new poll sees only what is held.
+        if (frame.BackPressed || frame.TypedText.Length > 0 || frame.KeysPressed.Count > 0 || frame.Wheel != 0f)
         {
-            KeysHeld = frame.KeysHeld,
-            SecondaryDown = frame.SecondaryDown,
-        };
+            latest = new InputFrame(frame.PointersDown, frame.HoverPosition, false, string.Empty)
+            {
+                KeysHeld = frame.KeysHeld,
+                SecondaryDown = frame.SecondaryDown,
+            };
+        }
+
         return frame;
     }
 
-    /// <summary>The engine's named keys among <paramref name="pressed"/>, with the modifiers held now; held keys that repeat count again.</summary>
-    private static List<KeyPress> NamedPresses(HashSet<KeyboardKey> pressed)
+    /// <summary>The engine's named keys among this poll's presses, with the modifiers; held keys that repeat count again.</summary>
+    private IReadOnlyList<KeyPress> NamedPresses()
     {
         // A modifier counts when it is held now or went down since the last poll: a quick Ctrl+S can be over
         // (both keys up again) before the frame looks.
         bool Modifier(KeyboardKey left, KeyboardKey right) =>
-            Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right) || pressed.Contains(left) || pressed.Contains(right);
+            Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right) || keys.Contains(left) || keys.Contains(right);
 
+        List<KeyPress>? presses = null;
         var modifiers = KeyModifiers.None;
-        if (Modifier(KeyboardKey.LeftShift, KeyboardKey.RightShift))
-        {
-            modifiers |= KeyModifiers.Shift;
-        }
-
-        if (Modifier(KeyboardKey.LeftControl, KeyboardKey.RightControl))
-        {
-            modifiers |= KeyModifiers.Control;
-        }
-
-        if (Modifier(KeyboardKey.LeftAlt, KeyboardKey.RightAlt))
-        {
-            modifiers |= KeyModifiers.Alt;
-        }
-
-        var presses = new List<KeyPress>();
         foreach (var (raylibKey, key) in KeyMap)
         {
-            if (pressed.Contains(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey))
+            if (!keys.Contains(raylibKey) && !Raylib.IsKeyPressedRepeat(raylibKey))
             {
-                presses.Add(new KeyPress(key, modifiers));
+                continue;
             }
+
+            if (presses is null)
+            {
+                presses = [];
+                modifiers = (Modifier(KeyboardKey.LeftShift, KeyboardKey.RightShift) ? KeyModifiers.Shift : KeyModifiers.None)
+                    | (Modifier(KeyboardKey.LeftControl, KeyboardKey.RightControl) ? KeyModifiers.Control : KeyModifiers.None)
+                    | (Modifier(KeyboardKey.LeftAlt, KeyboardKey.RightAlt) ? KeyModifiers.Alt : KeyModifiers.None);
+            }
+
+            presses.Add(new KeyPress(key, modifiers));
         }
 
-        return presses;
+        return presses is null ? [] : presses;
     }
 
-    private static List<Key> HeldKeys()
+    /// <summary>The watched keys held now: the same list as the last poll's while they stay the same.</summary>
+    private IReadOnlyList<Key> HeldKeys()
     {
-        var held = new List<Key>();
-        foreach (var (raylibKey, key) in HeldMap)
+        var mask = 0;
+        for (var i = 0; i < HeldMap.Length; i++)
         {
-            if (Raylib.IsKeyDown(raylibKey))
+            if (Raylib.IsKeyDown(HeldMap[i].Raylib))
             {
-                held.Add(key);
+                mask |= 1 << i;
             }
         }
 
-        return held;
+        if (mask != heldMask)
+        {
+            heldMask = mask;
+            heldKeys = mask == 0 ? [] : [.. HeldMap.Where((_, i) => (mask & (1 << i)) != 0).Select(k => k.Key)];
+        }
+
+        return heldKeys;
     }
 
     /// <summary>Keys watched while held: the arrows and page keys pan a view.</summary>
-    private static readonly (KeyboardKey, Key)[] HeldMap =
+    private static readonly (KeyboardKey Raylib, Key Key)[] HeldMap =
     [
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
@@ -148,9 +182,10 @@ internal sealed class RaylibInputSource : IInputSource
         return [.. map];
     }
 
-    private static string DrainTypedText(HashSet<KeyboardKey> pressed)
+    private string DrainTypedText()
     {
-        var text = new StringBuilder();
+        text.Clear();
+        Span<char> units = stackalloc char[2];
         for (var i = 0; i < MaxCharsPerFrame; i++)
         {
             var codepoint = Raylib.GetCharPressed();
@@ -161,20 +196,20 @@ internal sealed class RaylibInputSource : IInputSource
 
             if (codepoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
             {
-                text.Append(char.ConvertFromUtf32(codepoint));
+                text.Append(units[..new Rune(codepoint).EncodeToUtf16(units)]);
             }
         }
 
-        if (pressed.Contains(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (keys.Contains(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
             text.Append('\b');
         }
 
-        if (pressed.Contains(KeyboardKey.Enter) || pressed.Contains(KeyboardKey.KpEnter))
+        if (keys.Contains(KeyboardKey.Enter) || keys.Contains(KeyboardKey.KpEnter))
         {
             text.Append('\n');
         }
 
-        return text.ToString();
+        return text.Length == 0 ? string.Empty : text.ToString();
     }
 }
