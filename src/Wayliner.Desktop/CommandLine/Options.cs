@@ -72,6 +72,11 @@ internal sealed class Options
     /// <summary>Play the replay in this file instead of a run of the player's own.</summary>
     public string? ReplayPath { get; set; }
 
+    /// <summary>--editor: the program opens on the stage editor.</summary>
+    public bool Editor { get; set; }
+
+    /// <summary>--editor FILE: the layout file the editor opens first.</summary>
+    public string? EditorFile { get; set; }
     /// <summary>Validate these layout files (headless, one line each) instead of running the game; null: no validation.</summary>
     public List<string>? ValidatePaths { get; set; }
 }

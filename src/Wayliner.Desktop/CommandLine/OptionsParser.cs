@@ -43,6 +43,11 @@ internal static class OptionsParser
         new("--report", null, "print one JSON line when the run is decided (headless: then quit)", (o, _) => o.Report = true),
         new("--record", "FILE", "write a replay of the first stage run to FILE (its frames, input, seed and stage)", (o, v) => o.RecordPath = NonEmpty("--record", v)),
         new("--replay", "FILE", "play the replay in FILE without touching the save (headless: print its report and quit)", (o, v) => o.ReplayPath = NonEmpty("--replay", v)),
+        new("--editor", "[FILE]", "open the stage editor (and the layout FILE in it)", (o, v) =>
+        {
+            o.Editor = true;
+            o.EditorFile = v.Length == 0 ? null : v;
+        }) { OptionalValue = true },
         new("--validate", "FILE...", "check these layout files and prove each clearable at the base ink, one line each (ok, error, not clearable); exit 0 when all pass", (o, v) => (o.ValidatePaths ??= []).Add(v)) { TakesList = true, Repeatable = true },
         new("--verbose", null, "show every log line on the console (the log file in the data folder always has them)", (o, _) => o.Verbose = true),
         new("--help", null, "this list", (o, _) => o.ShowHelp = true),
@@ -113,6 +118,10 @@ internal static class OptionsParser
                 else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
                     value = args[++i];
+                }
+                else if (row.OptionalValue)
+                {
+                    value = string.Empty;
                 }
                 else
                 {
@@ -191,6 +200,12 @@ internal static class OptionsParser
         if (o.AutoplayLoop is not null && (o.Play || o.Autoplay || o.Strokes.Count > 0 || o.Report))
         {
             throw new OptionException("--autoplay-loop plays from the title and draws its own routes; it cannot be used with --play, --autoplay, --draw or --report");
+        }
+
+        if (o.Editor && (o.Headless || o.Play || o.Autoplay || o.AutoplayLoop is not null || o.Strokes.Count > 0 || o.Report || o.RecordPath is not null ||
+            o.ReplayPath is not null || o.Scene != Scenes.StartScenes.Game))
+        {
+            throw new OptionException("--editor opens the stage editor in the window; it cannot be used with --headless, --play, --autoplay, --autoplay-loop, --draw, --report, --record, --replay or --scene");
         }
 
         if (o.RecordPath is not null && o.ReplayPath is not null)
@@ -284,6 +299,8 @@ internal static class OptionsParser
         /// <summary>The option may be given more than once (each use adds a value).</summary>
         public bool Repeatable { get; init; }
 
+        /// <summary>The value may be left out (the placeholder is shown in brackets); the option then gets an empty value.</summary>
+        public bool OptionalValue { get; init; }
         /// <summary>The option takes every argument up to the next option as a value, one or more.</summary>
         public bool TakesList { get; init; }
     }

@@ -21,6 +21,8 @@ internal sealed class RaylibInputSource : IInputSource
     private readonly StringBuilder text = new();
     private IReadOnlyList<PointerSample> pointersDown = [];
     private InputFrame latest = InputFrame.Empty;
+    private IReadOnlyList<Key> heldKeys = [];
+    private int heldMask;
 
     public void Poll(Letterbox box)
     {
@@ -40,10 +42,21 @@ internal sealed class RaylibInputSource : IInputSource
             pointersDown = [p];
         }
 
+        var presses = NamedPresses();
+        var held = HeldKeys();
+        var wheel = Raylib.GetMouseWheelMove();
+        var secondary = Raylib.IsMouseButtonDown(MouseButton.Right);
         if (latest.PointersDown != pointersDown || latest.HoverPosition != hover || back || latest.BackPressed
-            || typed.Length > 0 || latest.TypedText.Length > 0)
+            || typed.Length > 0 || latest.TypedText.Length > 0 || presses.Count > 0 || latest.KeysPressed.Count > 0
+            || latest.KeysHeld != held || wheel != 0f || latest.Wheel != 0f || latest.SecondaryDown != secondary)
         {
-            latest = new InputFrame(pointersDown, hover, back, typed);
+            latest = new InputFrame(pointersDown, hover, back, typed)
+            {
+                KeysPressed = presses,
+                KeysHeld = held,
+                Wheel = wheel,
+                SecondaryDown = secondary,
+            };
         }
     }
 
@@ -70,13 +83,103 @@ internal sealed class RaylibInputSource : IInputSource
     {
         var frame = latest;
 
-        // Key presses and text belong to one frame; a second sample without a new poll sees only what is held.
-        if (frame.BackPressed || frame.TypedText.Length > 0)
+        // Key presses, text and the wheel belong to one frame; a second sample without a new poll sees only what is held.
+        if (frame.BackPressed || frame.TypedText.Length > 0 || frame.KeysPressed.Count > 0 || frame.Wheel != 0f)
         {
-            latest = new InputFrame(frame.PointersDown, frame.HoverPosition, false, string.Empty);
+            latest = new InputFrame(frame.PointersDown, frame.HoverPosition, false, string.Empty)
+            {
+                KeysHeld = frame.KeysHeld,
+                SecondaryDown = frame.SecondaryDown,
+            };
         }
 
         return frame;
+    }
+
+    /// <summary>The engine's named keys among this poll's presses, with the modifiers; held keys that repeat count again.</summary>
+    private IReadOnlyList<KeyPress> NamedPresses()
+    {
+        // A modifier counts when it is held now or went down since the last poll: a quick Ctrl+S can be over
+        // (both keys up again) before the frame looks.
+        bool Modifier(KeyboardKey left, KeyboardKey right) =>
+            Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right) || keys.Contains(left) || keys.Contains(right);
+
+        List<KeyPress>? presses = null;
+        var modifiers = KeyModifiers.None;
+        foreach (var (raylibKey, key) in KeyMap)
+        {
+            if (!keys.Contains(raylibKey) && !Raylib.IsKeyPressedRepeat(raylibKey))
+            {
+                continue;
+            }
+
+            if (presses is null)
+            {
+                presses = [];
+                modifiers = (Modifier(KeyboardKey.LeftShift, KeyboardKey.RightShift) ? KeyModifiers.Shift : KeyModifiers.None)
+                    | (Modifier(KeyboardKey.LeftControl, KeyboardKey.RightControl) ? KeyModifiers.Control : KeyModifiers.None)
+                    | (Modifier(KeyboardKey.LeftAlt, KeyboardKey.RightAlt) ? KeyModifiers.Alt : KeyModifiers.None);
+            }
+
+            presses.Add(new KeyPress(key, modifiers));
+        }
+
+        return presses is null ? [] : presses;
+    }
+
+    /// <summary>The watched keys held now: the same list as the last poll's while they stay the same.</summary>
+    private IReadOnlyList<Key> HeldKeys()
+    {
+        var mask = 0;
+        for (var i = 0; i < HeldMap.Length; i++)
+        {
+            if (Raylib.IsKeyDown(HeldMap[i].Raylib))
+            {
+                mask |= 1 << i;
+            }
+        }
+
+        if (mask != heldMask)
+        {
+            heldMask = mask;
+            heldKeys = mask == 0 ? [] : [.. HeldMap.Where((_, i) => (mask & (1 << i)) != 0).Select(k => k.Key)];
+        }
+
+        return heldKeys;
+    }
+
+    /// <summary>Keys watched while held: the arrows and page keys pan a view.</summary>
+    private static readonly (KeyboardKey Raylib, Key Key)[] HeldMap =
+    [
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+    ];
+
+    private static readonly (KeyboardKey, Key)[] KeyMap = BuildKeyMap();
+
+    private static (KeyboardKey, Key)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, Key)>();
+        for (var i = 0; i < 26; i++)
+        {
+            map.Add((KeyboardKey.A + i, Key.A + i));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+        }
+
+        map.AddRange(
+        [
+            (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+            (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus),
+            (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus), (KeyboardKey.Slash, Key.Slash),
+            (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F5, Key.F5),
+        ]);
+        return [.. map];
     }
 
     private string DrainTypedText()

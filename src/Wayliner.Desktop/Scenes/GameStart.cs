@@ -8,6 +8,9 @@ using Wayliner.Game.Automation.Planning;
 using Wayliner.Game.Automation.Replay;
 using Wayliner.Game.Automation;
 using Wayliner.Game.Core;
+using Wayliner.Game.Editor;
+using Wayliner.Game.Scenes;
+using Wayliner.Game.Title;
 using Wayliner.Game.Screens;
 
 namespace Wayliner.Desktop.Scenes;
@@ -43,7 +46,15 @@ internal static class GameStart
             ReplayPlayer.Prepare(replay, options.ReplayPath ?? "replay");
         }
 
+        // The stage editor is installed in every game of the window: the title's Create and My stages lead to it.
+        EditorScreen.Register();
         var root = GameRoot.Create();
+        if (options.Editor)
+        {
+            root.GetComponent<SceneManager>()!.START_SCENE = SceneManager.SceneType.EDITOR;
+            EditorOpening.FileToOpen = options.EditorFile is { } file ? Path.GetFullPath(file) : null;
+        }
+
         var script = root.AddComponent<RouteScript>();
         script.Pointer = pointer;
         foreach (var stroke in options.Strokes)

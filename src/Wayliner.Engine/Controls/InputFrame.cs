@@ -29,4 +29,16 @@ public sealed class InputFrame
 
     /// <summary>Characters typed since the last frame.</summary>
     public string TypedText { get; }
+
+    /// <summary>Named keys that went down since the last frame, in order.</summary>
+    public IReadOnlyList<KeyPress> KeysPressed { get; init; } = [];
+
+    /// <summary>Named keys held down now (arrows held to pan, modifiers).</summary>
+    public IReadOnlyList<Key> KeysHeld { get; init; } = [];
+
+    /// <summary>Notches the mouse wheel turned since the last frame (positive: away from the user).</summary>
+    public float Wheel { get; init; }
+
+    /// <summary>The mouse's second (right) button is held; it moves no pointer and presses no button.</summary>
+    public bool SecondaryDown { get; init; }
 }

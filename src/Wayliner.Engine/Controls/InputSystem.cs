@@ -41,6 +41,46 @@ public sealed class InputSystem
     /// <summary>Characters typed this frame.</summary>
     public string InputString { get; private set; } = string.Empty;
 
+    /// <summary>Named keys that went down this frame, in order, with their modifiers.</summary>
+    public IReadOnlyList<KeyPress> KeysPressed { get; private set; } = [];
+
+    /// <summary>Named keys held down now.</summary>
+    public IReadOnlyList<Key> KeysHeld { get; private set; } = [];
+
+    /// <summary>Notches the mouse wheel turned this frame (positive: away from the user).</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>The mouse's second button is held (its position is <see cref="MousePosition"/>).</summary>
+    public bool SecondaryButton { get; private set; }
+
+    /// <summary>True when <paramref name="key"/> went down this frame.</summary>
+    public bool GetKeyDown(Key key)
+    {
+        foreach (var press in KeysPressed)
+        {
+            if (press.Key == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True while <paramref name="key"/> is held.</summary>
+    public bool GetKey(Key key)
+    {
+        foreach (var held in KeysHeld)
+        {
+            if (held == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The frame of the latest sample.</summary>
     public long SampledFrame { get; private set; }
 
@@ -99,5 +139,9 @@ public sealed class InputSystem
         mouseWasDown = mouseDown;
         BackKeyDown = frameInput.BackPressed;
         InputString = frameInput.TypedText;
+        KeysPressed = frameInput.KeysPressed;
+        KeysHeld = frameInput.KeysHeld;
+        Wheel = frameInput.Wheel;
+        SecondaryButton = frameInput.SecondaryDown;
     }
 }

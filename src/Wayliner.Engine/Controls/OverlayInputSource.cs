@@ -19,6 +19,12 @@ public sealed class OverlayInputSource(IInputSource under, ScriptedInputSource s
         }
 
         return new InputFrame(scripted.PointersDown, scripted.HoverPosition ?? below.HoverPosition,
-            below.BackPressed || scripted.BackPressed, below.TypedText + scripted.TypedText);
+            below.BackPressed || scripted.BackPressed, below.TypedText + scripted.TypedText)
+        {
+            KeysPressed = [.. below.KeysPressed, .. scripted.KeysPressed],
+            KeysHeld = [.. below.KeysHeld, .. scripted.KeysHeld],
+            Wheel = below.Wheel + scripted.Wheel,
+            SecondaryDown = below.SecondaryDown || scripted.SecondaryDown,
+        };
     }
 }

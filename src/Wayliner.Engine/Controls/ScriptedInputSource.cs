@@ -14,7 +14,9 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly Dictionary<int, Vector2> down = [];
     private readonly HashSet<int> touched = [];
     private readonly StringBuilder typed = new();
+    private readonly List<Key> held = [];
     private Vector2? hover;
+    private bool secondary;
     private InputFrame? still;
 
     public void Press(Vector2 position, int id = 0) => events.Enqueue(new Event(EventKind.Press, id, position, null));
@@ -30,6 +32,22 @@ public sealed class ScriptedInputSource : IInputSource
 
     public void Type(string text) => events.Enqueue(new Event(EventKind.Type, -1, default, text));
 
+    /// <summary>Presses and releases <paramref name="key"/> in one frame, with <paramref name="modifiers"/> held.</summary>
+    public void PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None) =>
+        events.Enqueue(new Event(EventKind.Key, -1, default, null) { Key = new KeyPress(key, modifiers) });
+
+    /// <summary>Holds <paramref name="key"/> down from the next frame until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key) => events.Enqueue(new Event(EventKind.HoldKey, -1, default, null) { Key = new KeyPress(key, KeyModifiers.None) });
+
+    public void ReleaseKey(Key key) => events.Enqueue(new Event(EventKind.ReleaseKey, -1, default, null) { Key = new KeyPress(key, KeyModifiers.None) });
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive: away from the user) where the mouse is.</summary>
+    public void Scroll(float notches) => events.Enqueue(new Event(EventKind.Wheel, -1, new Vector2(notches, 0f), null));
+
+    /// <summary>Holds or lets go of the mouse's second button at <paramref name="position"/>.</summary>
+    public void Secondary(bool down, Vector2 position) =>
+        events.Enqueue(new Event(down ? EventKind.SecondaryPress : EventKind.SecondaryRelease, -1, position, null));
+
     /// <summary>True while queued events wait for later frames.</summary>
     public bool HasPendingEvents => events.Count > 0;
 
@@ -44,6 +62,9 @@ public sealed class ScriptedInputSource : IInputSource
         touched.Clear();
         typed.Clear();
         var back = false;
+        var keys = new List<KeyPress>();
+        var wheel = 0f;
+        var secondaryChanged = false;
         while (events.TryPeek(out var e))
         {
             if (e.Id >= 0 && touched.Contains(e.Id))
@@ -51,7 +72,7 @@ public sealed class ScriptedInputSource : IInputSource
                 break;
             }
 
-            if (e.Kind == EventKind.Back && back)
+            if ((e.Kind == EventKind.Back && back) || (e.Kind is EventKind.SecondaryPress or EventKind.SecondaryRelease && secondaryChanged))
             {
                 break;
             }
@@ -78,6 +99,24 @@ public sealed class ScriptedInputSource : IInputSource
                 case EventKind.Type:
                     typed.Append(e.Text);
                     break;
+                case EventKind.Key:
+                    keys.Add(e.Key);
+                    break;
+                case EventKind.HoldKey:
+                    held.Add(e.Key.Key);
+                    break;
+                case EventKind.ReleaseKey:
+                    held.Remove(e.Key.Key);
+                    break;
+                case EventKind.Wheel:
+                    wheel += e.Position.X;
+                    break;
+                case EventKind.SecondaryPress:
+                case EventKind.SecondaryRelease:
+                    secondary = e.Kind == EventKind.SecondaryPress;
+                    hover = e.Position;
+                    secondaryChanged = true;
+                    break;
             }
         }
 
@@ -90,8 +129,14 @@ public sealed class ScriptedInputSource : IInputSource
 
         Array.Sort(pointers, static (a, b) => a.Id.CompareTo(b.Id));
 
-        var frame = new InputFrame(pointers, hover, back, typed.Length == 0 ? string.Empty : typed.ToString());
-        still = back || typed.Length > 0 ? null : frame;
+        var frame = new InputFrame(pointers, hover, back, typed.Length == 0 ? string.Empty : typed.ToString())
+        {
+            KeysPressed = keys.Count == 0 ? [] : keys,
+            KeysHeld = held.Count == 0 ? [] : [.. held],
+            Wheel = wheel,
+            SecondaryDown = secondary,
+        };
+        still = back || typed.Length > 0 || keys.Count > 0 || wheel != 0f ? null : frame;
         return frame;
     }
 
@@ -103,7 +148,16 @@ public sealed class ScriptedInputSource : IInputSource
         Hover,
         Back,
         Type,
+        Key,
+        HoldKey,
+        ReleaseKey,
+        Wheel,
+        SecondaryPress,
+        SecondaryRelease,
     }
 
-    private readonly record struct Event(EventKind Kind, int Id, Vector2 Position, string? Text);
+    private readonly record struct Event(EventKind Kind, int Id, Vector2 Position, string? Text)
+    {
+        public KeyPress Key { get; init; }
+    }
 }

@@ -8,6 +8,7 @@ using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
 using Wayliner.Game.Crowd;
 using Wayliner.Game.Progress;
+using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.Hud;
 
@@ -64,11 +65,16 @@ public sealed partial class ResultManager
             }
         }
 
-        GameSaveData.SetPrevHavePoint(GameSaveData.GetHavePoint(), false);
-        GameSaveData.AddHavePoint(totalCoin, true);
+        // A stage on trial shows its award but banks nothing, and offers no roulette.
+        var trial = StageTrial.IsActive;
+        if (!trial)
+        {
+            GameSaveData.SetPrevHavePoint(GameSaveData.GetHavePoint(), false);
+            GameSaveData.AddHavePoint(totalCoin, true);
+        }
 
         // The roulette needs a video: with the advertising layer off it is not offered at all.
-        var offer = AdManager.AdsEnabled && AdManager.Instance is not null;
+        var offer = !trial && AdManager.AdsEnabled && AdManager.Instance is not null;
         roulette?.GameObject.SetActive(offer);
         doubleCoinsButton?.GameObject.SetActive(offer);
         if (offer)
@@ -83,7 +89,10 @@ public sealed partial class ResultManager
         Invoke(() => UiManager.Instance?.PlayAddScoreAnim(), BALANCE_COUNT_DELAY);
 
         // A cleared stage is the moment players expect to be asked for a review; the request counts the occasion.
-        Invoke(() => Daily.ReviewDialog.Show(), REVIEW_DELAY);
+        if (!trial)
+        {
+            Invoke(() => Daily.ReviewDialog.Show(), REVIEW_DELAY);
+        }
     }
 
     /// <summary>The crowd: leader 0's power where stages count it, otherwise the characters rescued by all leaders.</summary>

@@ -80,7 +80,7 @@ public sealed partial class ResultManager
         MainGameFlow.IsRetry = true;
         ShowNextButton(RETRY_BUTTON_SPRITE);
         PlaceNextButton(2);
-        skipButton?.GameObject.SetActive(true);
+        skipButton?.GameObject.SetActive(!StageTrial.IsActive);
         ShowHint();
     }
 

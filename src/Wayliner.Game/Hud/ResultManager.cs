@@ -153,7 +153,15 @@ public sealed partial class ResultManager : Behaviour
 
         var score = MainGameFlow.Instance?.GetScore(0) ?? 0;
         SetText(totalScore, score.ToString(CultureInfo.InvariantCulture));
-        GameSaveData.AddHavePoint(score, true);
+        if (StageTrial.IsActive)
+        {
+            // A stage on trial banks nothing.
+            StageTrial.LastCleared = !_gameOver;
+        }
+        else
+        {
+            GameSaveData.AddHavePoint(score, true);
+        }
         MainGameFlow.IsRetry = false;
 
         clearResult?.SetActive(!_gameOver);
@@ -174,12 +182,24 @@ public sealed partial class ResultManager : Behaviour
     public void ClickNextButton()
     {
         AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
+        if (StageTrial.IsActive)
+        {
+            StageTrial.Leave();
+            return;
+        }
+
         SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME, LoadingManager.FADE_TYPE.OUT);
     }
 
     /// <summary>Advances the stored stage level: after every fifth stage the bonus stage that follows it comes next.</summary>
     public void CngDataNextStage()
     {
+        if (StageTrial.IsActive)
+        {
+            // A stage on trial passes no level.
+            return;
+        }
+
         var sm = StageManager.Instance;
         var level = sm?.StageLevel ?? 0;
         Log.Info("現在のステージ : " + level);

@@ -84,6 +84,11 @@ public sealed class MainGameManager : MainGameFlow
 
         resultManager?.Show(_gameOver);
         RaiseResultShown(_gameOver);
-        AdManager.Instance?.ShowInterstitial(0);
+
+        // A stage on trial goes back to its editor without a sponsor's break.
+        if (!StageTrial.IsActive)
+        {
+            AdManager.Instance?.ShowInterstitial(0);
+        }
     }
 }

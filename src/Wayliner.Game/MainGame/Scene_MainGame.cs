@@ -7,6 +7,7 @@ using Wayliner.Game.Crowd;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Scenes;
 using Wayliner.Game.Shop;
+using Wayliner.Game.Stage;
 
 namespace Wayliner.Game.MainGame;
 
@@ -63,9 +64,13 @@ public sealed class Scene_MainGame : Behaviour, IPlayLayer
         AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
     }
 
-    /// <summary>The main game's own layer: nothing to close.</summary>
+    /// <summary>The main game's own layer: nothing to close; on a stage on trial the back key goes back to where the trial began.</summary>
     public void LayerEnd(SceneManager.LayerCloseType _type)
     {
+        if (_type == SceneManager.LayerCloseType.BACK_KEY && StageTrial.IsActive)
+        {
+            StageTrial.Leave();
+        }
     }
 
     /// <summary>True when no dialog or other layer is open over the main game.</summary>
@@ -92,6 +97,12 @@ public sealed class Scene_MainGame : Behaviour, IPlayLayer
         {
             title?.GameObject.SetActive(false);
             skinSelectScene?.GameObject.SetActive(true);
+        }
+        else if (StageTrial.IsActive)
+        {
+            // A stage on trial plays at once, as Play on the title starts it (the title and the shop stay hidden).
+            GameSaveData.SetSelectMainGameMode(GameSaveData.MainGameMode.MAIN);
+            CAC.MGM?.RunStart();
         }
         else if (GameSaveData.CheckSelectMainGameMode(GameSaveData.MainGameMode.TITLE) && DebugSettings.IsRecordingMode)
         {

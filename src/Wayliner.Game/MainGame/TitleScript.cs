@@ -183,6 +183,24 @@ public sealed class TitleScript : Behaviour
         PlayButtonSe();
     }
 
+    /// <summary>Create: the stage editor opens on the stage last edited (a new one the first time).</summary>
+    public void ClickCreateButton() => OpenEditor(false);
+
+    /// <summary>My stages: the stage editor opens on the list of the player's saved stages.</summary>
+    public void ClickMyStagesButton() => OpenEditor(true);
+
+    private void OpenEditor(bool _stageList)
+    {
+        if (!IsBtnActive())
+        {
+            return;
+        }
+
+        PlayButtonSe();
+        Title.EditorOpening.ShowStageList = _stageList;
+        SceneManager.Instance?.NextScene(SceneManager.SceneType.EDITOR);
+    }
+
     /// <summary>The recommended-app button; ignored while the screen changes.</summary>
     public void ClickRecommendAppButton()
     {

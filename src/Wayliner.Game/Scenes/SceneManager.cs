@@ -23,8 +23,11 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
         MAIN_GAME = 2,
         SKIN_SELECT = 3,
 
+        /// <summary>The stage editor; its template is registered only where the editor is installed.</summary>
+        EDITOR = 4,
+
         /// <summary>As an argument: the pending next screen.</summary>
-        MAX = 4,
+        MAX = 5,
     }
 
     /// <summary>Why a layer is asked to close.</summary>
@@ -41,7 +44,7 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
     /// <summary>Seconds the loading picture is held when the target screen has to be built from its template.</summary>
     public const float LOADING_TIME = 0.5f;
 
-    public static readonly string[] LOAD_SCENE_NAME = ["Scene_Title", "Scene_Connect", "Scene_MainGame", "Scene_SkinSelect"];
+    public static readonly string[] LOAD_SCENE_NAME = ["Scene_Title", "Scene_Connect", "Scene_MainGame", "Scene_SkinSelect", "Scene_Editor"];
 
     /// <summary>The cover of screen changes.</summary>
     public LoadingManager? mLoadingManager;
@@ -52,8 +55,8 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
     /// <summary>The quit panel, offered by the back key when nothing but the screen itself is open.</summary>
     public AppQuitDialog? mAppQuitDialog;
 
-    private GameObject?[] mSceneObject = new GameObject?[4];
-    private Template?[] mSceneObjectPref = new Template?[4];
+    private GameObject?[] mSceneObject = new GameObject?[(int)SceneType.MAX];
+    private Template?[] mSceneObjectPref = new Template?[(int)SceneType.MAX];
     private readonly List<LayerClose> mLayerCloseList = [];
     private SceneType mPrevScene;
     private SceneType mNowScene;
@@ -218,8 +221,8 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
     {
         mFadeCanvas?.SetActive(true);
         mLoadingManager?.GameObject.SetActive(true);
-        mSceneObject = new GameObject?[4];
-        mSceneObjectPref = new Template?[4];
+        mSceneObject = new GameObject?[(int)SceneType.MAX];
+        mSceneObjectPref = new Template?[(int)SceneType.MAX];
         mPrevScene = mNowScene = mNextScene = mBeforLastScene = START_SCENE;
         if (mLoadingManager is null)
         {

@@ -15,6 +15,7 @@ public static class GameTexts
         "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789 .,:;!?'\"()[]{}<>/\\-_=+*#%&@|~^$`",
         .. Wayliner.Game.Hud.FailHints.Texts,
         .. Title.OptionTexts.All,
+        .. Title.EditorTexts.All,
         .. DialogTexts.All,
         .. Dialogs.SaveFailureToast.Texts,
         .. Ads.NativeAdPanel.Texts,

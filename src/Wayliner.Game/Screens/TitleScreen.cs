@@ -63,6 +63,14 @@ public static class TitleScreen
         title.tapToPlay = Make.Button(t, "PlayButton", TitleSprites.Localized("btn_title_play"), new Vector3(0f, -468f, 0f), title.ClickPlayButton, Order + 1, TitleSprites.CollectionName).GameObject;
         title.logoLessPlayShift = 0f;
 
+        // The stage editor's doors, stacked over the ink upgrade at the left; they show only where the editor is
+        // installed (its screen template is registered).
+        if (Resources.Exists(Scenes.SceneManager.LOAD_SCENE_NAME[(int)Scenes.SceneManager.SceneType.EDITOR]))
+        {
+            Make.Button(t, "CreateButton", TitleSprites.Localized("btn_create"), new Vector3(-262f, -95f, 0f), title.ClickCreateButton, Order + 1, TitleSprites.CollectionName);
+            Make.Button(t, "MyStagesButton", TitleSprites.Localized("btn_my_stages"), new Vector3(-262f, -177f, 0f), title.ClickMyStagesButton, Order + 1, TitleSprites.CollectionName);
+        }
+
         Make.Button(t, "OptionButton", "btn_option", new Vector3(-300f, 590f, 0f), title.ClickOptionButton, Order + 1, TitleSprites.CollectionName);
         title.shopBtn = Make.Button(t, "ShopButton", "btn_shop", new Vector3(275f, -318f, 0f), title.ClicSkinSelectButton, Order + 1, TitleSprites.CollectionName).GameObject;
         title.storeBtn = Make.Button(t, "StoreButton", "btn_recommend", new Vector3(300f, 448f, 0f), title.ClickRecommendAppButton, Order + 1, TitleSprites.CollectionName).GameObject;

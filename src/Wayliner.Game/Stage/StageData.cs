@@ -56,7 +56,7 @@ public sealed class StageData : Behaviour
         StagePath = StagePathFor(_level, _isBonus);
         Log.Info("stagePath = " + StagePath);
 
-        var loaded = StageLayouts.Load(StagePath);
+        var loaded = StageTrial.Stage is { } trial ? new StageLoadResult(trial, null) : StageLayouts.Load(StagePath);
         LoadError = loaded.Error;
         var template = loaded.Template;
         if (template is null)

@@ -41,7 +41,8 @@ public sealed class StageManager : SingletonCustom<StageManager>
     /// <summary>Called once when the main game screen is enabled, after the flow state and before the crowd.</summary>
     public void Init()
     {
-        var level = DebugSettings.TakeStageOverride() ?? GameSaveData.GetHighLevel();
+        // A trial stage stands in for level 0: its layout comes from the trial, the level only names the random streams.
+        var level = StageTrial.IsActive ? 0 : DebugSettings.TakeStageOverride() ?? GameSaveData.GetHighLevel();
         Log.Info("stageLevel = " + level);
         GameRandom.BeginStage(StageData.StagePathFor(Math.Abs(level), level < 0));
         isBonusStage = level < 0;

@@ -29,6 +29,7 @@ public sealed class FolderLayersTests
         ("automation: the route planner", ["Automation/Planning"]),
         ("automation: the autoplay loop", ["Automation/Loop"]),
         ("automation: stage validation", ["Automation/Validation"]),
+        ("the stage editor", ["Editor"]),
     ];
 
     private static readonly Lazy<FolderGraph> Game = new(() => AssemblyFolderGraph.Read(typeof(CAC).Assembly.Location, "Wayliner.Game"));

@@ -118,8 +118,35 @@ public static class TitleSprites
             IconOffset = new(-KNOB_TRAVEL, 0f),
         };
 
+        // The stage editor's doors: smaller than Play, so they read as the second choice.
+        var create = new SpriteDefinition("btn_create", 214f, 70f)
+        {
+            Shape = SpriteShape.Pill,
+            Fill = UiPalette.Lighten(UiPalette.Purple, 0.2f),
+            FillBottom = UiPalette.Purple,
+            BorderColor = Color.White,
+            BorderWidth = 4f,
+            BevelDepth = 5f,
+            Shadow = SpriteShadow.Soft,
+            Label = "つくる",
+            LabelSize = 30f,
+            LabelOutlineColor = UiPalette.Ink,
+            LabelOutlineWidth = 3f,
+        };
+        var myStages = create with
+        {
+            Name = "btn_my_stages",
+            Fill = UiPalette.Lighten(UiPalette.Blue, 0.2f),
+            FillBottom = UiPalette.Blue,
+            Label = "マイステージ",
+        };
+
         return new SpriteCollection(CollectionName,
         [
+            create,
+            create with { Name = "btn_create_english", Label = "CREATE" },
+            myStages,
+            myStages with { Name = "btn_my_stages_english", Label = "MY STAGES" },
             play,
             play with { Name = "btn_title_play_english", Label = "PLAY", LabelSize = 56f },
             round with
