@@ -33,8 +33,6 @@ public sealed partial class PlayerManager
 
     public const string ROUTE_THROWN_AWAY_TEXT_JA = "ゴールまで線を引いてね！";
 
-    private static readonly Color SecondLineColor = new(0.6f, 1f, 0f, 1f);
-
     private LineRenderer[] drawLines = [];
     private int lineNo;
     private bool[] isLineDrawed = [];
@@ -168,10 +166,7 @@ public sealed partial class PlayerManager
             line.EndColor = drawLine.EndColor;
             line.UseWorldSpace = drawLine.UseWorldSpace;
             line.Visible = false;
-            if (i == 1)
-            {
-                line.Material.SetColor(Material.MainColorProperty, SecondLineColor);
-            }
+            line.Material.SetColor(Material.MainColorProperty, LeaderLook.LineColor(i));
 
             drawLines[i] = line;
         }

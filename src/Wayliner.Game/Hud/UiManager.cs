@@ -54,6 +54,8 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
     private Vector2 defAddScoreTextLocalPos;
     private float damageFadeAlphaDef = 0.45f;
     private UIBalloon?[] balloonObjs = [];
+    private Sprite?[] leaderBadges = [];
+    private Sprite?[] targetBadges = [];
     private Routine? countSound;
 
     public TextMesh? scoreText;
@@ -103,6 +105,9 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
     public SlicedSprite? damageFade;
 
     public Template? balloonPref;
+
+    /// <summary>The numbered badge that matches a leader to its characters; its sprite names the leader.</summary>
+    public Template? leaderBadgePref;
 
     public AttackGauge? gaugePlayer;
 
@@ -164,6 +169,7 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
 
         inkManager?.Init();
         CreateBalloons();
+        CreateLeaderBadges();
         ShowNotice(sm?.LoadError is { } error ? "This stage could not be loaded:\n" + error : null);
     }
 
@@ -186,6 +192,7 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
     {
         AttackGaugeUpdate(null, []);
         PlaceBalloons();
+        PlaceLeaderBadges();
         var dt = Time.DeltaTime;
         var anchors = StageManager.Instance?.Stage?.stageObj?.playerAnchors;
         if (startText is { ActiveSelf: true } && anchors is { Length: > 0 })
@@ -235,6 +242,7 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
         goalText?.SetActive(false);
         inkManager?.GameObject.SetActive(false);
         stageCoinObj?.SetActive(false);
+        SetLeaderBadgesActive(false);
     }
 
     /// <summary>The crowd starts to walk: the start marker goes.</summary>

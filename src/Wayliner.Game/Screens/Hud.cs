@@ -64,6 +64,7 @@ internal static class Hud
         ui.goalText = Marker(t, "GoalMarker", "GOAL", UiPalette.Pink);
         ui.tutorial = BuildTutorial(t);
         ui.balloonPref = Balloon;
+        ui.leaderBadgePref = LeaderBadge;
 
         ui.noticeText = Make.Text(t, "Notice", string.Empty, new Vector3(0f, 120f, 0f), 30f, UiPalette.RedDark, SortLayer.Notice);
         ui.noticeText.MaxWidth = 660f;
@@ -144,6 +145,16 @@ internal static class Hud
         balloon.back = back;
         balloon.text = text;
         balloon.tail = tail;
+        return obj;
+    });
+
+    /// <summary>A leader's numbered badge; its sprite (which leader's) is chosen when it is placed.</summary>
+    public static Template LeaderBadge { get; } = new("LeaderBadge", () =>
+    {
+        var obj = new GameObject("LeaderBadge") { Layer = Layers.Ui };
+        var sprite = obj.AddComponent<Sprite>();
+        sprite.SetSprite(HudSprites.CollectionName, LeaderLook.BadgeSpriteName(0));
+        sprite.SortingOrder = SortLayer.LeaderBadge;
         return obj;
     });
 

@@ -24,6 +24,9 @@ public static class SortLayer
     /// <summary>The HUD's retry and speed buttons, the sub-screens' return button: buttons with no layer of their own.</summary>
     public const int Button = 2;
 
+    /// <summary>The badges that match each leader to the characters it may rescue, at their feet.</summary>
+    public const int LeaderBadge = 3;
+
     /// <summary>Words with no layer of their own.</summary>
     public const int Label = 5;
 
