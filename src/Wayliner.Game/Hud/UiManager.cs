@@ -116,6 +116,12 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
     /// <summary>A line of text for problems the player should know about (a stage that could not be loaded).</summary>
     public TextMesh? noticeText;
 
+    /// <summary>The backing under <see cref="noticeText"/>, sized to its words.</summary>
+    public SlicedSprite? noticeBack;
+
+    /// <summary>The mark where a stroke stopped growing.</summary>
+    public Sprite? strokeStopMark;
+
     /// <summary>How long a flashed notice stays before it fades, seconds.</summary>
     public const float NOTICE_FLASH_TIME = 2f;
 
@@ -193,6 +199,7 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
         AttackGaugeUpdate(null, []);
         PlaceBalloons();
         PlaceLeaderBadges();
+        PlaceStrokeStopMark();
         var dt = Time.DeltaTime;
         var anchors = StageManager.Instance?.Stage?.stageObj?.playerAnchors;
         if (startText is { ActiveSelf: true } && anchors is { Length: > 0 })

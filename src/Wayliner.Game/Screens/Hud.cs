@@ -25,6 +25,9 @@ internal static class Hud
 
     private const float Top = 596f;
 
+    /// <summary>Height of the notice line's centre: where the drawing hint stands, above the sponsor banner.</summary>
+    public const float NoticeY = -492f;
+
     public static Parts Build(Transform parent, Scene_MainGame driver, CngGameSpeedManager speed)
     {
         var root = Make.Child(parent, "HUD", MainGameScreen.InterfaceOrigin, Layers.Ui);
@@ -66,10 +69,15 @@ internal static class Hud
         ui.balloonPref = Balloon;
         ui.leaderBadgePref = LeaderBadge;
 
-        ui.noticeText = Make.Text(t, "Notice", string.Empty, new Vector3(0f, 120f, 0f), 30f, UiPalette.RedDark, SortLayer.Notice);
-        ui.noticeText.MaxWidth = 660f;
+        // Low on the screen, under the leaders and over the drawing hint, which has gone by the time a stroke is judged.
+        ui.noticeBack = Make.Sliced(t, "NoticeBack", "notice_back", new Vector3(0f, NoticeY, 0f), new Vector2(600f, 80f), SortLayer.Notice);
+        ui.noticeBack.GameObject.SetActive(false);
+        ui.noticeText = Make.Text(t, "Notice", string.Empty, new Vector3(0f, NoticeY, 0f), 30f, UiPalette.RedDark, SortLayer.Notice + 1);
+        ui.noticeText.MaxWidth = 600f;
         ui.noticeText.OutlineColor = Color.White;
         ui.noticeText.OutlineWidth = 4f;
+        ui.strokeStopMark = Make.Sprite(t, "StrokeStopMark", "stroke_stop", Vector3.Zero, SortLayer.Marker + 2);
+        ui.strokeStopMark.GameObject.SetActive(false);
 
         ui.confettiEffect = FeedbackEffects.Confetti(t);
         var banner = Make.Sprite(t, "SuccessBanner", "banner", new Vector3(0f, 360f, 0f), SortLayer.Banner);

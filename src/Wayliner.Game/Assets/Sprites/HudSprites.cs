@@ -316,6 +316,26 @@ public static class HudSprites
                 BorderWidth = 4f,
                 Shadow = SpriteShadow.Soft,
             },
+            new SpriteDefinition("notice_back", 96f, 80f)
+            {
+                CornerRadius = 32f,
+                Fill = new Color(1f, 1f, 1f, 0.95f),
+                BorderColor = UiPalette.RedDark,
+                BorderWidth = 4f,
+                Shadow = SpriteShadow.Soft,
+                SliceBorders = new SliceInsets(36f, 36f, 36f, 36f),
+            },
+            new SpriteDefinition("stroke_stop", 44f, 44f)
+            {
+                Shape = SpriteShape.Circle,
+                Fill = UiPalette.Red,
+                BorderColor = Color.White,
+                BorderWidth = 4f,
+                Shadow = SpriteShadow.Soft,
+                Icon = SpriteIcon.Cross,
+                IconColor = Color.White,
+                IconScale = 0.5f,
+            },
             new SpriteDefinition("upgrade_card", 196f, 196f)
             {
                 CornerRadius = 36f,
