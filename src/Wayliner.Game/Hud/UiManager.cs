@@ -191,6 +191,13 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
         }
 
         inkManager?.UpdateInkBar();
+        if (PlayerManager.Instance?.IsTouch == true)
+        {
+            foreach (var balloon in balloonObjs)
+            {
+                balloon?.Dismiss();
+            }
+        }
     }
 
     /// <summary>Each frame after the other updates while the stage runs: gauges hidden, balloons and markers follow their points.</summary>
