@@ -18,6 +18,7 @@ public static class GameTexts
         .. DialogTexts.All,
         .. Dialogs.SaveFailureToast.Texts,
         .. Ads.NativeAdPanel.Texts,
+        .. Ads.DesktopAdProvider.BonusWaitTexts,
         .. Daily.DailyTexts.All,
         .. Wayliner.Game.Hud.ResultManager.Texts,
     ];
