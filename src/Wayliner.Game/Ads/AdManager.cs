@@ -7,6 +7,7 @@ using Wayliner.Engine.Storage;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
+using Wayliner.Game.Progress;
 
 namespace Wayliner.Game.Ads;
 
@@ -63,6 +64,7 @@ public sealed partial class AdManager : SingletonCustom<AdManager>
     private long interstitialRequestFrame = -1;
     private float musicRestoreTimer = -1f;
     private int rewardedShow;
+    private DesktopAdProvider? bonusWait;
 
     /// <summary>The whole ad layer is on; off, nothing is shown and no video is offered.</summary>
     public static bool AdsEnabled
@@ -163,12 +165,53 @@ public sealed partial class AdManager : SingletonCustom<AdManager>
     /// <summary>Whether a rewarded video can be offered now (the cool-down has passed or <paramref name="_limitless"/>).</summary>
     public bool IsCanPlayVideoAds(bool _limitless)
     {
-        if (!IsAdActive())
+        if (RewardSource() is not { } source)
         {
             return false;
         }
 
-        return (IsCanPlayElapsedTime() || _limitless) && Provider!.IsRewardedReady;
+        return (IsCanPlayElapsedTime() || _limitless) && source.IsRewardedReady;
+    }
+
+    /// <summary>
+    /// What a bonus video pays can be had: by a video while sponsor panels are on, by a short wait while the player
+    /// has switched them off (the wait is as long as a video and takes the same cool-down, so the coins come at the
+    /// same pace either way and nothing costs coins that did not before).
+    /// </summary>
+    public static bool RewardsOffered => AdsEnabled || Switch.switchedOff;
+
+    /// <summary>The player has switched sponsor panels off in the options: no banner, no interstitial, bonus waits instead of videos.</summary>
+    public static bool IsSwitchedOff => Switch.switchedOff;
+
+    /// <summary>Who serves a reward now: the sponsor service, the bonus wait while the player has switched panels off, or nobody.</summary>
+    private IAdProvider? RewardSource() => IsAdActive() ? Provider : Switch.switchedOff ? bonusWait ??= new DesktopAdProvider { IsBonusWait = true } : null;
+
+    /// <summary>
+    /// Follows the options' "Sponsor panels" switch, at start and on every frame: off takes the banner down and the
+    /// whole layer off; on again brings it back (unless the run was started without sponsor panels).
+    /// </summary>
+    private void FollowSponsorSwitch()
+    {
+        var on = GameSaveData.IsSponsorPanels();
+        if (!on && AdsEnabled)
+        {
+            Log.Info("スポンサー表示オフ");
+            Provider?.SetBanner(false);
+            AdsEnabled = false;
+            Switch.switchedOff = true;
+        }
+        else if (on && Switch.switchedOff)
+        {
+            Log.Info("スポンサー表示オン");
+            Switch.switchedOff = false;
+            AdsEnabled = true;
+            FindAppQuitDialog();
+            Provider ??= new DesktopAdProvider();
+            if (!isAdInit)
+            {
+                Provider.RequestTrackingAuthorization(CallbackRequestTrackingAuthorization);
+            }
+        }
     }
 
     /// <summary>
@@ -177,7 +220,7 @@ public sealed partial class AdManager : SingletonCustom<AdManager>
     /// </summary>
     public void PlayVideoAds(CompleteVideoAdCallBack? _callBack, bool _limitless)
     {
-        if (!IsAdActive())
+        if (RewardSource() is not { } source)
         {
             return;
         }
@@ -188,15 +231,20 @@ public sealed partial class AdManager : SingletonCustom<AdManager>
             return;
         }
 
-        if (!Provider!.IsRewardedReady)
+        if (!source.IsRewardedReady)
         {
             Log.Info("視聴できる動画がない");
             return;
         }
 
-        ChangeMusic(0f);
+        // A bonus wait has no sound of its own: the music plays on.
+        if (source == Provider)
+        {
+            ChangeMusic(0f);
+        }
+
         var show = ++rewardedShow;
-        Provider.ShowRewarded(_watched => OnRewardedEnd(show, _watched));
+        source.ShowRewarded(_watched => OnRewardedEnd(show, _watched));
     }
 
     /// <summary>Replaces the caller waiting for the current video.</summary>
@@ -265,6 +313,7 @@ public sealed partial class AdManager : SingletonCustom<AdManager>
 
     protected override void Start()
     {
+        FollowSponsorSwitch();
         if (!AdsEnabled)
         {
             return;
@@ -280,6 +329,7 @@ public sealed partial class AdManager : SingletonCustom<AdManager>
 
     protected override void Update()
     {
+        FollowSponsorSwitch();
         if (!isShowInterstitial)
         {
             // Game time: the interval stands still while the game is paused.
@@ -358,5 +408,8 @@ public sealed partial class AdManager : SingletonCustom<AdManager>
     private sealed class AdSwitch
     {
         public bool adsEnabled = true;
+
+        // The player's switch, not the run, has turned the layer off.
+        public bool switchedOff;
     }
 }

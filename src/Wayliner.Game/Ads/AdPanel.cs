@@ -1,14 +1,17 @@
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Engine.Ui;
+using Wayliner.Game.Core;
+using Wayliner.Game.Scenes;
 
 namespace Wayliner.Game.Ads;
 
 /// <summary>
 /// A sponsor panel on screen: it reports once how it ended. With a countdown it is a rewarded video that pays when
 /// the countdown runs out on real time (the game may be paused or sped up) and pays nothing when closed early.
+/// While open it is the front panel (<see cref="IFrontPanel"/>): the back key closes it like its close button.
 /// </summary>
-public sealed class AdPanel : Behaviour
+public sealed class AdPanel : Behaviour, IFrontPanel
 {
     private Action<bool>? onEnd;
     private string countdownFormat = "{0}";
@@ -25,6 +28,7 @@ public sealed class AdPanel : Behaviour
     internal void Open(Action<bool> _onEnd, float _seconds, TextMesh? _countdown, string _format)
     {
         onEnd = _onEnd;
+        SceneSeat<IFrontPanel>.Take(this);
         Remaining = _seconds;
         CountdownText = _countdown;
         countdownFormat = _format;

@@ -44,6 +44,16 @@ internal static class AdSprites
                 IconColor = Color.White,
                 IconScale = 0.6f,
             },
+            new SpriteDefinition("ad_wait_art", 420f, 240f)
+            {
+                CornerRadius = 32f,
+                Fill = UiPalette.Lighten(UiPalette.Gold, 0.3f),
+                FillBottom = UiPalette.GoldDark,
+                Gloss = 0.35f,
+                Icon = SpriteIcon.Gift,
+                IconColor = Color.White,
+                IconScale = 0.6f,
+            },
             new SpriteDefinition("ad_close", 88f, 88f)
             {
                 Shape = SpriteShape.Circle,

@@ -6,6 +6,7 @@ using Wayliner.Engine.Ui;
 using Wayliner.Game.Assets;
 using Wayliner.Game.Assets.Sprites;
 using Wayliner.Game.Cameras;
+using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Ads;
 
@@ -29,6 +30,15 @@ public sealed class DesktopAdProvider : IAdProvider
     private const float PANEL_DISTANCE = 100f;
 
     private GameObject? banner;
+
+    /// <summary>
+    /// This one serves bonus waits, not videos: the same counting panel, with no sponsor in it, for a player who has
+    /// switched sponsor panels off.
+    /// </summary>
+    public bool IsBonusWait { get; init; }
+
+    /// <summary>The words of a bonus wait: heading, body and countdown, English then Japanese.</summary>
+    public static readonly string[] BonusWaitTexts = ["BONUS", "Your bonus is on its way!", "Bonus in {0}", "ボーナス", "まもなくボーナス！", "あと{0}秒"];
 
     public bool IsInterstitialReady => true;
 
@@ -59,15 +69,17 @@ public sealed class DesktopAdProvider : IAdProvider
 
     public void ShowRewarded(Action<bool> onEnd)
     {
-        var panel = BuildPanel("RewardVideo", "BONUS VIDEO", "ad_video_art",
-            "Watch to the end for your reward!", out var countdown);
+        var words = Define.IsEnglishLanguage() ? 0 : 3;
+        var panel = IsBonusWait
+            ? BuildPanel("BonusWait", BonusWaitTexts[words], "ad_wait_art", BonusWaitTexts[words + 1], out var countdown)
+            : BuildPanel("RewardVideo", "BONUS VIDEO", "ad_video_art", "Watch to the end for your reward!", out countdown);
         if (panel is null)
         {
             onEnd(false);
             return;
         }
 
-        panel.Open(onEnd, REWARD_SECONDS, countdown, "Reward in {0}");
+        panel.Open(onEnd, REWARD_SECONDS, countdown, IsBonusWait ? BonusWaitTexts[words + 2] : "Reward in {0}");
     }
 
     public void SetBanner(bool _show)

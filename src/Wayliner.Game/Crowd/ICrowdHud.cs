@@ -34,6 +34,12 @@ public interface ICrowdHud
     /// <summary>Flashes a short notice for the usual time.</summary>
     void FlashNotice(string _text);
 
+    /// <summary>Marks the stage point where a stroke stopped growing, for a moment.</summary>
+    void ShowStrokeStop(Vector3 _stagePoint);
+
+    /// <summary>Flashes the ink gauge: the ink has run dry.</summary>
+    void FlashInkGauge();
+
     /// <summary>Shows the run's coin total.</summary>
     void SetAddScoreText(int _score);
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Hosting;
@@ -267,7 +268,24 @@ public sealed partial class Player : Behaviour, IStageLeader
         }
     }
 
-    /// <summary>The leader sinks (a fatal hit).</summary>
+    /// <summary>Seconds a leader struck down out of the water takes from the hit to lying on its back.</summary>
+    public const float KNOCK_DOWN_TIME = 0.55f;
+
+    /// <summary>How far back a leader struck down on land is thrown, stage units, and how high it flies.</summary>
+    public const float KNOCK_BACK_DISTANCE = 0.9f;
+
+    public const float KNOCK_BACK_HEIGHT = 0.35f;
+
+    /// <summary>How far back a leader struck down on land tips, degrees: all but flat on its back.</summary>
+    public const float KNOCK_DOWN_TIP = 80f;
+
+    /// <summary>True once a leader struck down on land lies on the ground.</summary>
+    public bool IsKnockedDown { get; private set; }
+
+    /// <summary>
+    /// The leader sinks (a fatal hit): in a life-saving stage it goes under; elsewhere, where there is nothing to sink
+    /// in, it is thrown back with a hop and falls on its back.
+    /// </summary>
     public void Sink()
     {
         isDrop = true;
@@ -277,6 +295,43 @@ public sealed partial class Player : Behaviour, IStageLeader
         }
 
         Body?.SetAnim(CharacterAnim.Param.GoDown, 0f, true, 0);
+        // The fallen of a life-saving stage sink (the crowd manager takes them down); elsewhere nothing takes them.
+        if (StageManager.Instance?.Stage?.stageObj?.CheckMissionType(StageScript.Mission_Type.LIFE_SAVING) != true)
+        {
+            StartRoutine(KnockDown());
+        }
+    }
+
+    private IEnumerator KnockDown()
+    {
+        if (rigid is not null)
+        {
+            rigid.Velocity = Vector3.Zero;
+            rigid.IsKinematic = true;
+        }
+
+        var from = Transform.Position;
+        var back = -Transform.Forward;
+        back = new Vector3(back.X, 0f, back.Z);
+        back = back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) : new Vector3(0f, 0f, -1f);
+        var turn = Transform.Rotation;
+        for (var t = 0f; t < KNOCK_DOWN_TIME; t += Time.DeltaTime)
+        {
+            Place(t / KNOCK_DOWN_TIME);
+            yield return null;
+        }
+
+        Place(1f);
+        IsKnockedDown = true;
+
+        void Place(float _u)
+        {
+            var ease = 1f - (1f - _u) * (1f - _u);
+            var hop = KNOCK_BACK_HEIGHT * MathF.Sin(MathF.PI * _u);
+            Transform.Position = from + back * (KNOCK_BACK_DISTANCE * ease) + new Vector3(0f, hop, 0f);
+            var tip = Rotation.Euler(new Vector3(-KNOCK_DOWN_TIP * ease * ease, 0f, 0f));
+            Transform.Rotation = Quaternion.Concatenate(tip, turn);
+        }
     }
 
     /// <summary>The failed result; a leader has nothing to do then.</summary>

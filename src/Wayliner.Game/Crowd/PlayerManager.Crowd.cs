@@ -215,8 +215,13 @@ public sealed partial class PlayerManager
                 }
                 else if (dance)
                 {
-                    leader.Body?.ResetAnimation();
-                    leader.Body?.Anim_jumper?.Play(CharacterAnim.AniName.start_standby);
+                    // A leader struck down keeps its fall.
+                    if (!leader.IsDrop)
+                    {
+                        leader.Body?.ResetAnimation();
+                        leader.Body?.Anim_jumper?.Play(CharacterAnim.AniName.start_standby);
+                    }
+
                     foreach (var follower in leader.TargetList)
                     {
                         follower.Chara?.ResetAnimation();

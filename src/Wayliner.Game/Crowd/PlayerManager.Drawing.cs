@@ -5,6 +5,7 @@ using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Simulation;
 using Wayliner.Engine.Timing;
+using Wayliner.Game.Audio;
 using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
 using Wayliner.Game.Progress;
@@ -33,7 +34,33 @@ public sealed partial class PlayerManager
 
     public const string ROUTE_THROWN_AWAY_TEXT_JA = "ゴールまで線を引いてね！";
 
-    private static readonly Color SecondLineColor = new(0.6f, 1f, 0f, 1f);
+    /// <summary>The notice for a stroke thrown away after an obstacle stopped it.</summary>
+    public const string ROUTE_BLOCKED_TEXT = "Blocked! Draw your route around obstacles.";
+
+    public const string ROUTE_BLOCKED_TEXT_JA = "ぶつかった！障害物をよけて引いてね！";
+
+    /// <summary>The notice for a stroke thrown away after the field's edge stopped it.</summary>
+    public const string ROUTE_OFF_FIELD_TEXT = "Off the course! Keep your route inside it.";
+
+    public const string ROUTE_OFF_FIELD_TEXT_JA = "コースの外に出たよ！中を通って引いてね！";
+
+    /// <summary>The notice flashed the moment the ink runs dry.</summary>
+    public const string OUT_OF_INK_TEXT = "Out of ink!";
+
+    public const string OUT_OF_INK_TEXT_JA = "インク切れ！";
+
+    /// <summary>The notice for a stroke thrown away after the ink ran dry.</summary>
+    public const string ROUTE_OUT_OF_INK_TEXT = "Out of ink! Try a shorter route.";
+
+    public const string ROUTE_OUT_OF_INK_TEXT_JA = "インク切れ！もっと短いルートにしてね！";
+
+    /// <summary>Every notice of a stroke, both languages.</summary>
+    public static IReadOnlyList<string> StrokeTexts { get; } =
+    [
+        ROUTE_THROWN_AWAY_TEXT, ROUTE_THROWN_AWAY_TEXT_JA, ROUTE_BLOCKED_TEXT, ROUTE_BLOCKED_TEXT_JA,
+        ROUTE_OFF_FIELD_TEXT, ROUTE_OFF_FIELD_TEXT_JA, OUT_OF_INK_TEXT, OUT_OF_INK_TEXT_JA,
+        ROUTE_OUT_OF_INK_TEXT, ROUTE_OUT_OF_INK_TEXT_JA,
+    ];
 
     private LineRenderer[] drawLines = [];
     private int lineNo;
@@ -43,6 +70,7 @@ public sealed partial class PlayerManager
     private bool isDrawLine;
     private bool isTouch;
     private bool isDrawStart;
+    private StrokeStop strokeStop;
     private readonly float[] lineAlpha = new float[GameDataParams.MAX_PLAYER_NUM];
     private readonly Routine?[] lineFades = new Routine?[GameDataParams.MAX_PLAYER_NUM];
 
@@ -59,6 +87,9 @@ public sealed partial class PlayerManager
     public bool IsDrawLine => isDrawLine;
 
     public bool[] IsLineDrawed => isLineDrawed;
+
+    /// <summary>Why the current (or last) stroke stopped growing before the finger lifted; None while it grows.</summary>
+    public StrokeStop StrokeStopReason => strokeStop;
 
     /// <summary>Prepares the crowd for drawing; called when the run starts.</summary>
     public void DrawStart()
@@ -168,10 +199,7 @@ public sealed partial class PlayerManager
             line.EndColor = drawLine.EndColor;
             line.UseWorldSpace = drawLine.UseWorldSpace;
             line.Visible = false;
-            if (i == 1)
-            {
-                line.Material.SetColor(Material.MainColorProperty, SecondLineColor);
-            }
+            line.Material.SetColor(Material.MainColorProperty, LeaderLook.LineColor(i));
 
             drawLines[i] = line;
         }
@@ -230,6 +258,7 @@ public sealed partial class PlayerManager
                     isDrawLine = true;
                     isTouch = true;
                     isDrawStart = false;
+                    strokeStop = StrokeStop.None;
                     ResetDrawLine();
                     drawLines[p].Visible = true;
                     ICrowdHud.Current?.HideTutorial();
@@ -243,6 +272,11 @@ public sealed partial class PlayerManager
         {
             if (CalcDrawLength(0) >= (ICrowdHud.Current?.InkLengthLimit ?? BASE_INK_LENGTH_LIMIT))
             {
+                if (isDrawLine)
+                {
+                    StopStroke(StrokeStop.OutOfInk);
+                }
+
                 isDrawLine = false;
                 return;
             }
@@ -281,6 +315,11 @@ public sealed partial class PlayerManager
         }
         else if (hit.Collider.CompareTag(GameDataParams.TAG_FIELD) || hit.Collider.CompareTag(GameDataParams.TAG_OBJECT))
         {
+            if (isDrawLine && isDrawStart)
+            {
+                StopStroke(hit.Collider.CompareTag(GameDataParams.TAG_FIELD) ? StrokeStop.Edge : StrokeStop.Obstacle);
+            }
+
             isDrawLine = false;
         }
         else
@@ -329,7 +368,35 @@ public sealed partial class PlayerManager
         line.SetPositions([]);
         line.Visible = false;
         isLineDrawed[lineNo] = false;
-        ICrowdHud.Current?.FlashNotice(Define.IsEnglishLanguage() ? ROUTE_THROWN_AWAY_TEXT : ROUTE_THROWN_AWAY_TEXT_JA);
+        ICrowdHud.Current?.FlashNotice(ThrownAwayText(strokeStop, Define.IsEnglishLanguage()));
+    }
+
+    /// <summary>What the player is told when a stroke is thrown away, by what stopped it.</summary>
+    public static string ThrownAwayText(StrokeStop _stop, bool _english) => _stop switch
+    {
+        StrokeStop.Obstacle => _english ? ROUTE_BLOCKED_TEXT : ROUTE_BLOCKED_TEXT_JA,
+        StrokeStop.Edge => _english ? ROUTE_OFF_FIELD_TEXT : ROUTE_OFF_FIELD_TEXT_JA,
+        StrokeStop.OutOfInk => _english ? ROUTE_OUT_OF_INK_TEXT : ROUTE_OUT_OF_INK_TEXT_JA,
+        _ => _english ? ROUTE_THROWN_AWAY_TEXT : ROUTE_THROWN_AWAY_TEXT_JA,
+    };
+
+    /// <summary>
+    /// The stroke stops growing: the HUD marks its end with a short sound; when the ink ran dry the gauge flashes and
+    /// says so at once.
+    /// </summary>
+    private void StopStroke(StrokeStop _reason)
+    {
+        strokeStop = _reason;
+        var line = CurrentLine;
+        var end = line is { PositionCount: > 0 } ? line.GetPosition(line.PositionCount - 1) : player[lineNo].Transform.Position;
+        AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.CANCEL);
+        var hud = ICrowdHud.Current;
+        hud?.ShowStrokeStop(end);
+        if (_reason == StrokeStop.OutOfInk)
+        {
+            hud?.FlashInkGauge();
+            hud?.FlashNotice(Define.IsEnglishLanguage() ? OUT_OF_INK_TEXT : OUT_OF_INK_TEXT_JA);
+        }
     }
 
     /// <summary>A stage point as an interface-camera world point (the touch positions' space), or null without cameras.</summary>

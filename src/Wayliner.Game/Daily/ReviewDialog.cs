@@ -44,12 +44,12 @@ public static class ReviewDialog
 
     /// <summary>
     /// Counts an occasion and opens the prompt when it is due (the 3rd, 10th, 20th, …); true when it opened.
-    /// Nothing is counted while another dialog is open or after the player chose to rate.
+    /// Nothing is counted while another dialog or a sponsor panel is open, or after the player chose to rate.
     /// </summary>
     public static bool Show()
     {
         var dm = Scene.HasCurrent ? GameObject.FindObjectOfType<DM>() : null;
-        if (dm is not null && dm.IsOpen())
+        if ((dm is not null && dm.IsOpen()) || IFrontPanel.Current is not null)
         {
             return false;
         }

@@ -1,4 +1,7 @@
+using System.Collections;
+using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Timing;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Crowd;
 using Wayliner.Game.Progress;
@@ -29,6 +32,17 @@ public sealed class InkManager : Behaviour
     /// <summary>The longest route that may be drawn, world units.</summary>
     public float InkLengthLimit => inkLengthLimit;
 
+    /// <summary>Times the frame blinks red when the ink runs dry, and seconds each blink takes.</summary>
+    public const int FLASH_COUNT = 3;
+
+    public const float FLASH_BLINK = 0.24f;
+
+    private Routine? flash;
+    private Color frameColor = Color.White;
+
+    /// <summary>True while the frame blinks.</summary>
+    public bool IsFlashing { get; private set; }
+
     /// <summary>Fraction of the ink left, 0 to 1.</summary>
     public float Remaining { get; private set; } = 1f;
 
@@ -40,6 +54,37 @@ public sealed class InkManager : Behaviour
         {
             inkGauge.ClipTop = 1f;
         }
+    }
+
+    /// <summary>The ink has run dry: the frame blinks red three times, half a blink red and half its own colour.</summary>
+    public void Flash()
+    {
+        if (inkFrame is null)
+        {
+            return;
+        }
+
+        if (!IsFlashing)
+        {
+            frameColor = inkFrame.Color;
+        }
+
+        StopRoutine(flash);
+        flash = StartRoutine(Blink(inkFrame));
+    }
+
+    private IEnumerator Blink(SlicedSprite _frame)
+    {
+        IsFlashing = true;
+        for (var i = 0; i < FLASH_COUNT; i++)
+        {
+            _frame.Color = UiPalette.Red;
+            yield return new WaitForSeconds(FLASH_BLINK * 0.5f);
+            _frame.Color = frameColor;
+            yield return new WaitForSeconds(FLASH_BLINK * 0.5f);
+        }
+
+        IsFlashing = false;
     }
 
     /// <summary>Each frame: the bar shows the ink left after line 0.</summary>

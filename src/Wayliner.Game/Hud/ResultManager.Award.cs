@@ -83,6 +83,7 @@ public sealed partial class ResultManager
         }
 
         PlaceNextButton(offer ? 0 : 1);
+        FitClearCard(offer);
 
         CountAward();
         resultCoin?.Show();

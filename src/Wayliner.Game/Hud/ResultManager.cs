@@ -112,6 +112,12 @@ public sealed partial class ResultManager : Behaviour
     /// <summary>Where the next button stands: after a win with the roulette, after a win without it, after a loss.</summary>
     public Vector3[] nextButtonPlaces = [];
 
+    /// <summary>The clear card; without the roulette it closes up under the award (<see cref="FitClearCard"/>).</summary>
+    public SlicedSprite? clearCard;
+
+    /// <summary>The clear card's height without the roulette and its video button, interface units; its top stays put.</summary>
+    public const float CLEAR_CARD_COMPACT_HEIGHT = 520f;
+
     /// <summary>Local y the award's group moves to once the video has paid (where the roulette stood).</summary>
     public float totalScoreVideoY = -416f;
 
@@ -298,6 +304,27 @@ public sealed partial class ResultManager : Behaviour
             _text.Text = _value;
         }
     }
+
+    /// <summary>
+    /// The clear card at its full height with the roulette, or closed up under the award without it (sponsor panels
+    /// off), the top edge where it was, so no empty band is left where the roulette would be.
+    /// </summary>
+    private void FitClearCard(bool _withRoulette)
+    {
+        if (clearCard is null)
+        {
+            return;
+        }
+
+        fullClearCard ??= (clearCard.Dimensions, clearCard.Transform.LocalPosition);
+        var (size, place) = fullClearCard.Value;
+        var top = place.Y + size.Y * 0.5f;
+        var height = _withRoulette ? size.Y : CLEAR_CARD_COMPACT_HEIGHT;
+        clearCard.Dimensions = size with { Y = height };
+        clearCard.Transform.LocalPosition = place with { Y = top - height * 0.5f };
+    }
+
+    private (Vector2 Size, Vector3 Place)? fullClearCard;
 
     private void PlaceNextButton(int _place)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Timing;
 using Wayliner.Engine.Tweening;
@@ -28,8 +29,17 @@ public sealed class UIBalloon : Behaviour
 
     public string[] textTable = ["COME !", "YEAH !", "HI !", "HEY !", "YES !", "GO !", "FINE !"];
 
+    /// <summary>Seconds the balloon takes to fade when the player starts drawing.</summary>
+    public const float DISMISS_TIME = 0.3f;
+
     /// <summary>The target this balloon stands over (the first of its group for a group).</summary>
     public Target? Owner { get; set; }
+
+    /// <summary>Where the balloon stands beside its character; null until it is first placed.</summary>
+    public UiManager.BalloonSpot? Spot { get; set; }
+
+    /// <summary>True once the player started drawing: the balloon fades and is not shown again on this stage.</summary>
+    public bool IsDismissed { get; private set; }
 
     /// <summary>Hidden, with a call drawn at random from the table.</summary>
     public void Init()
@@ -37,6 +47,8 @@ public sealed class UIBalloon : Behaviour
         Tweens.KillTweensOf(this);
         SetAlpha(0f);
         isShow = false;
+        IsDismissed = false;
+        Spot = null;
         if (text is not null && textTable.Length > 0)
         {
             text.Text = textTable[CalcManager.RandomSource.Next(0, textTable.Length)];
@@ -47,7 +59,7 @@ public sealed class UIBalloon : Behaviour
     public void Show(bool _isRetry)
     {
         _ = _isRetry;
-        if (isShow)
+        if (isShow || IsDismissed)
         {
             return;
         }
@@ -67,6 +79,39 @@ public sealed class UIBalloon : Behaviour
         StartRoutine(HideAfter(_delay));
     }
 
+    /// <summary>The player has started drawing: the balloon fades at once and quickly, whatever it was doing.</summary>
+    public void Dismiss()
+    {
+        if (IsDismissed)
+        {
+            return;
+        }
+
+        IsDismissed = true;
+        StopAllRoutines();
+        Tweens.KillTweensOf(this);
+        Fade(0f, 0f, DISMISS_TIME);
+        isShow = false;
+    }
+
+    /// <summary>
+    /// Puts the tail over the bubble, pointing up (a balloon under its character), or under it pointing down, shifted
+    /// <paramref name="_x"/> across (interface units) so that it points at the character.
+    /// </summary>
+    public void SetTail(bool _tailAbove, float _x)
+    {
+        if (tail is null)
+        {
+            return;
+        }
+
+        tail.Transform.LocalPosition = new Vector3(_x, _tailAbove ? TAIL_OFFSET : -TAIL_OFFSET, 0f);
+        tail.FlipY = !_tailAbove;
+    }
+
+    /// <summary>How far the tail's centre stands from the bubble's, interface units.</summary>
+    public const float TAIL_OFFSET = 34f;
+
     /// <summary>The balloon's current opacity.</summary>
     public float Alpha => back?.Color.A ?? text?.Color.A ?? 0f;
 
@@ -78,21 +123,21 @@ public sealed class UIBalloon : Behaviour
         isShow = false;
     }
 
-    private void Fade(float _to, float _delay)
+    private void Fade(float _to, float _delay, float _time = FADE_TIME)
     {
         if (back is not null)
         {
-            Tweens.Fade(back, _to, FADE_TIME).SetDelay(_delay).SetTarget(this);
+            Tweens.Fade(back, _to, _time).SetDelay(_delay).SetTarget(this);
         }
 
         if (text is not null)
         {
-            Tweens.Fade(text, _to, FADE_TIME).SetDelay(_delay).SetTarget(this);
+            Tweens.Fade(text, _to, _time).SetDelay(_delay).SetTarget(this);
         }
 
         if (tail is not null)
         {
-            Tweens.Fade(tail, _to, FADE_TIME).SetDelay(_delay).SetTarget(this);
+            Tweens.Fade(tail, _to, _time).SetDelay(_delay).SetTarget(this);
         }
     }
 

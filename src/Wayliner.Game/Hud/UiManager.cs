@@ -54,6 +54,8 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
     private Vector2 defAddScoreTextLocalPos;
     private float damageFadeAlphaDef = 0.45f;
     private UIBalloon?[] balloonObjs = [];
+    private Sprite?[] leaderBadges = [];
+    private Sprite?[] targetBadges = [];
     private Routine? countSound;
 
     public TextMesh? scoreText;
@@ -104,12 +106,21 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
 
     public Template? balloonPref;
 
+    /// <summary>The numbered badge that matches a leader to its characters; its sprite names the leader.</summary>
+    public Template? leaderBadgePref;
+
     public AttackGauge? gaugePlayer;
 
     public AttackGauge[] gaugeEnemy = [];
 
     /// <summary>A line of text for problems the player should know about (a stage that could not be loaded).</summary>
     public TextMesh? noticeText;
+
+    /// <summary>The backing under <see cref="noticeText"/>, sized to its words.</summary>
+    public SlicedSprite? noticeBack;
+
+    /// <summary>The mark where a stroke stopped growing.</summary>
+    public Sprite? strokeStopMark;
 
     /// <summary>How long a flashed notice stays before it fades, seconds.</summary>
     public const float NOTICE_FLASH_TIME = 2f;
@@ -164,6 +175,7 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
 
         inkManager?.Init();
         CreateBalloons();
+        CreateLeaderBadges();
         ShowNotice(sm?.LoadError is { } error ? "This stage could not be loaded:\n" + error : null);
     }
 
@@ -179,6 +191,13 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
         }
 
         inkManager?.UpdateInkBar();
+        if (PlayerManager.Instance?.IsTouch == true)
+        {
+            foreach (var balloon in balloonObjs)
+            {
+                balloon?.Dismiss();
+            }
+        }
     }
 
     /// <summary>Each frame after the other updates while the stage runs: gauges hidden, balloons and markers follow their points.</summary>
@@ -186,6 +205,8 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
     {
         AttackGaugeUpdate(null, []);
         PlaceBalloons();
+        PlaceLeaderBadges();
+        PlaceStrokeStopMark();
         var dt = Time.DeltaTime;
         var anchors = StageManager.Instance?.Stage?.stageObj?.playerAnchors;
         if (startText is { ActiveSelf: true } && anchors is { Length: > 0 })
@@ -235,6 +256,7 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
         goalText?.SetActive(false);
         inkManager?.GameObject.SetActive(false);
         stageCoinObj?.SetActive(false);
+        SetLeaderBadgesActive(false);
     }
 
     /// <summary>The crowd starts to walk: the start marker goes.</summary>

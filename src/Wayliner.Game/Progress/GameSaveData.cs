@@ -54,6 +54,9 @@ public static class GameSaveData
     public const string PREF_PLAY_TUTORIAL = "PREF_PLAY_TUTORIAL";
     public const string PREF_PLAYER_NAME = "PREF_PLAYER_NAME";
     public const string IS_PLAY_VIBE = "IS_PLAY_VIBE";
+
+    /// <summary>The options' "Sponsor panels" switch: 1 on (the default), 0 off.</summary>
+    public const string IS_SPONSOR_PANELS = "IS_SPONSOR_PANELS";
     public const string PREF_UPGRADE = "PREF_UPGRADE";
 
     /// <summary>
@@ -277,6 +280,16 @@ public static class GameSaveData
         Prefs.SetInt(IS_PLAY_VIBE, _value ? 1 : 0);
         Flush(_save);
     }
+
+    /// <summary>Stores the "Sponsor panels" switch; the advertising layer follows it on its next frame.</summary>
+    public static void SetSponsorPanels(bool _value, bool _save)
+    {
+        Prefs.SetInt(IS_SPONSOR_PANELS, _value ? 1 : 0);
+        Flush(_save);
+    }
+
+    /// <summary>The stored "Sponsor panels" switch; on until the player turns it off.</summary>
+    public static bool IsSponsorPanels() => Prefs.GetInt(IS_SPONSOR_PANELS, 1) == 1;
 
     /// <summary>The stored switch; before the player touches it, on exactly when the device can vibrate.</summary>
     public static bool IsPlayVibe() => Prefs.GetInt(IS_PLAY_VIBE, Device.Services.SupportsVibration ? 1 : 0) == 1;

@@ -92,7 +92,7 @@ public sealed class AppQuitDialog : Behaviour
     protected override void Update()
     {
         pushInterval -= Time.UnscaledDeltaTime;
-        if (Input.BackKeyDown)
+        if (Input.BackKeyDown && IFrontPanel.Current is null)
         {
             Show(false);
         }

@@ -242,6 +242,14 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
         }
 
         AudioManager.Instance?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
+
+        // A sponsor panel in front of everything takes the back key for itself, as its close button.
+        if (IFrontPanel.Current is { } front)
+        {
+            front.Close();
+            return;
+        }
+
         var top = GetNowLayerCloseCallBack();
         var onlyTheScreen = mLayerCloseList.Count == 1 && !GetFadeFlg();
         top?.Invoke(LayerCloseType.BACK_KEY);

@@ -10,7 +10,7 @@ public static class GameTexts
         "Wayliner", "draw a route, lead the way", "PLAY", "STAGE", "BONUS STAGE", "START", "GOAL", "CLEAR!",
         "STAGE CLEAR!", "FAILED...", "Try another route!", "NEXT", "RETRY", "x1", "x2", "+0123456789",
         "Draw a route from your leader to the goal!",
-        Crowd.PlayerManager.ROUTE_THROWN_AWAY_TEXT, Crowd.PlayerManager.ROUTE_THROWN_AWAY_TEXT_JA,
+        .. Crowd.PlayerManager.StrokeTexts,
         "This stage could not be loaded: ",
         "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789 .,:;!?'\"()[]{}<>/\\-_=+*#%&@|~^$`",
         .. Wayliner.Game.Hud.FailHints.Texts,
@@ -19,6 +19,7 @@ public static class GameTexts
         .. DialogTexts.All,
         .. Dialogs.SaveFailureToast.Texts,
         .. Ads.NativeAdPanel.Texts,
+        .. Ads.DesktopAdProvider.BonusWaitTexts,
         .. Daily.DailyTexts.All,
         .. Wayliner.Game.Hud.ResultManager.Texts,
     ];

@@ -25,6 +25,9 @@ internal static class Hud
 
     private const float Top = 596f;
 
+    /// <summary>Height of the notice line's centre: where the drawing hint stands, above the sponsor banner.</summary>
+    public const float NoticeY = -492f;
+
     public static Parts Build(Transform parent, Scene_MainGame driver, CngGameSpeedManager speed)
     {
         var root = Make.Child(parent, "HUD", MainGameScreen.InterfaceOrigin, Layers.Ui);
@@ -64,11 +67,17 @@ internal static class Hud
         ui.goalText = Marker(t, "GoalMarker", "GOAL", UiPalette.Pink);
         ui.tutorial = BuildTutorial(t);
         ui.balloonPref = Balloon;
+        ui.leaderBadgePref = LeaderBadge;
 
-        ui.noticeText = Make.Text(t, "Notice", string.Empty, new Vector3(0f, 120f, 0f), 30f, UiPalette.RedDark, SortLayer.Notice);
-        ui.noticeText.MaxWidth = 660f;
+        // Low on the screen, under the leaders and over the drawing hint, which has gone by the time a stroke is judged.
+        ui.noticeBack = Make.Sliced(t, "NoticeBack", "notice_back", new Vector3(0f, NoticeY, 0f), new Vector2(600f, 80f), SortLayer.Notice);
+        ui.noticeBack.GameObject.SetActive(false);
+        ui.noticeText = Make.Text(t, "Notice", string.Empty, new Vector3(0f, NoticeY, 0f), 30f, UiPalette.RedDark, SortLayer.Notice + 1);
+        ui.noticeText.MaxWidth = 600f;
         ui.noticeText.OutlineColor = Color.White;
         ui.noticeText.OutlineWidth = 4f;
+        ui.strokeStopMark = Make.Sprite(t, "StrokeStopMark", "stroke_stop", Vector3.Zero, SortLayer.Marker + 2);
+        ui.strokeStopMark.GameObject.SetActive(false);
 
         ui.confettiEffect = FeedbackEffects.Confetti(t);
         var banner = Make.Sprite(t, "SuccessBanner", "banner", new Vector3(0f, 360f, 0f), SortLayer.Banner);
@@ -144,6 +153,16 @@ internal static class Hud
         balloon.back = back;
         balloon.text = text;
         balloon.tail = tail;
+        return obj;
+    });
+
+    /// <summary>A leader's numbered badge; its sprite (which leader's) is chosen when it is placed.</summary>
+    public static Template LeaderBadge { get; } = new("LeaderBadge", () =>
+    {
+        var obj = new GameObject("LeaderBadge") { Layer = Layers.Ui };
+        var sprite = obj.AddComponent<Sprite>();
+        sprite.SetSprite(HudSprites.CollectionName, LeaderLook.BadgeSpriteName(0));
+        sprite.SortingOrder = SortLayer.LeaderBadge;
         return obj;
     });
 

@@ -131,7 +131,7 @@ public static class MainGameScreen
         line.EndWidth = RouteLineWidth;
         line.StartColor = Color.White;
         line.EndColor = Color.White;
-        line.Material = new Material("Route", new Color(1f, 0.42f, 0.62f)) { Unlit = true };
+        line.Material = new Material("Route", LeaderLook.LineColor(0)) { Unlit = true };
         return line;
     }
 }

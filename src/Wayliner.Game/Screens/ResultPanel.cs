@@ -43,7 +43,7 @@ internal static class ResultPanel
         BuildGameOver(p, result);
 
         result.nextButton = Make.Button(p, "NextButton", ResultManager.NEXT_BUTTON_SPRITE + "_english", new Vector3(0f, -455f, 0f), () => { }, SortLayer.Result + 4);
-        result.nextButtonPlaces = [new Vector3(0f, -455f, 0f), new Vector3(0f, -320f, 0f), new Vector3(0f, -120f, 0f)];
+        result.nextButtonPlaces = [new Vector3(0f, -455f, 0f), new Vector3(0f, -105f, 0f), new Vector3(0f, -120f, 0f)];
         result.resultCoin = ResultCoinBuilder.Build(p, new Vector3(0f, 95f, -2f), Stage.StageObj.CoinAnchor, SortLayer.Celebration);
         result.rootObj = panel;
         panel.SetActive(false);
@@ -55,7 +55,7 @@ internal static class ResultPanel
         var clear = Make.Child(parent, "Clear", Vector3.Zero);
         var c = clear.Transform;
         result.clearResult = clear;
-        Make.Sliced(c, "Card", "result_card", new Vector3(0f, -127f, 0f), new Vector2(640f, 834f), SortLayer.Result + 1);
+        result.clearCard = Make.Sliced(c, "Card", "result_card", new Vector3(0f, -127f, 0f), new Vector2(640f, 834f), SortLayer.Result + 1);
 
         var coins = Make.Sprite(c, "CoinChip", "stat_chip", new Vector3(-140f, 205f, 0f), SortLayer.Result + 2);
         Make.Sprite(coins.Transform, "Icon", "coin_icon", new Vector3(-70f, 0f, 0f), SortLayer.Result + 3);

@@ -99,7 +99,7 @@ public static class TitleScreen
     }
 
     /// <summary>
-    /// The options dialog: a dimming backdrop that swallows touches, and a panel with the three switches, the
+    /// The options dialog: a dimming backdrop that swallows touches, and a panel with the four switches, the
     /// player's name, OK and a close button. With a title it also carries the data reset button.
     /// </summary>
     public static GameObject BuildOptionDialog(Transform? parent, TitleScript? title)
@@ -129,20 +129,21 @@ public static class TitleScreen
         var panel = Make.Child(t, "Panel", new Vector3(0f, 40f, 0f));
         dialog.dialog = panel;
         var p = panel.Transform;
-        Make.Sliced(p, "Frame", "option_panel", Vector3.Zero, new Vector2(600f, 866f), DialogOrder + 1, TitleSprites.CollectionName);
-        Make.Sprite(p, "Header", TitleSprites.Localized("option_header"), new Vector3(0f, 433f, 0f), DialogOrder + 4, TitleSprites.CollectionName);
-        Make.Button(p, "CloseButton", "btn_close", new Vector3(282f, 415f, 0f), dialog.ClickCloseBtn, DialogOrder + 5, TitleSprites.CollectionName);
+        Make.Sliced(p, "Frame", "option_panel", Vector3.Zero, new Vector2(600f, 990f), DialogOrder + 1, TitleSprites.CollectionName);
+        Make.Sprite(p, "Header", TitleSprites.Localized("option_header"), new Vector3(0f, 495f, 0f), DialogOrder + 4, TitleSprites.CollectionName);
+        Make.Button(p, "CloseButton", "btn_close", new Vector3(282f, 477f, 0f), dialog.ClickCloseBtn, DialogOrder + 5, TitleSprites.CollectionName);
 
-        dialog.bgmButton = Row(p, "BgmRow", 268f, "icon_bgm", OptionTexts.BGM_JP, OptionTexts.BGM_EN);
-        dialog.seButton = Row(p, "SeRow", 143f, "icon_se", OptionTexts.SE_JP, OptionTexts.SE_EN);
-        dialog.vibeButton = Row(p, "VibeRow", 18f, "icon_vibe", OptionTexts.VIBE_JP, OptionTexts.VIBE_EN);
+        dialog.bgmButton = Row(p, "BgmRow", 330f, "icon_bgm", OptionTexts.BGM_JP, OptionTexts.BGM_EN);
+        dialog.seButton = Row(p, "SeRow", 205f, "icon_se", OptionTexts.SE_JP, OptionTexts.SE_EN);
+        dialog.vibeButton = Row(p, "VibeRow", 80f, "icon_vibe", OptionTexts.VIBE_JP, OptionTexts.VIBE_EN);
+        dialog.sponsorButton = Row(p, "SponsorRow", -45f, "icon_sponsor", OptionTexts.SPONSOR_JP, OptionTexts.SPONSOR_EN, 31f);
 
         // The player's name, typed in or drawn at random; it takes presses only while the options do.
-        NameEntryRow.Build(p, new Vector3(0f, -107f, 0f), DialogOrder + 2, dialog.IsBtnActive);
+        NameEntryRow.Build(p, new Vector3(0f, -170f, 0f), DialogOrder + 2, dialog.IsBtnActive);
 
         if (title is not null)
         {
-            Make.Button(p, "ResetButton", TitleSprites.Localized("btn_reset_data"), new Vector3(0f, -235f, 0f), () =>
+            Make.Button(p, "ResetButton", TitleSprites.Localized("btn_reset_data"), new Vector3(0f, -298f, 0f), () =>
             {
                 if (dialog.IsBtnActive())
                 {
@@ -151,18 +152,18 @@ public static class TitleScreen
             }, DialogOrder + 4, TitleSprites.CollectionName);
         }
 
-        Make.Button(p, "OkButton", TitleSprites.Localized("btn_option_ok"), new Vector3(0f, -350f, 0f), dialog.ClickDesideBtn, DialogOrder + 4, TitleSprites.CollectionName);
+        Make.Button(p, "OkButton", TitleSprites.Localized("btn_option_ok"), new Vector3(0f, -413f, 0f), dialog.ClickDesideBtn, DialogOrder + 4, TitleSprites.CollectionName);
         panel.SetActive(false);
         return obj;
     }
 
     /// <summary>One switch row: a light strip with an icon, the setting's name and the switch (track and knob).</summary>
-    private static UiButton Row(Transform parent, string name, float y, string icon, string japanese, string english)
+    private static UiButton Row(Transform parent, string name, float y, string icon, string japanese, string english, float fontSize = 40f)
     {
         var row = Make.Sliced(parent, name, "option_row", new Vector3(0f, y, 0f), new Vector2(520f, 108f), DialogOrder + 2, TitleSprites.CollectionName);
         var r = row.Transform;
         Make.Sprite(r, "Icon", icon, new Vector3(-196f, 0f, 0f), DialogOrder + 3, TitleSprites.CollectionName);
-        var label = Make.Text(r, "Label", english, new Vector3(-138f, 0f, 0f), 40f, UiPalette.Ink, DialogOrder + 3);
+        var label = Make.Text(r, "Label", english, new Vector3(-138f, 0f, 0f), fontSize, UiPalette.Ink, DialogOrder + 3);
         label.Anchor = TextAnchor.MiddleLeft;
         label.Alignment = TextAlignment.Left;
         Localize(label, japanese, english);

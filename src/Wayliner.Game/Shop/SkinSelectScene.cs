@@ -229,7 +229,7 @@ public sealed partial class SkinSelectScene : SingletonCustom<SkinSelectScene>
         scrollManager?.SetDisableFlg(dialog);
         if (rewardVideoButton is not null)
         {
-            rewardVideoButton.SetActive(AdManager.AdsEnabled);
+            rewardVideoButton.SetActive(AdManager.RewardsOffered);
         }
 
         if (rewardVideoButtonFade is not null)

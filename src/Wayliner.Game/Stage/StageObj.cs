@@ -222,23 +222,8 @@ public sealed partial class StageObj : Behaviour
                 }
 
                 break;
-            case ObjType.KICKER when isMove:
-                if (moveDelay > 0f)
-                {
-                    moveDelay -= dt;
-                }
-                else
-                {
-                    moveTime += dt * moveSpeed;
-                    if (moveTime > 1f)
-                    {
-                        moveTime = 1f;
-                        isMove = false;
-                    }
-
-                    Transform.Position = Vector3.Lerp(moveStartPos, movePos, moveTime);
-                }
-
+            case ObjType.KICKER:
+                UpdateKicker(dt);
                 break;
             case ObjType.PROPELLER when modelList.Length > 0:
                 modelList[0].Rotate(new Vector3(0f, 0f, moveSpeed * dt));
@@ -289,17 +274,6 @@ public sealed partial class StageObj : Behaviour
     /// <summary>True when <paramref name="_obj"/> is one of the moving parts or the object of one of the colliders.</summary>
     public bool CheckObj(GameObject? _obj) =>
         _obj is not null && (modelList.Any(m => m.GameObject == _obj) || colObj.Any(c => c.GameObject == _obj));
-
-    /// <summary>Starts a kick: after <paramref name="_delay"/> the kicker moves to its parent's position in 0.1 s.</summary>
-    public void KickerKick(float _delay)
-    {
-        moveDelay = _delay;
-        chara?.SetAnim(CharacterAnim.Param.GoKickerKick, 0f, true, 0);
-        moveStartPos = Transform.Position;
-        movePos = Transform.Parent?.Position ?? Transform.Position;
-        moveTime = 0f;
-        isMove = true;
-    }
 
     /// <summary>Removes a collected coin (it flies to the coin counter) or a used speed-up item.</summary>
     public void Hide()

@@ -21,6 +21,7 @@ public sealed class OptionDialog : SimpleDialogBase
         SE = 1,
         VOICE = 2,
         VIBE = 3,
+        SPONSOR = 4,
     }
 
     public const string PAD_ON = "on_button";
@@ -36,9 +37,13 @@ public sealed class OptionDialog : SimpleDialogBase
     public UiButton? seButton;
     public UiButton? vibeButton;
 
+    /// <summary>The "Sponsor panels" switch: off means no banner and no interstitials; bonus waits stand in for videos.</summary>
+    public UiButton? sponsorButton;
+
     public bool isBgmPlay;
     public bool isSePlay;
     public bool isVibe;
+    public bool isSponsor;
 
     private bool bound;
 
@@ -49,7 +54,7 @@ public sealed class OptionDialog : SimpleDialogBase
         Open();
     }
 
-    /// <summary>Reads the three settings and shows them on the switches at once.</summary>
+    /// <summary>Reads the four settings and shows them on the switches at once.</summary>
     public void LoadParams()
     {
         var audio = AudioManager.Instance;
@@ -59,6 +64,8 @@ public sealed class OptionDialog : SimpleDialogBase
         SetPad(bgmButton, isBgmPlay, false);
         SetPad(seButton, isSePlay, false);
         SetPad(vibeButton, isVibe, false);
+        isSponsor = GameSaveData.IsSponsorPanels();
+        SetPad(sponsorButton, isSponsor, false);
     }
 
     /// <summary>Flips one switch and stores it; a device without a vibrator says so instead of flipping.</summary>
@@ -95,6 +102,11 @@ public sealed class OptionDialog : SimpleDialogBase
                 }
 
                 break;
+            case ButtonType.SPONSOR:
+                isSponsor = !isSponsor;
+                SetPad(sponsorButton, isSponsor, true);
+                GameSaveData.SetSponsorPanels(isSponsor, true);
+                break;
             case ButtonType.BGM:
                 isBgmPlay = !isBgmPlay;
                 SetPad(bgmButton, isBgmPlay, true);
@@ -130,6 +142,11 @@ public sealed class OptionDialog : SimpleDialogBase
         if (vibeButton is not null)
         {
             vibeButton.OnClick += () => ClickToggleButton(ButtonType.VIBE);
+        }
+
+        if (sponsorButton is not null)
+        {
+            sponsorButton.OnClick += () => ClickToggleButton(ButtonType.SPONSOR);
         }
     }
 

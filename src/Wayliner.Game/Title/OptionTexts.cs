@@ -19,13 +19,15 @@ public static class OptionTexts
     public const string SE_EN = "Sound";
     public const string VIBE_JP = "バイブ";
     public const string VIBE_EN = "Vibration";
+    public const string SPONSOR_JP = "スポンサー表示";
+    public const string SPONSOR_EN = "Sponsor panels";
     public const string TAGLINE_JP = "線を引いて みんなを導こう";
     public const string TAGLINE_EN = "draw a route, lead the way";
 
     /// <summary>Every text above, so the front end can load their glyphs.</summary>
     public static IEnumerable<string> All =>
         [.. NOT_SUPPORTED_EN, .. NOT_SUPPORTED_JP, .. RESET_CONFIRM_EN, .. RESET_CONFIRM_JP,
-            BGM_JP, BGM_EN, SE_JP, SE_EN, VIBE_JP, VIBE_EN, TAGLINE_JP, TAGLINE_EN, "はい", "いいえ"];
+            BGM_JP, BGM_EN, SE_JP, SE_EN, VIBE_JP, VIBE_EN, SPONSOR_JP, SPONSOR_EN, TAGLINE_JP, TAGLINE_EN, "はい", "いいえ"];
 
     /// <summary>The notice that this device cannot vibrate: a message without buttons, closed by a tap on it.</summary>
     public static void ShowNotSupported()

@@ -72,12 +72,10 @@ public sealed class HudTests
             Assert.Same(game.Stage.Targets[0], one.Owner);
             Assert.Contains(one.text!.Text, one.textTable);
 
-            // Over the average of the five, 110 units up on the display.
-            var centre = CAC.SM!.Stage!.GetCharaGroupCenterPos(game.Stage.Targets[0]);
-            var screen = CAC.CM!.CameraObj!.WorldToScreenPoint(centre);
-            var onUi = Cameras.GlobalCameraManager.Instance!.GetMainCamera()!.ScreenToWorldPoint(new System.Numerics.Vector3(screen.X, screen.Y, 0f));
-            Assert.Equal(onUi.X, one.Transform.Position.X, 0.5f);
-            Assert.Equal(onUi.Y + UiManager.BALLOON_HEIGHT, one.Transform.Position.Y, 0.5f);
+            // Beside the average of the five and above it on the display (straight above would cover the fifth).
+            var centre = OnHud(CAC.SM!.Stage!.GetCharaGroupCenterPos(game.Stage.Targets[0]));
+            Assert.InRange(one.Transform.Position.X - centre.X, -UiManager.BalloonSize.X, UiManager.BalloonSize.X);
+            Assert.True(one.Transform.Position.Y > centre.Y, "the balloon stands above the group");
         }
 
         var lone = new TestStage().Target(0, -1f, 8f).Target(0, 1f, 10f).Target(0, -1f, 13f).Target(0, 1f, 16f).Target(0, 0f, 20f).Goal(0f, 26f);
@@ -87,6 +85,80 @@ public sealed class HudTests
             var balloons = CAC.UM.Balloons.ToArray();
             Assert.True(balloons[0]!.Transform.Position.Y < balloons[4]!.Transform.Position.Y, "a farther character's balloon stands higher on the screen");
         }
+    }
+
+    private static System.Numerics.Vector2 OnHud(System.Numerics.Vector3 stagePoint)
+    {
+        var screen = CAC.CM!.CameraObj!.WorldToScreenPoint(stagePoint);
+        var onUi = Cameras.GlobalCameraManager.Instance!.GetMainCamera()!.ScreenToWorldPoint(new System.Numerics.Vector3(screen.X, screen.Y, 0f));
+        return new System.Numerics.Vector2(onUi.X, onUi.Y);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(7)]
+    [InlineData(10)]
+    public void On_a_shipped_stage_no_balloon_covers_the_markers_a_coin_a_character_or_another_balloon(int level)
+    {
+        using var game = GameSession.PlayLevel(level - 1);
+        game.Run(1f);
+        var ui = CAC.UM!;
+        var stage = CAC.SM!.Stage!;
+        var points = new List<(string What, System.Numerics.Vector2 At)>();
+        foreach (var marker in new[] { ui.startText!, ui.goalText! })
+        {
+            points.Add((marker.Name, new(marker.Transform.Position.X, marker.Transform.Position.Y)));
+        }
+
+        foreach (var coin in stage.stageObjList.Where(so => so.Type == Wayliner.Game.Stage.StageObj.ObjType.COIN))
+        {
+            points.Add(("coin " + coin.Name, OnHud(coin.Transform.Position)));
+        }
+
+        var characters = stage.stageObj!.Targets.Select(t => t.Transform.Position).Append(game.Leader().Transform.Position);
+        foreach (var feet in characters)
+        {
+            points.Add(("feet at " + feet, OnHud(feet)));
+            points.Add(("head at " + feet, OnHud(feet + new System.Numerics.Vector3(0f, 1.2f, 0f))));
+        }
+
+        var boxes = ui.Balloons.Where(b => b is not null).Select(b => Engine.Core.Rect.FromCenter(
+            new(b!.Transform.Position.X, b.Transform.Position.Y), UiManager.BalloonSize)).ToList();
+        Assert.NotEmpty(boxes);
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            foreach (var (what, at) in points)
+            {
+                Assert.False(boxes[i].Contains(at), $"balloon {i} covers {what} at {at}: box {boxes[i]} spot {ui.Balloons.Where(b => b is not null).ElementAt(i)!.Spot}");
+            }
+
+            for (var j = i + 1; j < boxes.Count; j++)
+            {
+                Assert.False(boxes[i].Contains(boxes[j].Center), $"balloons {i} and {j} overlap");
+            }
+        }
+    }
+
+    [Fact]
+    public void Balloons_fade_as_soon_as_the_player_starts_drawing_and_stay_gone()
+    {
+        using var game = GameSession.Play(new TestStage().Target(0, 0f, 10f).Goal(0f, 26f));
+        var balloon = CAC.UM!.Balloons.Single()!;
+        game.Run(1.2f);
+        Assert.Equal(1f, balloon.Alpha, 0.01f);
+
+        var leader = game.Leader().Transform.Position;
+        var screen = CAC.CM!.CameraObj!.WorldToScreenPoint(leader);
+        game.Host.Input.Press(new System.Numerics.Vector2(screen.X, screen.Y));
+        game.Host.Step(2);
+        Assert.True(balloon.IsDismissed);
+        game.Run(UIBalloon.DISMISS_TIME + 0.05f);
+        Assert.Equal(0f, balloon.Alpha, 0.01f);
+        game.Host.Input.Release();
+        game.Run(3f);
+        Assert.Equal(0f, balloon.Alpha, 0.01f);
     }
 
     [Fact]

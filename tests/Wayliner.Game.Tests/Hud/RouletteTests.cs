@@ -117,5 +117,14 @@ public sealed class RouletteTests
         Assert.False(result.IsRouletteOffered);
         Assert.False(ResultPlay.IsShown("DoubleCoinsButton"));
         Assert.True(ResultPlay.IsShown("NextButton"));
+
+        // The card closes up under the award: no band is left empty where the roulette would stand.
+        var card = result.clearCard!;
+        var cardBottom = card.Transform.LocalPosition.Y - card.Dimensions.Y * 0.5f;
+        var next = result.nextButton!.Transform.LocalPosition.Y;
+        var award = result.totalScore!.Transform.Parent!.LocalPosition.Y;
+        Assert.InRange(next - cardBottom, 60f, 160f);
+        Assert.InRange(award - next, 120f, 260f);
+        Assert.Equal(290f, card.Transform.LocalPosition.Y + card.Dimensions.Y * 0.5f, 1f);
     }
 }

@@ -118,8 +118,8 @@ internal sealed class GameSession : IDisposable
     public static GameSession FreshTitle(Action? before = null) => new(0, null, play: false, tutorialPlayed: false, before: before);
 
     /// <summary>Starts a session at the title; a store from an earlier session plays a restart of the program.</summary>
-    public static GameSession Title(TestStage stage, IPreferenceStore? store = null, string? language = null) =>
-        new(0, stage, play: false, store, language: language);
+    public static GameSession Title(TestStage stage, IPreferenceStore? store = null, string? language = null, bool online = false) =>
+        new(0, stage, play: false, store, online, language: language);
 
     /// <summary>Draws one stroke with the pointer from its leader through these stage points (x, z) and waits until it is judged.</summary>
     public void DrawRoute(params (float X, float Z)[] points) => DrawRouteFor(-1, points);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Wayliner.Game.Assets;
 using Wayliner.Game.Assets.Sprites;
+using Wayliner.Game.Cameras;
 using Wayliner.Game.Core;
 using Wayliner.Game.Crowd;
+using Wayliner.Game.Hud;
 using Wayliner.Game.MainGame;
 using Wayliner.Game.Screens;
 
@@ -38,8 +40,8 @@ public sealed class RouteDrawingTests
             Press(p.X, p.Z);
         }
 
-        /// <summary>Moves in steps of at most <paramref name="step"/> stage units, one per frame.</summary>
-        public void MoveTo(float x, float z, float step = 0.05f)
+        /// <summary>Moves in steps of at most <paramref name="step"/> stage units, one per frame, or until <paramref name="until"/> holds.</summary>
+        public void MoveTo(float x, float z, float step = 0.05f, Func<bool>? until = null)
         {
             var to = new Vector3(x, 0f, z);
             var steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(at, to) / step));
@@ -49,6 +51,10 @@ public sealed class RouteDrawingTests
                 at = Vector3.Lerp(from, to, (float)i / steps);
                 game.Host.Input.Move(Screen(at));
                 game.Host.Step(1);
+                if (until?.Invoke() == true)
+                {
+                    return;
+                }
             }
         }
 
@@ -222,5 +228,70 @@ public sealed class RouteDrawingTests
         mouse.MoveTo(-1.7f, 26f);
         Assert.False(game.Crowd.IsDrawLine);
         Assert.InRange(LastPoint(game).Z, 23f, 24.2f);
+    }
+    /// <summary>Draws from the leader until <paramref name="reason"/> stops the stroke.</summary>
+    private static void DrawUntilStopped(GameSession game, Mouse mouse, StrokeStop reason)
+    {
+        switch (reason)
+        {
+            case StrokeStop.Edge:
+                mouse.MoveTo(0f, 10f);
+                mouse.MoveTo(4.5f, 10f, 0.02f);
+                break;
+            case StrokeStop.Obstacle:
+                // Level 8's left gate post stands at (−1.7, 24.4).
+                mouse.MoveTo(0f, 6f);
+                mouse.MoveTo(0.6f, 19f);
+                mouse.MoveTo(0.6f, 22.5f);
+                mouse.MoveTo(-1.7f, 23.3f);
+                mouse.MoveTo(-1.7f, 26f);
+                break;
+            case StrokeStop.OutOfInk:
+                // Zigzags across the road, well inside its edges, until far more than the ink's 30 units are asked for.
+                for (var i = 0; i < 12 && game.Crowd.StrokeStopReason == StrokeStop.None; i++)
+                {
+                    mouse.MoveTo(i % 2 == 0 ? 2f : -2f, 4f + i, until: () => game.Crowd.StrokeStopReason != StrokeStop.None);
+                }
+
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(StrokeStop.Edge)]
+    [InlineData(StrokeStop.Obstacle)]
+    [InlineData(StrokeStop.OutOfInk)]
+    public void A_stopped_stroke_is_marked_where_it_stopped_and_its_notice_names_the_reason(StrokeStop reason)
+    {
+        using var game = reason == StrokeStop.Obstacle ? GameSession.PlayLevel(8) : OpenRoad();
+        game.RunUntil(() => game.Flow.CheckState(MainGameManager.StateType.DRAW_ROUTE), 5f);
+        var hud = CAC.UM!;
+        var mouse = new Mouse(game);
+        mouse.PressOnLeader();
+        Assert.Equal(StrokeStop.None, game.Crowd.StrokeStopReason);
+        DrawUntilStopped(game, mouse, reason);
+
+        Assert.False(game.Crowd.IsDrawLine, "the stroke has stopped");
+        Assert.Equal(reason, game.Crowd.StrokeStopReason);
+        var mark = hud.strokeStopMark!;
+        Assert.True(mark.GameObject.ActiveSelf, "the stop is marked");
+        var end = CAC.CM!.CameraObj!.WorldToScreenPoint(LastPoint(game));
+        var onHud = GlobalCameraManager.Instance!.GetMainCamera()!.ScreenToWorldPoint(new Vector3(end.X, end.Y, 0f));
+        Assert.InRange(Vector2.Distance(new Vector2(onHud.X, onHud.Y), new Vector2(mark.Transform.Position.X, mark.Transform.Position.Y)), 0f, 2f);
+        Assert.Equal(reason == StrokeStop.OutOfInk, hud.inkManager!.IsFlashing);
+        if (reason == StrokeStop.OutOfInk)
+        {
+            Assert.Equal(PlayerManager.OUT_OF_INK_TEXT, hud.noticeText!.Text);
+            Assert.True(hud.noticeText.GameObject.ActiveSelf, "said the moment the ink ran dry");
+        }
+
+        mouse.Release();
+        Assert.False(game.Crowd.IsLineDrawed[0], "the stroke ends outside the goal and is thrown away");
+        Assert.Equal(PlayerManager.ThrownAwayText(reason, _english: true), hud.noticeText!.Text);
+        Assert.True(hud.noticeBack!.GameObject.ActiveSelf, "the notice stands on its backing");
+        Assert.True(hud.noticeBack.Dimensions.X > hud.noticeText.PreferredWidth, "the backing is wider than the words");
+
+        game.Run(UiManager.STROKE_STOP_MARK_TIME + UiManager.STROKE_STOP_MARK_FADE + 0.1f);
+        Assert.False(mark.GameObject.ActiveSelf, "the mark fades");
     }
 }

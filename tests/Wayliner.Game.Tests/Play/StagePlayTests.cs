@@ -95,6 +95,26 @@ public sealed class StagePlayTests
         Assert.True(game.Leader().IsDrop || what == "another leader" || game.Logged("GameOver"));
     }
 
+    [Fact]
+    public void A_leader_struck_by_spikes_on_land_is_thrown_back_and_falls_on_its_back_before_the_result()
+    {
+        // Level 4's first spikes stand at (−0.2, 8) on the city road.
+        using var game = GameSession.PlayLevel(3);
+        game.DrawRoute((-0.2f, 8f), (0f, 26.5f));
+        Assert.False(game.RunUntilDecided(30f));
+        var leader = game.Leader();
+        var struck = leader.Transform.Position;
+        Assert.True(leader.IsDrop);
+
+        game.Run(Crowd.Player.KNOCK_DOWN_TIME + 0.05f);
+        Assert.True(leader.IsKnockedDown, "the fall is over well before the result opens, a second after the hit");
+        var lying = leader.Transform.Position;
+        Assert.InRange(struck.Z - lying.Z, Crowd.Player.KNOCK_BACK_DISTANCE * 0.9f, Crowd.Player.KNOCK_BACK_DISTANCE * 1.1f);
+        Assert.InRange(lying.Y, struck.Y - 0.05f, struck.Y + 0.05f);
+        Assert.True(leader.Transform.Up.Y < 0.3f, $"lying down (up {leader.Transform.Up})");
+        Assert.True(leader.Transform.Up.Z < 0f, "on its back, head away from the spikes");
+    }
+
     public static TheoryData<string, MainGameManager.FailType, string> FailReasons => new()
     {
         { "a character left behind", MainGameManager.FailType.MISSED_TARGET, "Rescue everyone on your way!" },

@@ -220,6 +220,63 @@ public sealed class TitleTests
     }
 
     [Fact]
+    public void The_sponsor_switch_is_saved_takes_the_banner_and_interstitials_away_and_leaves_rewards_a_wait_away()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var first = GameSession.Title(Stage(), store, online: true))
+        {
+            var ads = AdManager.Instance!;
+            var provider = Assert.IsType<DesktopAdProvider>(ads.Provider);
+            ads.ShowBanner(AdManager.BANNER_POS.BOTTOM, true);
+            Assert.True(provider.IsBannerShown);
+
+            OpenOptions(first);
+            Assert.Equal(TitleSprites.PAD_ON, Pad("SponsorRow"));
+            Tap(first, "Panel/SponsorRow/Switch");
+            Assert.Equal(TitleSprites.PAD_OFF, Pad("SponsorRow"));
+            Assert.False(GameSaveData.IsSponsorPanels());
+            Assert.Equal(0, store.GetInt(GameSaveData.IS_SPONSOR_PANELS, 1));
+            Assert.False(AdManager.AdsEnabled);
+            Assert.False(provider.IsBannerShown, "the banner goes at once");
+
+            ads.ShowBanner(AdManager.BANNER_POS.BOTTOM, true);
+            ads.interstitialIntervalTimeCount = 0f;
+            ads.isShowInterstitial = true;
+            ads.IsPlayedAnyMode = true;
+            ads.ShowInterstitial(0);
+            first.Run(0.5f);
+            Assert.False(provider.IsBannerShown);
+            Assert.Null(provider.OpenPanel);
+
+            // A reward is still to be had: a bonus wait as long as a video, with no sponsor in it.
+            Assert.True(AdManager.RewardsOffered);
+            Assert.True(ads.IsCanPlayVideoAds(true));
+            var paid = new List<bool>();
+            ads.PlayVideoAds(paid.Add, true);
+            var wait = Assert.IsAssignableFrom<Component>(IFrontPanel.Current);
+            Assert.Equal("BonusWait", wait.GameObject.Name);
+            first.Run(DesktopAdProvider.REWARD_SECONDS + 0.2f);
+            Assert.Equal([true], paid);
+            Assert.Null(IFrontPanel.Current);
+        }
+
+        using (var second = GameSession.Title(Stage(), store, online: true))
+        {
+            Assert.False(AdManager.AdsEnabled, "the choice survives a restart");
+            Assert.True(AdManager.IsSwitchedOff);
+            OpenOptions(second);
+            Assert.Equal(TitleSprites.PAD_OFF, Pad("SponsorRow"));
+
+            // On again, the layer serves as before.
+            Tap(second, "Panel/SponsorRow/Switch");
+            second.Run(0.2f);
+            Assert.True(AdManager.AdsEnabled);
+            Assert.False(AdManager.IsSwitchedOff);
+            Assert.True(GameSaveData.IsSponsorPanels());
+        }
+    }
+
+    [Fact]
     public void Turning_sound_effects_off_stops_the_sounds_that_play()
     {
         using var game = GameSession.Title(Stage());

@@ -177,14 +177,16 @@ public static partial class StageModels
         NetGrid(root, new Vector3(0f, 0.68f, 1f), 3f, 1.3f, 14, 6, P.White.WithAlpha(0.7f));
     }
 
-    /// <summary>The kicker's spot: a round mat with a ball ready beside it.</summary>
+    /// <summary>The kicker's spot: a round mat with a ball ready beside it; the ball and its patches are the moving part the kick sends off.</summary>
     private static void KickerStand(Transform root)
     {
         Cylinder(root, "Spot", new Vector3(0f, 0.015f, 0f), 1f, 0.03f, P.Mint);
-        Ball(root, "Ball", new Vector3(0.32f, 0.16f, -0.28f), new Vector3(0.3f), P.White, shadow: true);
+        var centre = new Vector3(0.32f, 0.16f, -0.28f);
+        var ball = Pivot(root, MOVING_PART, centre);
+        Ball(ball, "Ball", Vector3.Zero, new Vector3(0.3f), P.White, shadow: true);
         foreach (var at in new[] { new Vector3(0.32f, 0.3f, -0.28f), new Vector3(0.45f, 0.16f, -0.3f), new Vector3(0.32f, 0.16f, -0.42f) })
         {
-            Ball(root, "Patch", at, new Vector3(0.08f, 0.08f, 0.08f), P.Ink);
+            Ball(ball, "Patch", at - centre, new Vector3(0.08f, 0.08f, 0.08f), P.Ink);
         }
     }
 }

@@ -14,7 +14,8 @@ namespace Wayliner.Game.Assets.Layouts;
 /// </summary>
 /// <remarks>
 /// Parts the stage drives are found by name: <see cref="MOVING_PART"/> (the saw's blade, which slides along its local
-/// x and spins about its local z, and the propeller's rotor, which spins about its local z), <see cref="GOAL_AREA"/>
+/// x and spins about its local z, the propeller's rotor, which spins about its local z, and the kicker's ball, which
+/// its kick sends off), <see cref="GOAL_AREA"/>
 /// (the goal's glowing pad, whose alpha pulses) and <see cref="ROPE"/> (the buoy's rope line).
 /// </remarks>
 public static partial class StageModels

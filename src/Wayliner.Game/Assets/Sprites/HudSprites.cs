@@ -1,5 +1,6 @@
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Ui;
+using Wayliner.Game.Core;
 
 namespace Wayliner.Game.Assets.Sprites;
 
@@ -20,6 +21,34 @@ public static class HudSprites
         SpriteCatalog.GetOrRegister(NumbersName, () => BuildNumbers(NumbersName, Color.White, UiPalette.Ink));
         SpriteCatalog.GetOrRegister(NumbersGoldName, () => BuildNumbers(NumbersGoldName, UiPalette.Gold, UiPalette.Darken(UiPalette.GoldDark, 0.35f)));
         return SpriteCatalog.GetOrRegister(CollectionName, Build);
+    }
+
+    /// <summary>
+    /// Leader <paramref name="no"/>'s badge: its shape in its line colour with a white rim and its number, under the
+    /// leader and under each character it may rescue.
+    /// </summary>
+    private static SpriteDefinition LeaderBadge(int no)
+    {
+        var colour = LeaderLook.LineColor(no);
+        var shape = LeaderLook.BadgeShape(no);
+        // A diamond and a triangle fill less of their box than a circle: a larger box gives them the same weight.
+        var size = shape is SpriteShape.Diamond or SpriteShape.Triangle ? 50f : 42f;
+        return new SpriteDefinition(LeaderLook.BadgeSpriteName(no), size, size)
+        {
+            Shape = shape,
+            CornerRadius = 8f,
+            Fill = UiPalette.Lighten(colour, 0.1f),
+            FillBottom = colour,
+            BorderColor = Color.White,
+            BorderWidth = 4f,
+            Shadow = SpriteShadow.Soft,
+            Label = (no + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            LabelSize = 25f,
+            LabelColor = Color.White,
+            LabelOutlineColor = UiPalette.Darken(colour, 0.55f),
+            LabelOutlineWidth = 4f,
+            LabelOffset = shape is SpriteShape.Triangle ? new(0f, -6f) : default,
+        };
     }
 
     private static SpriteCollection BuildNumbers(string name, Color fill, Color outline)
@@ -205,6 +234,10 @@ public static class HudSprites
                 BorderWidth = 4f,
                 Shadow = SpriteShadow.Soft,
             },
+            LeaderBadge(0),
+            LeaderBadge(1),
+            LeaderBadge(2),
+            LeaderBadge(3),
             new SpriteDefinition("panel", 620f, 560f)
             {
                 CornerRadius = 48f,
@@ -299,6 +332,26 @@ public static class HudSprites
                 BorderColor = UiPalette.Ink,
                 BorderWidth = 4f,
                 Shadow = SpriteShadow.Soft,
+            },
+            new SpriteDefinition("notice_back", 96f, 80f)
+            {
+                CornerRadius = 32f,
+                Fill = new Color(1f, 1f, 1f, 0.95f),
+                BorderColor = UiPalette.RedDark,
+                BorderWidth = 4f,
+                Shadow = SpriteShadow.Soft,
+                SliceBorders = new SliceInsets(36f, 36f, 36f, 36f),
+            },
+            new SpriteDefinition("stroke_stop", 44f, 44f)
+            {
+                Shape = SpriteShape.Circle,
+                Fill = UiPalette.Red,
+                BorderColor = Color.White,
+                BorderWidth = 4f,
+                Shadow = SpriteShadow.Soft,
+                Icon = SpriteIcon.Cross,
+                IconColor = Color.White,
+                IconScale = 0.5f,
             },
             new SpriteDefinition("upgrade_card", 196f, 196f)
             {

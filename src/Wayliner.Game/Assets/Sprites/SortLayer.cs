@@ -24,6 +24,9 @@ public static class SortLayer
     /// <summary>The HUD's retry and speed buttons, the sub-screens' return button: buttons with no layer of their own.</summary>
     public const int Button = 2;
 
+    /// <summary>The badges that match each leader to the characters it may rescue, at their feet.</summary>
+    public const int LeaderBadge = 3;
+
     /// <summary>Words with no layer of their own.</summary>
     public const int Label = 5;
 
@@ -33,7 +36,7 @@ public static class SortLayer
     /// <summary>The words on the HUD's and the sub-screens' buttons.</summary>
     public const int ButtonLabel = 6;
 
-    /// <summary>The start and goal markers; their words +1.</summary>
+    /// <summary>The start and goal markers; their words +1; the mark where a stroke stopped +2.</summary>
     public const int Marker = 8;
 
     /// <summary>A button of the shop's grid: its hit area and lock cover; badges +1, price and level tags +2, their words +3.</summary>

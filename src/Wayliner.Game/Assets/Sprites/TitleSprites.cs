@@ -224,6 +224,13 @@ public static class TitleSprites
                 FillBottom = UiPalette.Blue,
                 Icon = SpriteIcon.Vibration,
             },
+            badge with
+            {
+                Name = "icon_sponsor",
+                Fill = UiPalette.Lighten(UiPalette.Gold, 0.15f),
+                FillBottom = UiPalette.GoldDark,
+                Icon = SpriteIcon.Star,
+            },
             track,
             track with
             {
