@@ -47,6 +47,34 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(seeThrough == 0, $"{seeThrough} pixel(s) of the picture are not opaque");
     }
 
+    /// <summary>
+    /// The Japanese title is drawn with a Japanese face. It needs one installed (<c>.ci/run</c> installs Noto CJK when
+    /// fontconfig lists none); without one the game runs in English and this check says so and stops.
+    /// </summary>
+    [Fact]
+    public void The_Japanese_title_is_drawn_with_a_Japanese_face()
+    {
+        if (!HasDisplay())
+        {
+            return;
+        }
+
+        if (Wayliner.Desktop.Drawing.FontLocator.Run("fc-list", [":lang=ja"]) is not { Length: > 0 })
+        {
+            output.WriteLine("No Japanese font installed here: the Japanese title was not drawn.");
+            return;
+        }
+
+        var png = Path.Combine(folder, "title-ja.png");
+        var run = GameProcess.Run(window: true, "--lang", "ja", "--verbose", "--screenshot", png, "--screenshot-at", "40",
+            "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Fonts: Japanese text is drawn with", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("the game runs in English", run.Errors, StringComparison.Ordinal);
+        Assert.True(File.Exists(png), run.ToString());
+    }
+
     [Fact]
     public void A_wide_window_shows_the_picture_centred_between_bars()
     {
@@ -132,6 +160,23 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Ran 30 frame(s) headless.", run.Output);
         Assert.True(File.Exists(Path.Combine(data, FilePreferenceStore.FileName)), "a headless run saves the preferences in --data-dir too");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_shows_the_games_chatter_only_when_verbose_and_the_log_file_always_has_it(bool verbose)
+    {
+        var data = Path.Combine(folder, "data");
+        string[] args = ["--headless", "--frames", "120", "--stage", "1", "--play", "--data-dir", data];
+        var run = GameProcess.Run(window: false, verbose ? [.. args, "--verbose"] : args);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Ran 120 frame(s) headless.", run.Output);
+        Assert.Equal(verbose, run.Output.Contains("stagePath = Stage/", StringComparison.Ordinal));
+        var logged = File.ReadAllText(Path.Combine(data, RotatingLogFile.FolderName, RotatingLogFile.FileName));
+        Assert.Contains("stagePath = Stage/", logged, StringComparison.Ordinal);
+        Assert.Contains("Ran 120 frame(s) headless.", logged, StringComparison.Ordinal);
     }
 
     [Fact]

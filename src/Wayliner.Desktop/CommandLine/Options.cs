@@ -57,6 +57,9 @@ internal sealed class Options
     /// <summary>The advertising layer is off: no sponsor panels, no banner, no video rewards.</summary>
     public bool NoAds { get; set; }
 
+    /// <summary>Every log line on the console, not only notices, warnings and errors.</summary>
+    public bool Verbose { get; set; }
+
     /// <summary>From the title, play this many stages through the pointer, one JSON line each; a headless run then quits.</summary>
     public int? AutoplayLoop { get; set; }
 

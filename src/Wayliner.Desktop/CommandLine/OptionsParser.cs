@@ -43,6 +43,7 @@ internal static class OptionsParser
         new("--report", null, "print one JSON line when the run is decided (headless: then quit)", (o, _) => o.Report = true),
         new("--record", "FILE", "write a replay of the first stage run to FILE (its frames, input, seed and stage)", (o, v) => o.RecordPath = NonEmpty("--record", v)),
         new("--replay", "FILE", "play the replay in FILE without touching the save (headless: print its report and quit)", (o, v) => o.ReplayPath = NonEmpty("--replay", v)),
+        new("--verbose", null, "show every log line on the console (the log file in the data folder always has them)", (o, _) => o.Verbose = true),
         new("--help", null, "this list", (o, _) => o.ShowHelp = true),
     ];
 

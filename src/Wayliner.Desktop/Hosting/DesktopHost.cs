@@ -43,10 +43,12 @@ internal sealed class DesktopHost : IDisposable
     private readonly List<float> steps = [];
     private readonly RunContext context;
     private readonly EnteredContext entered;
+    private readonly IDisposable log;
     private readonly Scene scene;
     private readonly SceneRenderer renderer;
     private readonly RenderTexture2D picture;
     private readonly ScreenShake shake = new();
+    private readonly WindowControl window;
     private long frameCount;
 
     private DesktopHost(Options options, StageReplay? replay)
@@ -64,6 +66,14 @@ internal sealed class DesktopHost : IDisposable
             AudioOutput = RaylibAudioOutput.Open(),
         };
         entered = context.Enter();
+        log = RunLog.Attach(context, options, toFile: replay is null);
+
+        // A replay leaves the data folder as it found it; a size given on the command line wins over the kept one.
+        window = new WindowControl(replay is null ? PreferenceStoreLocator.ResolveFolder(options.DataDirectory) : null);
+        if (!options.WindowGiven)
+        {
+            window.Restore();
+        }
         device.Vibrated += shake.Start;
 
         picture = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
@@ -137,6 +147,7 @@ internal sealed class DesktopHost : IDisposable
     {
         while (true)
         {
+            window.Update();
             var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             input.Poll(box);
             var frameTime = Raylib.GetFrameTime();
@@ -237,7 +248,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.UnloadImage(image);
         if (ok)
         {
-            Log.Info($"Screenshot ({what}) of frame {frame} saved to {full}");
+            Log.Notice($"Screenshot ({what}) of frame {frame} saved to {full}");
         }
         else
         {
@@ -255,7 +266,9 @@ internal sealed class DesktopHost : IDisposable
         (context.AudioOutput as IDisposable)?.Dispose();
         context.AudioOutput = SilentAudioOutput.Instance;
         Raylib.UnloadRenderTexture(picture);
+        window.Keep();
         Raylib.CloseWindow();
+        log.Dispose();
         entered.Dispose();
     }
 }

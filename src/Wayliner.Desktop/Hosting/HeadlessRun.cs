@@ -29,6 +29,8 @@ internal static class HeadlessRun
             Preferences = replay is null ? PreferenceStoreLocator.Open(options.DataDirectory) : new MemoryPreferenceStore(),
         };
 
+        using var log = RunLog.Attach(context, options, toFile: replay is null);
+
         // Headless, time passes only as frames do: the dates start at the real now, and the device's uptime counter
         // starts at the real one, but both move with the run's clock, so a run never depends on the machine's speed.
         var dates = new RunClockDateSource(context, DateTime.Now);
@@ -80,7 +82,7 @@ internal static class HeadlessRun
             report?.Flush();
             var recorded = recorder?.Flush() ?? true;
             context.Preferences.Save();
-            Log.Info($"Ran {frames} frame(s) headless.");
+            Log.Notice($"Ran {frames} frame(s) headless.");
             return recorded ? 0 : 1;
         }
         finally

@@ -98,7 +98,7 @@ internal static class GameStart
         var plan = RoutePlanner.Plan(level);
         if (plan.Cleared)
         {
-            Log.Info($"--autoplay: routes for level {level} found in {plan.Attempts} attempt(s)");
+            Log.Notice($"--autoplay: routes for level {level} found in {plan.Attempts} attempt(s)");
         }
         else
         {

@@ -2,15 +2,21 @@ namespace Wayliner.Engine.Audio;
 
 /// <summary>
 /// An output without a device, for headless runs and tests: nothing is heard, but each voice "plays" for its
-/// clip's length (divided by the pitch) in host time, and every start is recorded.
+/// clip's length (divided by the pitch) in host time, and the latest starts are recorded.
 /// </summary>
 public sealed class NullAudioOutput : IAudioOutput
 {
+    /// <summary>
+    /// At least this many of the latest starts stay in <see cref="Played"/>: a headless run of thousands of stages
+    /// must not grow by what it has heard.
+    /// </summary>
+    public const int PLAYED_KEPT = 1024;
+
     private readonly List<Voice> voices = [];
 
     public bool IsAvailable => true;
 
-    /// <summary>Clip names in the order they were started.</summary>
+    /// <summary>Clip names in the order they were started: the latest <see cref="PLAYED_KEPT"/> at least.</summary>
     public List<string> Played { get; } = [];
 
     public IReadOnlyList<IVoice> Voices => voices;
@@ -18,6 +24,11 @@ public sealed class NullAudioOutput : IAudioOutput
     public IVoice Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         Played.Add(clip.Name);
+        if (Played.Count >= 2 * PLAYED_KEPT)
+        {
+            Played.RemoveRange(0, Played.Count - PLAYED_KEPT);
+        }
+
         var voice = new Voice(clip.Length / Math.Max(pitch, 0.01f), loop) { Volume = volume, Pitch = pitch };
         voices.Add(voice);
         return voice;

@@ -5,7 +5,11 @@ namespace Wayliner.Engine.Core;
 /// <summary>How serious a log line is.</summary>
 public enum LogLevel
 {
+    /// <summary>What the game is doing, for a developer (on the console only with --verbose).</summary>
     Info,
+
+    /// <summary>What a run reports to the person who started it (a verdict, a saved file).</summary>
+    Notice,
     Warning,
     Error,
 }
@@ -15,7 +19,8 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
 /// The log of the running run (<see cref="RunContext.Current"/>). Lines go to every sink of that run; by default
-/// warnings and errors go to standard error and info lines to standard output. Tests capture lines with
+/// warnings and errors go to standard error and info and notice lines to standard output (the hosts raise the console's
+/// level to notices unless asked to be verbose). Tests capture lines with
 /// <see cref="Capture"/>; a line written by another run (another test, the route planner's private game) is not seen.
 /// </summary>
 public static class Log
@@ -38,6 +43,8 @@ public static class Log
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    public static void Notice(string message) => Write(LogLevel.Notice, message);
+
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -53,8 +60,9 @@ public static class Log
 
         if (settings.WriteToConsole && level >= settings.ConsoleLevel)
         {
-            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-            writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
+            var toUser = level < LogLevel.Warning;
+            var writer = toUser ? Console.Out : Console.Error;
+            writer.WriteLine(toUser ? message : $"[{level}] {message}");
         }
     }
 

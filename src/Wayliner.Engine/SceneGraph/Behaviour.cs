@@ -157,7 +157,8 @@ public abstract class Behaviour : Component
     {
     }
 
-    internal bool CanRunRoutines => !IsDestroyed && Enabled && GameObject.ActiveInHierarchy;
+    /// <summary>Whether <see cref="StartRoutine"/> would start a routine now: not destroyed, enabled, on an active object.</summary>
+    public bool CanRunRoutines => !IsDestroyed && Enabled && GameObject.ActiveInHierarchy;
 
     private void StartInvoke(Action action, float delay, float repeatRate)
     {

@@ -13,10 +13,14 @@ public static class DialogTexts
 
     public static (string Japanese, string English) MoreGames => ("おすすめのゲーム", "More games");
 
+    public static (string Japanese, string English) Paused => ("一時停止中", "Paused");
+
+    public static (string Japanese, string English) ClickToGoOn => ("クリックでつづける", "Click to go on");
+
     public static IReadOnlyList<string> All =>
     [
         QuitQuestion.Japanese, QuitQuestion.English, Quit.Japanese, Quit.English, Cancel.Japanese, Cancel.English,
-        MoreGames.Japanese, MoreGames.English, "Loading...", "はい", "いいえ", "戻る",
+        MoreGames.Japanese, MoreGames.English, Paused.Japanese, Paused.English, ClickToGoOn.Japanese, ClickToGoOn.English, "Loading...", "はい", "いいえ", "戻る",
     ];
 
     /// <summary>The text for the device's language.</summary>

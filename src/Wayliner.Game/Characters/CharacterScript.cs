@@ -97,8 +97,9 @@ public class CharacterScript : ComponentExtension
         changeMotionData.Add(new ChangeMotionData(_ani, _delay, _isbool, _index));
 
         // The queue routine runs exactly while the queue holds something; it is started for the first entry, or again
-        // when the body was switched off and its routine ended with entries left.
-        if (changeMotionCoro is null || changeMotionCoro.IsDone)
+        // when the body was switched off and its routine ended with entries left. A hidden body only queues: its first
+        // change after it is shown again plays the queue from its oldest entry.
+        if ((changeMotionCoro is null || changeMotionCoro.IsDone) && CanRunRoutines)
         {
             StartChangeMotion(changeMotionData[0]);
         }

@@ -10,7 +10,7 @@ using Wayliner.Game.Scenes;
 namespace Wayliner.Game.Screens;
 
 /// <summary>
-/// The interface that outlives the screens: the message dialog, the toast, the quit panel and, above them all, the
+/// The interface that outlives the screens: the message dialog, the toast, the quit panel, the "Paused" cover and, above them all, the
 /// loading cover, on their own interface camera and layer. The camera is drawn after the main game screen's interface camera, so the overlay
 /// covers the stage and the HUD, and its touch blockers take the pointer from the buttons beneath (see
 /// <see cref="UiInput"/>). It sits far from both the stage and the main game's interface (x = 20000), one unit per
@@ -51,6 +51,7 @@ public static class OverlayLayer
         BuildCamera(root.Transform);
         DialogLayer.Build(root.Transform);
         ToastLayer.Build(root.Transform);
+        PauseCoverLayer.Build(root.Transform);
         var quit = QuitDialogLayer.Build(root.Transform);
         var loading = LoadingLayer.Build(root.Transform, out var canvas);
         if (sceneManager is not null)

@@ -29,6 +29,22 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void A_long_headless_run_keeps_only_the_latest_starts()
+    {
+        var output = new NullAudioOutput();
+        var samples = Beep(0.01f).Samples;
+        for (var i = 0; i < 10 * NullAudioOutput.PLAYED_KEPT; i++)
+        {
+            output.Play(new AudioClip($"n{i}", samples), 1f, 1f, loop: false);
+            output.Update(0.02f);
+        }
+
+        Assert.InRange(output.Played.Count, NullAudioOutput.PLAYED_KEPT, 2 * NullAudioOutput.PLAYED_KEPT);
+        Assert.Equal($"n{10 * NullAudioOutput.PLAYED_KEPT - 1}", output.Played[^1]);
+        Assert.Empty(output.Voices);
+    }
+
+    [Fact]
     public void A_voice_ends_after_its_clip_length_divided_by_the_pitch()
     {
         Sound.Output = new NullAudioOutput();

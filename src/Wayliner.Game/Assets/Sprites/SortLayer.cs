@@ -120,6 +120,9 @@ public static class SortLayer
     /// <summary>The toast's strip; its message +1.</summary>
     public const int Toast = 950;
 
+    /// <summary>The "Paused" cover's dimmed blocker; its strip +1, its words +2.</summary>
+    public const int PauseCover = 960;
+
     /// <summary>The screen wipe.</summary>
     public const int Transition = 999;
 

@@ -107,11 +107,11 @@ public sealed class ReplayPlayer : Behaviour
         Outcome = outcome;
         if (replay.Result is not { } recorded)
         {
-            Log.Info($"{Label}: the replayed run ended {outcome}; the recording ended before the run was decided");
+            Log.Notice($"{Label}: the replayed run ended {outcome}; the recording ended before the run was decided");
         }
         else if (recorded == outcome)
         {
-            Log.Info($"{Label}: the replayed run ended as recorded: {outcome}");
+            Log.Notice($"{Label}: the replayed run ended as recorded: {outcome}");
         }
         else
         {

@@ -203,7 +203,7 @@ public sealed class ReplayRecorder : Behaviour
 
         Written = replay;
         var ending = result is null ? "undecided" : result.ToString();
-        Log.Info($"--record: {replay.StageName} ({ending}) recorded in {replay.LastFrame} frames to {Path}");
+        Log.Notice($"--record: {replay.StageName} ({ending}) recorded in {replay.LastFrame} frames to {Path}");
     }
 
     private void Stop(string why)
