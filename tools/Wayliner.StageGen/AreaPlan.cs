@@ -23,21 +23,21 @@ internal sealed record AreaPlan(int No, string Title, string Skeleton, string Ar
         new(1, "Night street: spikes, speed-ups, saws and fans", "Area0/Stage_3", "CITY", "night", 1,
             ["props", "barriers"], ["spikes", "speedUp", "saw", "propeller"], 4.6f),
         new(2, "Lagoon rescue: ropes, swaying jellyfish, islets and sharks", "Area0/Stage_4", "BEACH", null, 1,
-            ["jelly", "log"], ["buoyRope", "jellySway", "islet", "shark"], 4.9f),
+            ["jelly", "log"], ["buoyRope", "jellySway", "islet", "shark"], 4.8f),
         new(3, "Football in the park: teams, kickers, defenders and keepers", "Area0/Stage_9", "CITY", "park", 1,
-            ["parkProps"], ["team", "kicker", "defender", "keeper"], 5.2f),
+            ["parkProps"], ["team", "kicker", "defender", "keeper"], 5.0f),
         new(4, "The bus round: stops, parked cars, signs and gates", "Area0/Stage_8", "BUS", null, 1,
-            ["stops", "cones"], ["parkedCar", "sign", "gate", "fence"], 5.5f),
+            ["stops", "cones"], ["parkedCar", "sign", "gate", "fence"], 5.2f),
         new(5, "Two lifeguards on the surf: whirlpools, sandbars, speed-ups and groups", "Area0/Stage_6", "SURFBOARD", null, 2,
-            ["jelly"], ["whirlpool", "sandbar", "speedUp", "friends"], 5.8f),
+            ["jelly"], ["whirlpool", "sandbar", "speedUp", "friends"], 5.4f),
         new(6, "The duck race on the river: whirlpools, drifting logs, jellyfish and sharks", "Area0/Stage_10", "CANOEING", null, 1,
-            ["buoys"], ["whirlpool", "driftingLog", "jellySway", "shark"], 6.1f),
+            ["buoys"], ["whirlpool", "driftingLog", "jellySway", "shark"], 5.6f),
         new(7, "Snowy town traffic: rolling barrels, sliding barriers, cars and spikes", "Area0/Stage_7", "CITY", "snow", 1,
-            ["props", "cones"], ["rollingBarrel", "slidingBarrier", "drivingCar", "spikes"], 6.4f),
+            ["props", "cones"], ["rollingBarrel", "slidingBarrier", "drivingCar", "spikes"], 5.8f),
         new(8, "The harbour: logs adrift, sharks, whirlpools and ropes", "Area0/Stage_4", "SHIP", null, 1,
-            ["jelly", "log"], ["driftingLog", "shark", "whirlpool", "buoyRope"], 6.7f),
+            ["jelly", "log"], ["driftingLog", "shark", "whirlpool", "buoyRope"], 6.0f),
         new(9, "The harbour at dusk: two lifeguards among everything the sea holds", "Area0/Stage_6", "SHIP", "dusk", 2,
-            ["jelly", "buoyRope"], ["islet", "shark", "driftingLog", "whirlpool"], 7.0f),
+            ["jelly", "buoyRope"], ["islet", "shark", "driftingLog", "whirlpool"], 6.2f),
     ];
 
     public static AreaPlan Of(int no) => All.FirstOrDefault(a => a.No == no) ?? throw new ArgumentException($"no plan for area {no}");
@@ -71,7 +71,7 @@ internal sealed record AreaPlan(int No, string Title, string Skeleton, string Ar
     }
 
     /// <summary>The difficulty a stage aims at: a gentle rise through the area, a dip on its breathers.</summary>
-    public float TargetDifficulty(int stage) => Start + stage * 0.3f - (Schedule(stage).Breather ? 0.6f : 0f);
+    public float TargetDifficulty(int stage) => Start + stage * 0.28f - (Schedule(stage).Breather ? 0.5f : 0f);
 
     public string PathOf(int stage) => $"Stage/Theme0/Area{No}/Stage_{stage}";
 }

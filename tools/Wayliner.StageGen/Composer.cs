@@ -46,27 +46,23 @@ internal sealed class Composer
         var wanted = IsDuck ? 0 : Math.Clamp(1 + (int)MathF.Round(reach * 2f + random.NextSingle() * 2.4f - 0.6f), 1, 5) + plan.Leaders - 1;
 
         var rows = RowPlaces(rowCount);
+        var introducedRows = 0;
         for (var i = 0; i < rows.Count; i++)
         {
-            // A new mechanic shows alone first: it takes the first rows, everyday things the rest.
-            string mechanic;
-            if (introduced is not null)
+            // A new mechanic shows alone first: it takes the first row where it fits (and perhaps one more),
+            // everyday things the rest.
+            if (introduced is not null && introducedRows < 2 && (introducedRows == 0 || random.Next(2) == 0) && PlaceRow(introduced, rows[i], i))
             {
-                mechanic = i < 2 && (i == 0 || random.Next(2) == 0) ? introduced : plan.Base[random.Next(plan.Base.Length)];
-            }
-            else
-            {
-                var newest = active[^1];
-                mechanic = random.Next(3) == 0 ? newest : active[random.Next(active.Length)];
+                introducedRows++;
+                continue;
             }
 
-            if (!PlaceRow(mechanic, rows[i], i))
+            var mechanic = introduced is not null ? plan.Base[random.Next(plan.Base.Length)]
+                : random.Next(3) == 0 ? active[^1] : active[random.Next(active.Length)];
+            if (!PlaceRow(mechanic, rows[i], i) && !PlaceRow(plan.Base[random.Next(plan.Base.Length)], rows[i], i))
             {
-                // One more try with an everyday row; a stage that cannot be laid out is drawn again.
-                if (!PlaceRow(plan.Base[random.Next(plan.Base.Length)], rows[i], i))
-                {
-                    return null;
-                }
+                // A stage that cannot be laid out is drawn again.
+                return null;
             }
         }
 
@@ -147,7 +143,7 @@ internal sealed class Composer
             "defender" => Put("defender", side * Between(0.4f, 1.9f), z, null) && (random.Next(2) == 0 || Put("defender", 0f, z, null, spread: true)),
             "keeper" => Put("keeper", side * 1.25f, z, null),
             "parkedCar" => Put("parkedCar", side * Between(2.1f, 2.3f), z, null),
-            "sign" => Put("sign", side * 1.95f, z, side < 0 ? 90f : 270f),
+            "sign" => Put("sign", side * Between(1.3f, 1.7f), z, null),
             "gate" => Put("gate", 0f, z, null),
             "fence" => Put("fence", side * Between(1.6f, 2f), z, null),
             "rollingBarrel" => Put("rollingBarrel", side < 0 ? -2.3f : 0.9f, z, null),

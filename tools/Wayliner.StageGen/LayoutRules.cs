@@ -16,6 +16,9 @@ internal static class LayoutRules
     /// <summary>Nothing deadly stands beyond this, so the goal and the crowd gathering there are free.</summary>
     public const float GOAL_CLEAR = 24.6f;
 
+    /// <summary>Something both tall and wide (a gate) stands no nearer than this, so it does not tower over the first stroke.</summary>
+    public const float TALL_FROM = 13f;
+
     /// <summary>Space kept between two things, so each reads on its own.</summary>
     public const float SPACING = 0.45f;
 
@@ -38,6 +41,11 @@ internal static class LayoutRules
             {
                 return false;
             }
+        }
+
+        if (p.Proto.Height >= 2f && p.Foot.Width >= 1.5f && p.Z < TALL_FROM)
+        {
+            return false;
         }
 
         var gap = p.Proto.Type == "COIN" ? 0.2f : SPACING;

@@ -23,6 +23,12 @@ public static class Program
           curve [--out FILE]                                           draw the difficulty per level (default docs/difficulty.png)
         """;
 
+    /// <summary>Candidates proven at most for one stage.</summary>
+    private const int MAX_PROOFS = 10;
+
+    /// <summary>A proven candidate this near its stage's aimed difficulty is taken at once.</summary>
+    private const float AIM_REACH = 0.5f;
+
     public static int Main(string[] args)
     {
         if (args.Length == 0 || args[0] is "--help" or "-h")
@@ -94,7 +100,10 @@ public static class Program
             drawn.Add((json, read.Layout, Difficulty.Of(read.Layout, RoutePlannerInk.Typical)));
         }
 
-        foreach (var (json, layout, predicted) in drawn.OrderBy(d => MathF.Abs(d.Predicted - target)).Take(8))
+        // The candidates nearest the aim are proven first; the first proven one within reach of the aim is written,
+        // else the nearest of those proven.
+        (JsonObject Json, StageLayout Layout, Prover.Proof Proof, float Figure)? best = null;
+        foreach (var (json, layout, _) in drawn.OrderBy(d => MathF.Abs(d.Predicted - target)).Take(MAX_PROOFS))
         {
             var proof = Prover.Prove(layout, path, level);
             if (!proof.Cleared)
@@ -104,14 +113,28 @@ public static class Program
             }
 
             var figure = Difficulty.Of(layout, proof.InkUsed);
-            Directory.CreateDirectory(Path.GetDirectoryName(RepoPaths.LayoutFile(path))!);
-            File.WriteAllText(RepoPaths.LayoutFile(path), json.ToJsonString(Prover.Indented) + "\n");
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{path}: written (aim {target:0.0}, difficulty {figure:0.0}, ink {proof.InkUsed:0.0}, {layout.TargetCount} characters, {layout.Objects.Count} objects)"));
-            return true;
+            if (best is null || MathF.Abs(figure - target) < MathF.Abs(best.Value.Figure - target))
+            {
+                best = (json, layout, proof, figure);
+            }
+
+            if (MathF.Abs(figure - target) <= AIM_REACH)
+            {
+                break;
+            }
         }
 
-        Console.WriteLine($"{path}: no candidate of {drawn.Count} was proven; nothing written");
-        return false;
+        if (best is not { } chosen)
+        {
+            Console.WriteLine($"{path}: no candidate of {drawn.Count} was proven; nothing written");
+            return false;
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(RepoPaths.LayoutFile(path))!);
+        File.WriteAllText(RepoPaths.LayoutFile(path), chosen.Json.ToJsonString(Prover.Indented) + "\n");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{path}: written (aim {target:0.0}, difficulty {chosen.Figure:0.0}, ink {chosen.Proof.InkUsed:0.0}, {chosen.Layout.TargetCount} characters, {chosen.Layout.Objects.Count} objects)"));
+        return true;
     }
 
     private static int Prove(List<string> paths)

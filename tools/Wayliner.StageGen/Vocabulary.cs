@@ -82,7 +82,7 @@ internal sealed class Vocabulary
 
             var obj = json["objects"]!.AsArray().Select(o => o!.AsObject()).FirstOrDefault(o => o["name"]?.GetValue<string>() == name && Matches(o, mover))
                 ?? throw new InvalidOperationException($"{layout} has no object {name} ({mover})");
-            vocabulary.protos[key] = Describe(key, obj);
+            vocabulary.protos[key] = Describe(key, Adjusted(key, (JsonObject)obj.DeepClone()));
         }
 
         return vocabulary;
@@ -91,6 +91,22 @@ internal sealed class Vocabulary
     public Proto this[string key] => protos[key];
 
     public IEnumerable<Proto> All => protos.Values;
+
+    /// <summary>
+    /// A word as the generator uses it where the hand-made object does not fit: the billboard stands facing the
+    /// camera, its poster readable, with its block as wide as the board (the kerbside sign of the bus stage stands
+    /// side on).
+    /// </summary>
+    private static JsonObject Adjusted(string key, JsonObject obj)
+    {
+        if (key == "sign")
+        {
+            obj["rotation"] = new JsonArray(0.0, 0.0, 0.0);
+            obj["colliders"]![0]!["size"] = new JsonArray(2.3, 1.0, 0.3);
+        }
+
+        return obj;
+    }
 
     private static bool Matches(JsonObject obj, string mover)
     {
