@@ -50,6 +50,8 @@ for area in "${areas[@]}"; do
     args+=(-label "$label" "$shot")
   done
   name=$([ "$area" = bonus ] && echo bonus || echo "area-$area")
-  montage "${args[@]}" -tile 6x2 -geometry 240x427+6+6 -pointsize 14 -background '#f4f4f6' "docs/stages/$name.png"
+  montage "${args[@]}" -tile 6x2 -geometry 240x427+6+6 -pointsize 14 -background '#f4f4f6' "$work/$name.png"
+  # 256 colours keep a sheet small enough to live in the repository.
+  convert "$work/$name.png" -colors 256 -define png:compression-level=9 "PNG8:docs/stages/$name.png"
   echo "docs/stages/$name.png"
 done
