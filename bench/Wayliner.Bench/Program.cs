@@ -6,7 +6,8 @@ namespace Wayliner.Bench;
 /// Prints the engine's frame cost figures, and the renderer's when there is a display, then one summary line of ratios
 /// whose baselines are measured in this same run. Run in Release:
 /// dotnet run -c Release --project bench/Wayliner.Bench (under xvfb-run for the drawing figures without a display).
-/// Each scene is set up, played and dropped once before it is measured, so the figures are of warm code.
+/// Each scene is set up and played through the frames that are measured and dropped once before it is measured, so the
+/// figures are of warm code.
 /// </summary>
 public static class Program
 {
@@ -14,6 +15,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // "checks" times only the static checks of the layouts (quick; what a stage editor runs on every change).
+        if (args is ["checks"])
+        {
+            StageChecksBench.Measure().ToList().ForEach(Console.WriteLine);
+            return 0;
+        }
+
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 600;
         Console.WriteLine($"Wayliner benchmarks ({frames} measured frames each, after a discarded run and {WarmUp} warm-up frames)");
         Console.WriteLine(Measure(new EngineFrameBench(), frames));
@@ -33,6 +41,11 @@ public static class Program
             var (engineMs, bareMs) = physics.Measure(WarmUp, frames);
             Console.WriteLine($"physics step: median {engineMs:F4} ms/step in the engine, {bareMs:F4} ms/step in a bare Jitter world with the same bodies — stage frame, 25 followers");
             PhysicsRatio = engineMs / bareMs;
+        }
+
+        foreach (var line in StageChecksBench.Measure())
+        {
+            Console.WriteLine(line);
         }
 
         AutoplayLoopRun.Measure();
@@ -68,7 +81,8 @@ public static class Program
 
     private static FrameResult Measure(IFrameBench bench, int frames)
     {
-        FrameTimer.Measure(bench, WarmUp, Math.Min(frames, 120));
+        // The discarded run plays the very frames that are measured, so every path the scene takes is warm.
+        FrameTimer.Measure(bench, WarmUp, frames);
         return FrameTimer.Measure(bench, WarmUp, frames);
     }
 }

@@ -7,8 +7,8 @@ namespace Wayliner.Desktop;
 public static class Program
 {
     /// <summary>
-    /// Exit codes: 0 done, 1 a run-time failure (such as an unwritable screenshot or replay), 2 a bad command line or a
-    /// replay file that cannot be read.
+    /// Exit codes: 0 done, 1 a run-time failure (such as an unwritable screenshot or replay, or a layout that fails
+    /// --validate), 2 a bad command line or a replay file that cannot be read.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -25,6 +25,11 @@ public static class Program
         {
             Console.Write(OptionsParser.Usage());
             return 0;
+        }
+
+        if (options.ValidatePaths is { } files)
+        {
+            return ValidateRun.Run(files, options.Seed);
         }
 
         StageReplay? replay = null;

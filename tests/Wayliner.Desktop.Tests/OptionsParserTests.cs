@@ -96,6 +96,11 @@ public class OptionsParserTests
     [InlineData(new[] { "--replay", "b.json", "--data-dir", "save" }, "without the save")]
     [InlineData(new[] { "--record", "a.json", "--headless", "--autoplay-loop", "3" }, "--record records one stage run")]
     [InlineData(new[] { "--record", "a.json", "--scene", "demo" }, "cannot be used with --scene demo")]
+    [InlineData(new[] { "--validate" }, "--validate needs one or more values")]
+    [InlineData(new[] { "--validate", "--seed", "3" }, "--validate needs one or more values")]
+    [InlineData(new[] { "--validate", "a.json", "--play" }, "can be used only with --seed and --headless")]
+    [InlineData(new[] { "--validate", "a.json", "--data-dir", "save" }, "can be used only with --seed and --headless")]
+    [InlineData(new[] { "--validate", "a.json", "--stage", "2" }, "can be used only with --seed and --headless")]
     public void RefusesBadCommandLinesWithAReason(string[] args, string reason)
     {
         var result = OptionsParser.Parse(args);
@@ -110,6 +115,15 @@ public class OptionsParserTests
         Assert.Equal(2, o.Strokes.Count);
         Assert.Equal([new System.Numerics.Vector3(0f, 0f, 8f), new System.Numerics.Vector3(0.8f, 0f, 15f)], o.Strokes[0]);
         Assert.Equal([new System.Numerics.Vector3(-1.5f, 0f, 26f)], o.Strokes[1]);
+    }
+
+    [Fact]
+    public void Validate_takes_every_file_up_to_the_next_option_and_may_be_given_again()
+    {
+        var o = Parse("--validate", "a.json", "b c.json", "--seed", "4", "--validate=d.json", "-e.json");
+
+        Assert.Equal(["a.json", "b c.json", "d.json", "-e.json"], o.ValidatePaths);
+        Assert.Equal(4, o.Seed);
     }
 
     /// <summary>The README's command-line table and the parser must list the same options.</summary>

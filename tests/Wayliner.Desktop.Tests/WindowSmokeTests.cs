@@ -76,6 +76,28 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void The_window_opens_where_and_as_large_as_it_was_left()
+    {
+        if (!HasDisplay())
+        {
+            return;
+        }
+
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        new Hosting.WindowPlacement(30, 20, 600, 700, Fullscreen: false).Save(data);
+        var window = Path.Combine(folder, "kept.png");
+
+        var run = GameProcess.Run(window: true, "--screenshot", Path.Combine(folder, "p.png"), "--screenshot-window", window,
+            "--screenshot-at", "10", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(window);
+        Assert.Equal((600, 700), (image.Width, image.Height));
+        Assert.Equal((600, 700), (Hosting.WindowPlacement.Load(data)!.Width, Hosting.WindowPlacement.Load(data)!.Height));
+    }
+
+    [Fact]
     public void A_wide_window_shows_the_picture_centred_between_bars()
     {
         if (!HasDisplay())

@@ -71,4 +71,7 @@ internal sealed class Options
 
     /// <summary>Play the replay in this file instead of a run of the player's own.</summary>
     public string? ReplayPath { get; set; }
+
+    /// <summary>Validate these layout files (headless, one line each) instead of running the game; null: no validation.</summary>
+    public List<string>? ValidatePaths { get; set; }
 }

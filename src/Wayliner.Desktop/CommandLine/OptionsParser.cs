@@ -43,6 +43,7 @@ internal static class OptionsParser
         new("--report", null, "print one JSON line when the run is decided (headless: then quit)", (o, _) => o.Report = true),
         new("--record", "FILE", "write a replay of the first stage run to FILE (its frames, input, seed and stage)", (o, v) => o.RecordPath = NonEmpty("--record", v)),
         new("--replay", "FILE", "play the replay in FILE without touching the save (headless: print its report and quit)", (o, v) => o.ReplayPath = NonEmpty("--replay", v)),
+        new("--validate", "FILE...", "check these layout files and prove each clearable at the base ink, one line each (ok, error, not clearable); exit 0 when all pass", (o, v) => (o.ValidatePaths ??= []).Add(v)) { TakesList = true, Repeatable = true },
         new("--verbose", null, "show every log line on the console (the log file in the data folder always has them)", (o, _) => o.Verbose = true),
         new("--help", null, "this list", (o, _) => o.ShowHelp = true),
     ];
@@ -70,6 +71,29 @@ internal static class OptionsParser
                 if (!seen.Add(row.Name) && !row.Repeatable)
                 {
                     throw new OptionException($"{row.Name} is given twice");
+                }
+
+                if (row.TakesList)
+                {
+                    // Every argument up to the next option is a value; a file whose name starts with "--" is given as "./--name".
+                    var values = new List<string>();
+                    if (inlineValue is not null)
+                    {
+                        values.Add(inlineValue);
+                    }
+
+                    while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        values.Add(args[++i]);
+                    }
+
+                    if (values.Count == 0)
+                    {
+                        throw new OptionException($"{row.Name} needs one or more values ({row.Placeholder})");
+                    }
+
+                    values.ForEach(v => row.Apply(options, v));
+                    continue;
                 }
 
                 string value;
@@ -126,6 +150,14 @@ internal static class OptionsParser
 
     private static void CheckCombinations(Options o)
     {
+        // Validation runs headless and plays nothing of its own; only the seed of its proving games may be chosen.
+        if (o.ValidatePaths is not null && (o.Frames is not null || o.DataDirectory is not null || o.Language is not null || o.ScreenshotPath is not null ||
+            o.WindowScreenshotPath is not null || o.ScreenshotFrameGiven || o.WindowGiven || o.Scene != Scenes.StartScenes.Default || o.Stage is not null ||
+            o.Play || o.Strokes.Count > 0 || o.Autoplay || o.NoAds || o.AutoplayLoop is not null || o.Report || o.RecordPath is not null || o.ReplayPath is not null))
+        {
+            throw new OptionException("--validate checks layout files without playing; it can be used only with --seed and --headless");
+        }
+
         if (o.Headless && o.ScreenshotPath is not null)
         {
             throw new OptionException("--screenshot needs a window; it cannot be used with --headless");
@@ -251,6 +283,9 @@ internal static class OptionsParser
     {
         /// <summary>The option may be given more than once (each use adds a value).</summary>
         public bool Repeatable { get; init; }
+
+        /// <summary>The option takes every argument up to the next option as a value, one or more.</summary>
+        public bool TakesList { get; init; }
     }
 
     private sealed class OptionException(string message) : Exception(message);

@@ -15,22 +15,45 @@ internal sealed class RaylibInputSource : IInputSource
     private const int MaxCharsPerFrame = 64;
 
     private readonly PointerTracker pointer = new();
+
+    // Kept from poll to poll, so a frame in which nothing new happens allocates nothing.
+    private readonly HashSet<KeyboardKey> keys = [];
+    private readonly StringBuilder text = new();
+    private IReadOnlyList<PointerSample> pointersDown = [];
     private InputFrame latest = InputFrame.Empty;
 
     public void Poll(Letterbox box)
     {
         var (down, hover) = pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), box);
-        var keys = DrainPressedKeys();
-        latest = new InputFrame(down is { } p ? [p] : [], hover, keys.Contains(KeyboardKey.Escape), DrainTypedText(keys));
+        DrainPressedKeys();
+        var back = keys.Contains(KeyboardKey.Escape);
+        var typed = DrainTypedText();
+
+        // A frame's reading may be kept (a recorded replay keeps them all), so a pointer that moved gets a list of its
+        // own; one that stayed, or a frame like the last, is handed out again.
+        if (down is not { } p)
+        {
+            pointersDown = [];
+        }
+        else if (pointersDown.Count != 1 || pointersDown[0] != p)
+        {
+            pointersDown = [p];
+        }
+
+        if (latest.PointersDown != pointersDown || latest.HoverPosition != hover || back || latest.BackPressed
+            || typed.Length > 0 || latest.TypedText.Length > 0)
+        {
+            latest = new InputFrame(pointersDown, hover, back, typed);
+        }
     }
 
     /// <summary>
     /// The keys pressed since the last poll, from the window's queue: a key pressed and released within one frame
     /// is never seen as held, so asking whether it went down this frame would miss it.
     /// </summary>
-    private static HashSet<KeyboardKey> DrainPressedKeys()
+    private void DrainPressedKeys()
     {
-        var keys = new HashSet<KeyboardKey>();
+        keys.Clear();
         for (var i = 0; i < MaxCharsPerFrame; i++)
         {
             var key = Raylib.GetKeyPressed();
@@ -41,8 +64,6 @@ internal sealed class RaylibInputSource : IInputSource
 
             keys.Add((KeyboardKey)key);
         }
-
-        return keys;
     }
 
     public InputFrame Sample()
@@ -50,13 +71,18 @@ internal sealed class RaylibInputSource : IInputSource
         var frame = latest;
 
         // Key presses and text belong to one frame; a second sample without a new poll sees only what is held.
-        latest = new InputFrame(frame.PointersDown, frame.HoverPosition, false, string.Empty);
+        if (frame.BackPressed || frame.TypedText.Length > 0)
+        {
+            latest = new InputFrame(frame.PointersDown, frame.HoverPosition, false, string.Empty);
+        }
+
         return frame;
     }
 
-    private static string DrainTypedText(HashSet<KeyboardKey> pressed)
+    private string DrainTypedText()
     {
-        var text = new StringBuilder();
+        text.Clear();
+        Span<char> units = stackalloc char[2];
         for (var i = 0; i < MaxCharsPerFrame; i++)
         {
             var codepoint = Raylib.GetCharPressed();
@@ -67,20 +93,20 @@ internal sealed class RaylibInputSource : IInputSource
 
             if (codepoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
             {
-                text.Append(char.ConvertFromUtf32(codepoint));
+                text.Append(units[..new Rune(codepoint).EncodeToUtf16(units)]);
             }
         }
 
-        if (pressed.Contains(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (keys.Contains(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
             text.Append('\b');
         }
 
-        if (pressed.Contains(KeyboardKey.Enter) || pressed.Contains(KeyboardKey.KpEnter))
+        if (keys.Contains(KeyboardKey.Enter) || keys.Contains(KeyboardKey.KpEnter))
         {
             text.Append('\n');
         }
 
-        return text.ToString();
+        return text.Length == 0 ? string.Empty : text.ToString();
     }
 }

@@ -35,6 +35,9 @@ internal static class GameStart
         DebugSettings.StageOverride = options.Stage;
         DebugSettings.IsRecordingMode = options.Play;
         Game.Ads.AdManager.AdsEnabled = !options.NoAds;
+
+        // A player stuck on a stage may buy the planner's routes as a guide for the next attempt.
+        Game.Crowd.RouteHint.Source = new Game.Automation.Loop.PlannerHints();
         if (replay is not null)
         {
             ReplayPlayer.Prepare(replay, options.ReplayPath ?? "replay");

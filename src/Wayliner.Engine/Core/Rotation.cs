@@ -8,9 +8,38 @@ namespace Wayliner.Engine.Core;
 /// </summary>
 public static class Rotation
 {
+    // The last angles turned into a rotation on this thread and their rotation: objects that spin at a steady rate ask
+    // for the same small turn every frame (a stage full of coins asks hundreds of times).
+    [ThreadStatic]
+    private static Vector3 lastDegrees;
+
+    [ThreadStatic]
+    private static Quaternion lastRotation;
+
+    [ThreadStatic]
+    private static bool hasLast;
+
     /// <summary>The rotation of Euler angles (degrees): Z is applied first, then X, then Y.</summary>
-    public static Quaternion Euler(float x, float y, float z) =>
-        Quaternion.CreateFromYawPitchRoll(y * Mathf.Deg2Rad, x * Mathf.Deg2Rad, z * Mathf.Deg2Rad);
+    public static Quaternion Euler(float x, float y, float z)
+    {
+        var degrees = new Vector3(x, y, z);
+        if (hasLast && SameBits(degrees, lastDegrees))
+        {
+            return lastRotation;
+        }
+
+        var rotation = Quaternion.CreateFromYawPitchRoll(y * Mathf.Deg2Rad, x * Mathf.Deg2Rad, z * Mathf.Deg2Rad);
+        lastDegrees = degrees;
+        lastRotation = rotation;
+        hasLast = true;
+        return rotation;
+    }
+
+    /// <summary>The very same angles, bit for bit (−0 and 0 turn into rotations whose signs may differ).</summary>
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 

@@ -1,8 +1,13 @@
 namespace Wayliner.Engine.Platform;
 
-/// <summary>A device for headless runs and tests: every setting can be changed, every call is recorded.</summary>
+/// <summary>
+/// A device for headless runs and tests: every setting can be changed, and the latest calls are recorded (at least
+/// <see cref="KEPT"/> of each kind: a run of thousands of stages must not grow by what it recorded).
+/// </summary>
 public sealed class HeadlessDevice : IDeviceServices
 {
+    public const int KEPT = 1024;
+
     public string SystemLanguage { get; set; } = "English";
 
     public PlatformKind Platform { get; set; } = PlatformKind.Headless;
@@ -17,7 +22,7 @@ public sealed class HeadlessDevice : IDeviceServices
 
     public bool QuitRequested { get; private set; }
 
-    public void Vibrate(long milliseconds) => Vibrations.Add(milliseconds);
+    public void Vibrate(long milliseconds) => Keep(Vibrations, milliseconds);
 
     public bool OpenUrl(string url)
     {
@@ -27,8 +32,17 @@ public sealed class HeadlessDevice : IDeviceServices
             return false;
         }
 
-        OpenedUrls.Add(url);
+        Keep(OpenedUrls, url);
         return true;
+    }
+
+    private static void Keep<T>(List<T> record, T call)
+    {
+        record.Add(call);
+        if (record.Count >= 2 * KEPT)
+        {
+            record.RemoveRange(0, record.Count - KEPT);
+        }
     }
 
     public void Quit() => QuitRequested = true;

@@ -19,9 +19,33 @@ public sealed class Transform : Component
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private bool worldDirty = true;
     private bool inverseDirty = true;
+    private int version;
 
-    /// <summary>Counts every change of this transform's world pose; physics uses it to tell a teleport from its own write-back.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// True while this transform and every one below it wait for their world values to be worked out again and none of
+    /// their versions has been read since it last moved on: marking them dirty again would change nothing anyone can see,
+    /// so a change above stops here (a figure whose parts are all posed in one frame is marked once, not once per part).
+    /// </summary>
+    private bool unseenBelow;
+
+    /// <summary>
+    /// Moves on when this transform's world pose changes: two reads differ when the pose changed between them (several
+    /// changes between two reads may move it on once). Physics uses it to tell a teleport from its own write-back.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            // Read: the next change must show here, so marking may no longer stop at this transform or above it.
+            // (Below a transform that is not unseen nothing above it is either, so the walk ends at the first.)
+            for (var t = this; t is not null && t.unseenBelow; t = t.parent)
+            {
+                t.unseenBelow = false;
+            }
+
+            return version;
+        }
+    }
 
     public Transform? Parent => parent;
 
@@ -332,12 +356,19 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        Version++;
+        if (unseenBelow)
+        {
+            return;
+        }
+
+        version++;
         worldDirty = true;
         foreach (var child in children)
         {
             child.MarkDirty();
         }
+
+        unseenBelow = true;
     }
 
     private void Refresh()
@@ -360,6 +391,7 @@ public sealed class Transform : Component
         }
 
         worldDirty = false;
+        unseenBelow = false;
         inverseDirty = true;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Wayliner.Engine.SceneGraph;
 
 namespace Wayliner.Engine.Simulation;
@@ -88,6 +89,9 @@ public abstract class Collider : Behaviour
 
     /// <summary>The trigger pass that must look again around this collider, which got new shapes or a new place.</summary>
     internal long PlacedForPass { get; set; } = -1;
+
+    /// <summary>A box a little wider than this static trigger's shapes, kept when it went quiet.</summary>
+    internal JBoundingBox QuietBox { get; set; }
 
     /// <summary>The static colliders this static trigger overlapped when it last looked.</summary>
     internal List<Collider> QuietPartners { get; } = [];

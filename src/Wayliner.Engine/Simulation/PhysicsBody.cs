@@ -27,6 +27,12 @@ internal sealed class PhysicsBody(RigidBody body, Rigidbody? owner, Transform fr
     /// <summary>The layers that some collider on this body collides with, counted as each step begins.</summary>
     public int MeetsLayers { get; set; }
 
+    /// <summary>A bit for each layer the colliders on this body are on, as the broad phase's pair rule counts them (kept up to date between steps).</summary>
+    public int PairLayers { get; set; }
+
+    /// <summary>The layers that some collider on this body collides with, as the pair rule counts them.</summary>
+    public int PairMeets { get; set; }
+
     /// <summary>The frame's transform version that the body pose was last matched with.</summary>
     public int SeenVersion { get; set; }
 

@@ -289,6 +289,7 @@ public sealed partial class PhysicsWorld
     {
         collider.Home = home;
         home.Colliders.Add(collider);
+        pairsStale |= CountPairLayers(home, collider);
         AddShapes(collider);
         UpdateMass(home);
     }
@@ -307,6 +308,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
+            pairsStale |= CountPairLayers(home);
             UpdateMass(home);
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Wayliner.Engine.SceneGraph;
@@ -15,7 +16,7 @@ namespace Wayliner.Engine.Simulation;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> triggerCandidates = [];
+    private readonly List<RigidBodyShape> triggerCandidates = [];
     private readonly List<ContactEvent> pendingEvents = [];
     private readonly Dictionary<ColliderPair, (Vector3 Point, Vector3 Normal)> newContacts = [];
     private HashSet<ColliderPair> triggerPairs = [];
@@ -154,20 +155,29 @@ public sealed partial class PhysicsWorld
         // The pairs come in the order the tree hands them out, which its rebalancing may change from run to run: the
         // events of one step go out by the pair's creation order instead, so a run delivers them the same way each time.
         var first = pendingEvents.Count;
+        var kept = 0;
         foreach (var pair in now)
         {
-            if (!before.Contains(pair))
+            if (before.Contains(pair))
+            {
+                kept++;
+            }
+            else
             {
                 var (point, normal) = contacts is not null && contacts.TryGetValue(pair, out var c) ? c : (pair.First.Transform.Position, Vector3.Zero);
                 pendingEvents.Add(new ContactEvent(enter, pair.First, pair.Second, point, normal));
             }
         }
 
-        foreach (var pair in before)
+        // Every pair of the last step still there (the usual step: a stage full of coins resting where they are) ends none.
+        if (kept != before.Count)
         {
-            if (!now.Contains(pair))
+            foreach (var pair in before)
             {
-                pendingEvents.Add(new ContactEvent(exit, pair.First, pair.Second, pair.First.Transform.Position, Vector3.Zero));
+                if (!now.Contains(pair))
+                {
+                    pendingEvents.Add(new ContactEvent(exit, pair.First, pair.Second, pair.First.Transform.Position, Vector3.Zero));
+                }
             }
         }
 
@@ -209,17 +219,10 @@ public sealed partial class PhysicsWorld
             {
                 shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
                 triggerCandidates.Clear();
-                world.DynamicTree.Query(triggerCandidates, box);
-                foreach (var proxy in triggerCandidates)
+                var sink = new TriggerCandidates(triggerCandidates, home, meets);
+                world.DynamicTree.Query(ref sink, box);
+                foreach (var otherShape in triggerCandidates)
                 {
-                    // A candidate on the trigger's own body, or whose every layer the rule keeps apart from the
-                    // trigger's, is passed over before any look-up or overlap test.
-                    if (proxy is not RigidBodyShape otherShape || otherShape.RigidBody.Tag is not PhysicsBody otherHome
-                        || otherHome == home || (otherHome.ColliderLayers & meets) == 0)
-                    {
-                        continue;
-                    }
-
                     if (!shapeOwners.TryGetValue(otherShape.ShapeId, out var other)
                         || PartsOfOneThing(trigger, other) || !LayersCollide(layer, other.GameObject.Layer))
                     {
@@ -237,6 +240,10 @@ public sealed partial class PhysicsWorld
             }
 
             trigger.QuietSince = metMoving || !home.IsStatic ? -1 : staticEpoch;
+            if (trigger.QuietSince >= 0)
+            {
+                KeepQuietBox(trigger);
+            }
         }
     }
 
@@ -318,6 +325,23 @@ public sealed partial class PhysicsWorld
             }
 
             return c != 0 ? c : x.Second.Id.CompareTo(y.Second.Id);
+        }
+    }
+
+    /// <summary>
+    /// Collects a trigger's candidates as the tree hands them out, passing over those on the trigger's own body and those
+    /// whose every layer the rule keeps apart from the trigger's (most of a crowd that walks through itself) before
+    /// they are collected, looked up or tested.
+    /// </summary>
+    private readonly struct TriggerCandidates(List<RigidBodyShape> into, PhysicsBody home, int meets) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item)
+        {
+            if (item is RigidBodyShape shape && shape.RigidBody.Tag is PhysicsBody otherHome && otherHome != home
+                && (otherHome.ColliderLayers & meets) != 0)
+            {
+                into.Add(shape);
+            }
         }
     }
 

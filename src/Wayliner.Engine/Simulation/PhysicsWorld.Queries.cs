@@ -14,6 +14,13 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> queryCandidates = [];
 
+    // The cast filters are made once and read the mask and trigger switch of the cast under way (casts do not nest),
+    // so a cast allocates no closure.
+    private int castLayerMask;
+    private bool castHitsTriggers;
+    private DynamicTree.RayCastFilterPre? rayFilter;
+    private DynamicTree.SweepCastFilterPre? sweepFilter;
+
     /// <summary>The nearest collider hit by a ray from <paramref name="origin"/> along <paramref name="direction"/> (need not be unit length) within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggers queryTriggers = QueryTriggers.UseGlobal)
@@ -26,8 +33,9 @@ public sealed partial class PhysicsWorld
 
         SyncTransforms();
         var unit = Vector3.Normalize(direction);
-        var hitTriggers = HitsTriggers(queryTriggers);
-        bool Pre(IDynamicTreeProxy proxy) => Accepts(proxy, layerMask, hitTriggers);
+        castLayerMask = layerMask;
+        castHitsTriggers = HitsTriggers(queryTriggers);
+        var pre = rayFilter ??= proxy => Accepts(proxy, castLayerMask, castHitsTriggers);
         static bool Post(DynamicTree.RayCastResult result) => result.Lambda > 0f;
 
         IDynamicTreeProxy? found;
@@ -35,8 +43,8 @@ public sealed partial class PhysicsWorld
         float lambda;
         var tree = world.DynamicTree;
         var any = float.IsPositiveInfinity(maxDistance)
-            ? tree.RayCast(origin, unit, Pre, Post, out found, out normal, out lambda)
-            : tree.RayCast(origin, unit, maxDistance, Pre, Post, out found, out normal, out lambda);
+            ? tree.RayCast(origin, unit, pre, Post, out found, out normal, out lambda)
+            : tree.RayCast(origin, unit, maxDistance, pre, Post, out found, out normal, out lambda);
         if (!any || found is not Shape shape || !TryGetCollider(shape, out var collider))
         {
             return false;
@@ -100,8 +108,9 @@ public sealed partial class PhysicsWorld
         var unit = Vector3.Normalize(direction);
         JVector from = origin;
         JVector along = unit;
-        var hitTriggers = HitsTriggers(queryTriggers);
-        bool Pre(IDynamicTreeProxy proxy) => Accepts(proxy, layerMask, hitTriggers);
+        castLayerMask = layerMask;
+        castHitsTriggers = HitsTriggers(queryTriggers);
+        var pre = sweepFilter ??= proxy => Accepts(proxy, castLayerMask, castHitsTriggers);
         static bool Post(DynamicTree.SweepCastResult result) => result.Lambda > 0f;
 
         IDynamicTreeProxy? found;
@@ -110,8 +119,8 @@ public sealed partial class PhysicsWorld
         float lambda;
         var tree = world.DynamicTree;
         var any = float.IsPositiveInfinity(maxDistance)
-            ? tree.SweepCastSphere(radius, from, along, Pre, Post, out found, out _, out pointOnHit, out normal, out lambda)
-            : tree.SweepCastSphere(radius, from, along, maxDistance, Pre, Post, out found, out _, out pointOnHit, out normal, out lambda);
+            ? tree.SweepCastSphere(radius, from, along, pre, Post, out found, out _, out pointOnHit, out normal, out lambda)
+            : tree.SweepCastSphere(radius, from, along, maxDistance, pre, Post, out found, out _, out pointOnHit, out normal, out lambda);
         if (!any || found is not Shape shape || !TryGetCollider(shape, out var collider))
         {
             return false;

@@ -95,17 +95,26 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        var body = home.Body;
+        return !AnyMovingBoxMeets(trigger.QuietBox);
+    }
+
+    /// <summary>
+    /// Keeps the box around a trigger that has gone quiet, a little wider than its shapes': it stays where it is while it
+    /// is quiet (a move or a rebuild places it, which wakes it), though a ball turned where it stands may round its box a
+    /// hair differently, and a wider box only wakes it more readily.
+    /// </summary>
+    private static void KeepQuietBox(Collider trigger)
+    {
+        const float margin = 1e-3f;
+        var body = trigger.Home!.Body;
+        var merged = JBoundingBox.SmallBox;
         foreach (var shape in trigger.Shapes)
         {
             shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
-            if (AnyMovingBoxMeets(box))
-            {
-                return false;
-            }
+            merged = JBoundingBox.CreateMerged(merged, box);
         }
 
-        return true;
+        trigger.QuietBox = new JBoundingBox(merged.Min - new JVector(margin), merged.Max + new JVector(margin));
     }
 
     private bool AnyMovingBoxMeets(in JBoundingBox box)

@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld
         {
             if (home.Frame.Version != home.SeenVersion)
             {
-                Teleport(home);
+                Teleport(home, world.DynamicTree);
             }
         }
 
@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld
     /// of a body whose rotation is locked (a character facing where it walks) is no teleport either: the body stays where
     /// it stands and keeps its contacts.
     /// </summary>
-    private static void Teleport(PhysicsBody home)
+    private static void Teleport(PhysicsBody home, Jitter2.Collision.DynamicTree tree)
     {
         home.SeenVersion = home.Frame.Version;
         var (position, rotation) = home.PoseFromFrame();
@@ -76,7 +76,11 @@ public sealed partial class PhysicsWorld
 
         if (!NearlySame(body.Orientation, rotation))
         {
-            body.Orientation = rotation;
+            if (moved || !TurnInPlace(body, rotation, tree))
+            {
+                body.Orientation = rotation;
+            }
+
             moved |= body.AllowedMotion != Jitter2.Dynamics.MotionAxes.Linear;
         }
 
@@ -86,6 +90,39 @@ public sealed partial class PhysicsWorld
         }
 
         home.RememberPose();
+    }
+
+    /// <summary>
+    /// Turns an awake body whose rotation is locked (a character facing where it walks) where it stands, doing what
+    /// setting its orientation does (its contacts start afresh, its shapes' boxes follow) but keeping its place in the
+    /// broad phase while the turned shapes stay inside the room the tree gave them: the tree's candidate pairs then hold
+    /// every pair they would hold after a move, and the step finds the same contacts. A locked body's turning inertia is
+    /// nil whichever way it faces; it never sleeps, so its rest time does not count. False, untouched, otherwise.
+    /// </summary>
+    private static bool TurnInPlace(Jitter2.Dynamics.RigidBody body, Quaternion rotation, Jitter2.Collision.DynamicTree tree)
+    {
+        if (body.AllowedMotion != Jitter2.Dynamics.MotionAxes.Linear || body.MotionType == Jitter2.Dynamics.MotionType.Static
+            || !body.IsActive || body.EnableCcd || body.DeactivationTime != NeverSleep)
+        {
+            return false;
+        }
+
+        ref var data = ref body.Data;
+        var before = data.Orientation;
+        data.Orientation = rotation;
+        var nodes = tree.Nodes;
+        foreach (var shape in body.Shapes)
+        {
+            shape.UpdateWorldBoundingBox();
+            if (!nodes[((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
+            {
+                data.Orientation = before;
+                return false;
+            }
+        }
+
+        body.ClearContactCache();
+        return true;
     }
 
     /// <summary>

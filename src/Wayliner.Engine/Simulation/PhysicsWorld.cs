@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld : IDisposable
         world = new World { SolveMode = SolveMode.Deterministic };
         Array.Fill(layerMasks, ~0);
         world.BroadPhaseFilter = new ContactFilter(this);
+        world.DynamicTree.Filter = PairRule;
     }
 
     internal SceneGraph.Scene Scene { get; }
@@ -59,6 +60,11 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             layerMasks[a] |= 1 << b;
             layerMasks[b] |= 1 << a;
+        }
+
+        foreach (var home in bodies)
+        {
+            pairsStale |= CountPairLayers(home);
         }
     }
 
@@ -99,6 +105,7 @@ public sealed partial class PhysicsWorld : IDisposable
         SyncTransforms();
         CountLayers();
         BeginMoves(seconds);
+        RefreshPairs();
         world.Step(seconds, multiThread: false);
         EndMoves();
         WriteBack();
@@ -130,6 +137,11 @@ public sealed partial class PhysicsWorld : IDisposable
 
             home.ColliderLayers = layers;
             home.MeetsLayers = meets;
+            if (layers != home.PairLayers || meets != home.PairMeets)
+            {
+                // An object changed its layer since the body was counted for the broad phase.
+                pairsStale |= CountPairLayers(home);
+            }
         }
     }
 

@@ -9,15 +9,14 @@ using Wayliner.Game.Core;
 namespace Wayliner.Game.Audio;
 
 /// <summary>
-/// Loads the game's sound clips and plays the sound effects, one sound source per effect, and keeps the player's
-/// sound settings (effects, music, voices) in the preference store. It lives on an object of its own beside the
+/// Loads the game's sound clips, plays the sound effects (one sound source per effect) and the music (one piece at a
+/// time, looped), and keeps the player's sound settings (effects, music, voices) in the preference store. It lives on an object of its own beside the
 /// screens, so it outlives every screen change; a second manager that turns up later removes its whole object.
 /// </summary>
 /// <remarks>
-/// Only effects ever sound: <see cref="BgmPlay"/> does nothing and nothing asks for voices, so the music and voice
-/// tables stay empty. The clip name lists are set by whoever builds the manager's object before it wakes (inside a
+/// Nothing asks for voices, so the voice tables stay empty. The clip name lists are set by whoever builds the manager's object before it wakes (inside a
 /// template build, components wake only when the whole tree is built); the effect list defaults to the names of
-/// the synthesised effects of <see cref="SoundLibrary"/>.
+/// the synthesised effects of <see cref="SoundLibrary"/>, the music list to its synthesised loops.
 /// </remarks>
 public sealed class AudioManager : SingletonCustom<AudioManager>
 {
@@ -31,11 +30,14 @@ public sealed class AudioManager : SingletonCustom<AudioManager>
         MAX = 5,
     }
 
+    /// <summary>The music: the main game's is the town's; the beach and the sea areas have their own.</summary>
     public enum BGM_INDEX
     {
         MAIN_GAME = 0,
         MENU = 1,
-        MAX_NUM = 2,
+        BEACH = 2,
+        SEA = 3,
+        MAX_NUM = 4,
     }
 
     /// <summary>The sound effects; <see cref="MAX_NUM"/> stands for all of them where a method allows it.</summary>
@@ -118,14 +120,20 @@ public sealed class AudioManager : SingletonCustom<AudioManager>
     private AudioClip?[] mVoiceBoyResources = [];
     private AudioClip?[] mSeResources = [];
 
-    /// <summary>The music index played last; 0 while none has played (which is always, as music never plays).</summary>
-    private readonly int lastBgmNo = 0;
+    /// <summary>The music index played last (0 before any): the piece that volume changes and the music switch act on.</summary>
+    private int lastBgmNo;
+
+    /// <summary>Whether a piece has been asked for, so switching the music on again starts it.</summary>
+    private bool mBgmWanted;
+
+    /// <summary>The level the music plays at now: its own, or lowered while a video plays.</summary>
+    private float mBgmVolume = GameDataParams.BGM_VOLUME;
 
     /// <summary>Delayed play and stop requests, scanned every frame. Nothing in the game files one.</summary>
     private readonly TagPlayData[] mTagPlayLists = new TagPlayData[AUDIO_LIST_NUM];
 
-    /// <summary>Music clip names in <see cref="BGM_INDEX"/> order; the game has none.</summary>
-    public string[] arrayBgmName { get; set; } = [];
+    /// <summary>Music clip names in <see cref="BGM_INDEX"/> order.</summary>
+    public string[] arrayBgmName { get; set; } = [.. SoundLibrary.BgmClipNames];
 
     /// <summary>Girl voice clip names in <see cref="VOICE_GIRL_INDEX"/> order, loaded from "Girl/"; the game has none.</summary>
     public string[] arrayVoiceGirlName { get; set; } = [];
@@ -203,8 +211,22 @@ public sealed class AudioManager : SingletonCustom<AudioManager>
     /// <summary>Switches the effects on or off, stores the setting and saves the store at once.</summary>
     public void SetSeFlg(bool _flg) => mSeFlg = StoreFlg(PREF_SE_FLG, _flg);
 
-    /// <summary>Switches the music on or off, stores the setting and saves the store at once.</summary>
-    public void SetBgmFlg(bool _flg) => mBgmFlg = StoreFlg(PREF_BGM_FLG, _flg);
+    /// <summary>
+    /// Switches the music on or off, stores the setting and saves the store at once. The music stops or starts again
+    /// at once: the piece asked for last, from its beginning.
+    /// </summary>
+    public void SetBgmFlg(bool _flg)
+    {
+        mBgmFlg = StoreFlg(PREF_BGM_FLG, _flg);
+        if (!_flg)
+        {
+            BgmStop();
+        }
+        else if (mBgmWanted)
+        {
+            StartBgm(lastBgmNo);
+        }
+    }
 
     /// <summary>Switches the voices on or off, stores the setting and saves the store at once.</summary>
     public void SetVoiceFlg(bool _flg) => mVoiceFlg = StoreFlg(PREF_VOICE_FLG, _flg);
@@ -223,14 +245,59 @@ public sealed class AudioManager : SingletonCustom<AudioManager>
 
     public bool IsVoiceFlg() => mVoiceFlg == 1;
 
-    /// <summary>The game plays no music: this does nothing.</summary>
+    /// <summary>
+    /// Plays a piece of music in place of the one playing: looped unless <paramref name="_loop"/> is false, from
+    /// <paramref name="_setTime"/> seconds in, at the music's current level times <paramref name="_volume"/>. The piece
+    /// that is already playing goes on as it is, so a stage after a stage of the same area keeps its tune. With the
+    /// music switched off the piece is only remembered, for when it is switched on. An index outside the music logs
+    /// "Over Index" and plays nothing.
+    /// </summary>
     public void BgmPlay(BGM_INDEX _bgmIndex, bool _loop = true, float _setTime = 0f, float _volume = 1f, float _pitch = 1f, float _delay = 0f)
     {
+        if (_bgmIndex is < 0 or >= BGM_INDEX.MAX_NUM)
+        {
+            Log.Warning(OVER_INDEX);
+            return;
+        }
+
+        _ = _delay;
+        var index = (int)_bgmIndex;
+        var sameAndPlaying = index == lastBgmNo && mBgmObjs.Length > index && mBgmObjs[index] is { IsAlive: true, IsPlaying: true };
+        lastBgmNo = index;
+        mBgmWanted = true;
+        mBgmScale = _volume;
+        if (!IsBgmFlg() || sameAndPlaying)
+        {
+            return;
+        }
+
+        StartBgm(index, _loop, _setTime, _pitch);
     }
 
-    /// <summary>Sets the volume of the music source played last, when that source exists (it never does, as no music plays).</summary>
+    /// <summary>Plays the loop of a family of areas (see <see cref="BgmPlay"/>), at the music's own level.</summary>
+    public void PlayAreaMusic(AreaMusic _family) => BgmPlay(_family switch
+    {
+        AreaMusic.Beach => BGM_INDEX.BEACH,
+        AreaMusic.Sea => BGM_INDEX.SEA,
+        _ => BGM_INDEX.MAIN_GAME,
+    });
+
+    /// <summary>Stops every piece of music (the one asked for last is still remembered for the music switch).</summary>
+    public void BgmStop()
+    {
+        foreach (var source in mBgmObjs)
+        {
+            source?.Stop();
+        }
+    }
+
+    /// <summary>True while a piece of music sounds.</summary>
+    public bool IsBgmPlaying() => mBgmObjs.Any(s => s is { IsAlive: true, IsPlaying: true });
+
+    /// <summary>Sets the music's level (lowered while a video plays, then put back); the playing piece follows at once.</summary>
     public void BgmVolumeChange(float _volume)
     {
+        mBgmVolume = _volume;
         if (lastBgmNo < 0 || lastBgmNo >= mBgmObjs.Length)
         {
             return;
@@ -239,7 +306,7 @@ public sealed class AudioManager : SingletonCustom<AudioManager>
         var source = mBgmObjs[lastBgmNo];
         if (source is not null)
         {
-            source.Volume = _volume;
+            source.Volume = mBgmVolume * mBgmScale;
         }
     }
 
@@ -256,7 +323,7 @@ public sealed class AudioManager : SingletonCustom<AudioManager>
         mVoiceBoyObjs = new AudioSource?[(int)VOICE_BOY_INDEX.MAX_NUM];
         mSeObjs = new AudioSource?[(int)SE_INDEX.MAX_NUM];
 
-        mBgmResources = LoadClips(arrayBgmName, string.Empty);
+        mBgmResources = new AudioClip?[arrayBgmName.Length];
         mVoiceGirlResources = LoadClips(arrayVoiceGirlName, VOICE_GIRL_FOLDER);
         mVoiceBoyResources = LoadClips(arrayVoiceBoyName, VOICE_BOY_FOLDER);
         mSeResources = LoadClips(arraySeName, string.Empty);
@@ -331,11 +398,36 @@ public sealed class AudioManager : SingletonCustom<AudioManager>
         source.Loop = _loop;
     }
 
+    private float mBgmScale = 1f;
+
+    // A piece is synthesised when it is first played (the loops take a moment each), not at start.
+    private void StartBgm(int _index, bool _loop = true, float _setTime = 0f, float _pitch = 1f)
+    {
+        BgmStop();
+        if (_index < mBgmResources.Length && mBgmResources[_index] is null && !string.IsNullOrEmpty(arrayBgmName[_index]))
+        {
+            mBgmResources[_index] = SoundLibrary.Load(arrayBgmName[_index]);
+        }
+
+        var source = mBgmObjs[_index];
+        if (source is null || !source.IsAlive)
+        {
+            var clip = _index < mBgmResources.Length ? mBgmResources[_index] : null;
+            source = CreateSource(((BGM_INDEX)_index).ToString(), clip);
+            mBgmObjs[_index] = source;
+        }
+
+        source.Loop = _loop;
+        source.Time = _setTime;
+        source.Volume = mBgmVolume * mBgmScale;
+        source.Pitch = _pitch;
+        source.Play();
+    }
+
     private IEnumerator LoadMissingClips()
     {
         (string[] Names, AudioClip?[] Clips, string Folder)[] tables =
         [
-            (arrayBgmName, mBgmResources, string.Empty),
             (arrayVoiceGirlName, mVoiceGirlResources, VOICE_GIRL_FOLDER),
             (arrayVoiceBoyName, mVoiceBoyResources, VOICE_BOY_FOLDER),
             (arraySeName, mSeResources, string.Empty),

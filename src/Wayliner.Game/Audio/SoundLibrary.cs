@@ -5,7 +5,7 @@ namespace Wayliner.Game.Audio;
 /// <summary>
 /// Where the game's sound clips come from: each clip name maps to a synthesised clip, built the first time it is
 /// asked for and kept for the rest of the process, so loading by name is fast and needs no files or sound device.
-/// Only the sound effects exist; the game ships no music and no voices.
+/// The effects and the music loops exist; the game ships no voices.
 /// </summary>
 public static class SoundLibrary
 {
@@ -24,11 +24,26 @@ public static class SoundLibrary
     public static IReadOnlyList<string> SeClipNames { get; } =
         [.. Enumerable.Range(0, (int)AudioManager.SE_INDEX.MAX_NUM).Select(i => SeClipName((AudioManager.SE_INDEX)i))];
 
+    /// <summary>Prefix of the music clip names: "bgm_main_game", "bgm_menu", …</summary>
+    public const string BGM_PREFIX = "bgm_";
+
+    private static readonly Dictionary<string, AudioManager.BGM_INDEX> BgmByName = Enumerable
+        .Range(0, (int)AudioManager.BGM_INDEX.MAX_NUM)
+        .Select(i => (AudioManager.BGM_INDEX)i)
+        .ToDictionary(BgmClipName, i => i, StringComparer.Ordinal);
+
+    /// <summary>The clip names of the music in index order.</summary>
+    public static IReadOnlyList<string> BgmClipNames { get; } =
+        [.. Enumerable.Range(0, (int)AudioManager.BGM_INDEX.MAX_NUM).Select(i => BgmClipName((AudioManager.BGM_INDEX)i))];
+
+    /// <summary>The clip name of one piece of music: the prefix and the index name in lower case.</summary>
+    public static string BgmClipName(AudioManager.BGM_INDEX _bgmIndex) => BGM_PREFIX + _bgmIndex.ToString().ToLowerInvariant();
+
     /// <summary>The clip name of one effect: the prefix and the index name in lower case.</summary>
     public static string SeClipName(AudioManager.SE_INDEX _seIndex) => SE_PREFIX + _seIndex.ToString().ToLowerInvariant();
 
     /// <summary>True when a clip of this name can be loaded.</summary>
-    public static bool Exists(string _name) => SeByName.ContainsKey(_name);
+    public static bool Exists(string _name) => SeByName.ContainsKey(_name) || BgmByName.ContainsKey(_name);
 
     /// <summary>
     /// The clip of that name, synthesised on first use and then shared; null for a name the library does not hold.
@@ -42,12 +57,19 @@ public static class SoundLibrary
                 return clip;
             }
 
-            if (!SeByName.TryGetValue(_name, out var index))
+            if (SeByName.TryGetValue(_name, out var index))
+            {
+                clip = SeRecipes.Build(index, _name);
+            }
+            else if (BgmByName.TryGetValue(_name, out var piece))
+            {
+                clip = MusicRecipes.Build(piece, _name);
+            }
+            else
             {
                 return null;
             }
 
-            clip = SeRecipes.Build(index, _name);
             Cache[_name] = clip;
             return clip;
         }

@@ -81,6 +81,7 @@ public sealed partial class ResultManager
         ShowNextButton(RETRY_BUTTON_SPRITE);
         PlaceNextButton(2);
         skipButton?.GameObject.SetActive(true);
+        ShowHint();
     }
 
     /// <summary>The hint under the ribbon says why the run failed, in the device's language (the localizer keeps both).</summary>

@@ -17,8 +17,9 @@ namespace Wayliner.Game.Hud;
 /// <summary>
 /// The screen shown when a stage ends. A win awards 10 coins per coin picked up plus 100, advances the stage (a bonus
 /// stage after every fifth), counts the award up and offers the roulette: a rewarded video multiplies the award by
-/// the arrow's 2 to 5. A loss offers a retry, and a skip to the next stage for 500 coins. The award is in
-/// ResultManager.Award.cs, the roulette in ResultManager.Roulette.cs, the retry and the skip in ResultManager.Retry.cs.
+/// the arrow's 2 to 5. A loss offers a retry, and a skip to the next stage for 500 coins; from the second failure of a
+/// stage in a row, a hint. The award is in ResultManager.Award.cs, the roulette in ResultManager.Roulette.cs, the retry
+/// and the skip in ResultManager.Retry.cs, the hint in ResultManager.Hint.cs.
 /// </summary>
 public sealed partial class ResultManager : Behaviour
 {
@@ -148,6 +149,7 @@ public sealed partial class ResultManager : Behaviour
         clickDoubleCoinsButtonFlg = false;
         ckickSkipStage = false;
         IsGameOverShown = _gameOver;
+        Crowd.RouteHint.CountResult(Crowd.RouteHint.CurrentLevel, !_gameOver);
 
         var score = MainGameFlow.Instance?.GetScore(0) ?? 0;
         SetText(totalScore, score.ToString(CultureInfo.InvariantCulture));
@@ -200,6 +202,8 @@ public sealed partial class ResultManager : Behaviour
         "You don't have", "enough coins.", "コインが足りません", DM.DEF_YES_TEXT, DM.DEF_NO_TEXT, "SKIP", "FAILED...",
         "Try another route!", "×", "INK", "LV", "FREE", "LEVEL", "しっぱい…", "ちがうルートをためしてみよう！", "スキップ",
         "ボーナスステージ", "レベル", "クリア！", "リーダーからゴールまでルートをかこう！",
+        HINT_TEXT, HINT_TEXT_JA, HINT_READY_TEXT, HINT_READY_TEXT_JA, HINT_FINDING_TEXT + "...", HINT_FINDING_TEXT_JA + "...",
+        HINT_BOUGHT_TEXT, HINT_BOUGHT_TEXT_JA,
     ];
 
     protected override void Awake()
@@ -218,12 +222,23 @@ public sealed partial class ResultManager : Behaviour
         {
             doubleCoinsButton.OnClick += ClickDoubleCoinsButton;
         }
+
+        if (hintButton is not null)
+        {
+            hintButton.OnClick += ClickHintButton;
+        }
     }
 
     protected override void Update()
     {
-        if (!IsShown || IsGameOverShown)
+        if (!IsShown)
         {
+            return;
+        }
+
+        if (IsGameOverShown)
+        {
+            UpdateHint();
             return;
         }
 

@@ -80,6 +80,7 @@ public static class MainGameScreen
         playerManager.firstPlayer = LeaderFactory.Build(players.Transform).GetComponent<Player>();
         playerManager.drawLine = BuildRouteLine(players.Transform);
         playerManager.highTouchEffect = Assets.Effects.HighFiveBurst(players.Transform);
+        players.AddComponent<RouteGuide>();
 
         var hud = Hud.Build(t, driver, speed);
         driver.title = hud.Title;

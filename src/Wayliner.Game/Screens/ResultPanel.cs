@@ -12,7 +12,8 @@ namespace Wayliner.Game.Screens;
 /// <summary>
 /// The result screen's template, over a dimmed stage. A win shows a card under the success banner: the coins picked
 /// up and the friends rescued, the award with its coin, the roulette (a half dial ×2 … ×5 with a swinging arrow), the
-/// video button with the multiplied award, and Next. A loss shows a red ribbon that drops in, Retry and Skip (500).
+/// video button with the multiplied award, and Next. A loss shows a red ribbon that drops in, Retry, Skip (500) and,
+/// from the second failure of a stage, the hint.
 /// Everything stays above the sponsor banner along the bottom edge.
 /// </summary>
 internal static class ResultPanel
@@ -110,6 +111,41 @@ internal static class ResultPanel
         price.OutlineWidth = 4f;
         result.skipButton = skip;
         result.gameOver = failed;
+        BuildHint(failed.Transform, result, new Vector3(0f, -680f, 0f));
+    }
+
+    /// <summary>The hint button under the skip: HINT and its price (a video, or a coin and 100), a cover while it cannot be paid, and the line shown while the way is looked for.</summary>
+    private static void BuildHint(Transform parent, ResultManager result, Vector3 place)
+    {
+        var hint = Make.Button(parent, "HintButton", "btn_hint", place, () => { }, SortLayer.Result + 4);
+        var label = Make.Text(hint.Transform, "Text", ResultManager.HINT_TEXT, new Vector3(ResultManager.HINT_LABEL_X, 4f, 0f), 42f, Color.White, SortLayer.Result + 5);
+        label.OutlineColor = UiPalette.GreenDark;
+        label.OutlineWidth = 5f;
+        result.hintLabel = label;
+
+        var video = Make.Child(hint.Transform, "Video", Vector3.Zero);
+        Make.Sprite(video.Transform, "Icon", "hint_video", new Vector3(78f, 4f, 0f), SortLayer.Result + 5);
+        result.hintVideoMark = video;
+
+        var coin = Make.Child(hint.Transform, "Coin", Vector3.Zero);
+        Make.Sprite(coin.Transform, "Icon", "coin_icon", new Vector3(40f, 4f, 0f), SortLayer.Result + 5).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        var price = Make.Text(coin.Transform, "Price", ResultManager.HINT_POINT.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(106f, 4f, 0f), 38f, Color.White, SortLayer.Result + 5);
+        price.OutlineColor = UiPalette.GreenDark;
+        price.OutlineWidth = 4f;
+        result.hintCoinMark = coin;
+        result.hintPriceText = price;
+
+        var cover = Make.Sliced(hint.Transform, "Cover", "btn_hint_cover", Vector3.Zero, new Vector2(300f, 100f), SortLayer.Result + 6);
+        result.hintCover = cover.GameObject;
+        cover.GameObject.SetActive(false);
+        result.hintButton = hint;
+        hint.GameObject.SetActive(false);
+
+        var notice = Make.Text(parent, "HintNotice", ResultManager.HINT_FINDING_TEXT, place, 38f, Color.White, SortLayer.Result + 3);
+        notice.OutlineColor = UiPalette.Ink;
+        notice.OutlineWidth = 5f;
+        result.hintNotice = notice;
+        notice.GameObject.SetActive(false);
     }
 
     /// <summary>The half dial of the roulette: each sector is a fan of thin wedges from the hub, so its edge is round.</summary>

@@ -8,6 +8,7 @@ using Wayliner.Engine.Timing;
 using Wayliner.Engine.Tweening;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Ads;
+using Wayliner.Game.Assets.Backgrounds;
 using Wayliner.Game.Assets.Skins;
 using Wayliner.Game.Audio;
 using Wayliner.Game.Core;
@@ -197,6 +198,7 @@ public sealed partial class SkinSelectScene : SingletonCustom<SkinSelectScene>
 
         SettingData();
         HideScreenBeneath(true);
+        GameObject.FindObjectOfType<AudioManager>()?.BgmPlay(AudioManager.BGM_INDEX.MENU);
         if (SceneManager.Instance is { } scenes && !layerPushed)
         {
             scenes.AddNowLayerCloseCallBack(OtherClose);
@@ -207,6 +209,12 @@ public sealed partial class SkinSelectScene : SingletonCustom<SkinSelectScene>
     protected override void OnDisable()
     {
         HideScreenBeneath(false);
+
+        // Back on the stage beneath, its area's loop comes back.
+        if (GameObject.FindObjectOfType<AudioManager>() is { } audio && GameObject.FindObjectOfType<AreaLook>() is { } area)
+        {
+            audio.PlayAreaMusic(area.music);
+        }
         if (layerPushed && SceneManager.Instance is { } scenes)
         {
             scenes.CloseCompleteIfTop(OtherClose);

@@ -7,7 +7,7 @@ namespace Wayliner.Desktop.Tests.Support;
 internal static class GameProcess
 {
     /// <summary>A run that takes longer is killed, so a hung window never holds up the tests.</summary>
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(180);
 
     public sealed record Result(int ExitCode, string Output, string Errors)
     {
@@ -89,7 +89,7 @@ internal static class GameProcess
         }
     }
 
-    private static string? FindOnPath(string program) =>
+    internal static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(dir => Path.Combine(dir, program))

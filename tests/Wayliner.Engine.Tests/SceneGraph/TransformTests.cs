@@ -67,6 +67,39 @@ public sealed class TransformTests
         Assert.NotEqual(version, c.Version);
     }
 
+    /// <summary>
+    /// Physics tells a moved transform by its version. Marking stops below a transform that nobody has read since it
+    /// last moved, so a read in between, of the transform itself or of one between it and the one that moves, must
+    /// never be missed: each read after a move of anything above differs from the read before it.
+    /// </summary>
+    [Fact]
+    public void Every_read_of_a_version_after_an_ancestor_moved_differs_from_the_read_before()
+    {
+        using var host = new HeadlessHost();
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        var c = new GameObject("c").Transform;
+        b.SetParent(a);
+        c.SetParent(b);
+        c.LocalPosition = Vector3.UnitX;
+        var seen = c.Version;
+
+        // Two moves without a read, then a move after a read of the middle one only, then a turn of the middle one.
+        a.Position = new Vector3(0, 1, 0);
+        a.Position = new Vector3(0, 2, 0);
+        Assert.NotEqual(seen, seen = c.Version);
+        var middle = b.Version;
+        a.Position = new Vector3(0, 3, 0);
+        Assert.NotEqual(middle, b.Version);
+        Assert.NotEqual(seen, seen = c.Version);
+        b.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Assert.NotEqual(seen, seen = c.Version);
+        Near(new Vector3(-1, 3, 0), c.Position);
+
+        // Nothing moved: the version stays.
+        Assert.Equal(seen, c.Version);
+    }
+
     [Fact]
     public void Translate_and_rotate_work_along_the_objects_own_axes_by_default()
     {

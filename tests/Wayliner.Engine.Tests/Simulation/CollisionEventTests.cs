@@ -72,6 +72,47 @@ public class CollisionEventTests
         Assert.InRange(pusher.Transform.Position.X, 0.9f, 1.1f);
     }
 
+    /// <summary>
+    /// A ball resting in a wall on a layer kept apart from it never moves, so the broad phase never looks at the two
+    /// again by itself: once their layers meet, by the rule or by a layer change of the ball or of a second collider on
+    /// its body, the pair must be found all the same.
+    /// </summary>
+    [Theory]
+    [InlineData("rule changed")]
+    [InlineData("layer of the ball changed")]
+    [InlineData("layer of its second collider changed")]
+    public void Bodies_resting_in_each_other_collide_once_their_layers_meet(string change)
+    {
+        using var host = new HeadlessHost();
+        Physics.IgnoreLayerCollision(8, 9);
+        Physics.IgnoreLayerCollision(10, 9);
+        Box("Wall", Vector3.Zero, Vector3.One, layer: 9);
+        var ball = Sphere("Ball", new Vector3(0.7f, 0f, 0f), 0.3f, layer: 8);
+        ball.AddBody(gravity: false);
+        var ballLog = ball.Log();
+        var knob = Sphere("Knob", new Vector3(0.3f, 0f, 0f), 0.1f, layer: 10);
+        knob.Transform.SetParent(ball.Transform);
+        host.Step(10);
+        Assert.Empty(ballLog.Events);
+
+        switch (change)
+        {
+            case "rule changed":
+                Physics.IgnoreLayerCollision(8, 9, ignore: false);
+                break;
+            case "layer of the ball changed":
+                ball.GameObject.Layer = Layers.Default;
+                break;
+            default:
+                // The knob on the ball's body is in the wall too; the ball itself stays on its layer, kept apart.
+                knob.GameObject.Layer = Layers.Default;
+                break;
+        }
+
+        host.Step(3);
+        Assert.Equal(["collision enter:Wall"], ballLog.Events);
+    }
+
     [Fact]
     public void Layers_kept_apart_fall_through_each_other_without_events()
     {

@@ -28,6 +28,7 @@ public sealed class FolderLayersTests
         ("automation: replays", ["Automation/Replay"]),
         ("automation: the route planner", ["Automation/Planning"]),
         ("automation: the autoplay loop", ["Automation/Loop"]),
+        ("automation: stage validation", ["Automation/Validation"]),
     ];
 
     private static readonly Lazy<FolderGraph> Game = new(() => AssemblyFolderGraph.Read(typeof(CAC).Assembly.Location, "Wayliner.Game"));

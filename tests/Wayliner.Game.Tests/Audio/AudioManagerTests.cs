@@ -5,6 +5,7 @@ using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Engine.Timing;
 using Wayliner.Game.Audio;
+using Wayliner.Game.Core;
 using SE = Wayliner.Game.Audio.AudioManager.SE_INDEX;
 
 namespace Wayliner.Game.Tests.Audio;
@@ -279,19 +280,116 @@ public sealed class AudioManagerTests : AudioTestBase
         Assert.Equal(["se_button_common"], Output.Played);
     }
 
-    [Fact]
-    public void Music_never_plays_and_its_volume_hook_is_harmless()
+    private sealed class Volume : IAudioOutput
     {
+        public readonly NullAudioOutput inner = new();
+        public readonly List<(string Clip, bool Loop)> started = [];
+        public readonly List<float> levels = [];
+
+        public bool IsAvailable => true;
+
+        public IVoice Play(AudioClip clip, float volume, float pitch, bool loop)
+        {
+            started.Add((clip.Name, loop));
+            levels.Add(volume);
+            return new Heard(inner.Play(clip, volume, pitch, loop), levels);
+        }
+
+        public void Update(float seconds) => inner.Update(seconds);
+
+        private sealed class Heard(IVoice voice, List<float> levels) : IVoice
+        {
+            public bool IsPlaying => voice.IsPlaying;
+
+            public void Stop() => voice.Stop();
+
+            public void SetVolume(float volume)
+            {
+                levels.Add(volume);
+                voice.SetVolume(volume);
+            }
+
+            public void SetPitch(float pitch) => voice.SetPitch(pitch);
+        }
+    }
+
+    [Fact]
+    public void A_piece_loops_at_the_musics_level_goes_on_when_asked_again_and_gives_way_to_another()
+    {
+        var output = new Volume();
+        Sound.Output = output;
         using var host = new HeadlessHost(Frame);
         var manager = CreateManager(host);
 
-        manager.BgmPlay(AudioManager.BGM_INDEX.MAIN_GAME, true, 0, 1, 1, 0);
+        manager.BgmPlay(AudioManager.BGM_INDEX.MAIN_GAME);
+        host.Run(1f);
+        manager.BgmPlay(AudioManager.BGM_INDEX.MAIN_GAME);
+        host.Run(1f);
+
+        Assert.Equal([("bgm_main_game", true)], output.started);
+        Assert.Equal(GameDataParams.BGM_VOLUME * Sound.MasterVolume, output.levels[0], 3);
+        Assert.True(manager.IsBgmPlaying());
+
+        manager.BgmPlay(AudioManager.BGM_INDEX.SEA);
+        host.Step();
+        Assert.Equal([("bgm_main_game", true), ("bgm_sea", true)], output.started);
+        Assert.Equal(1, output.inner.Voices.Count(v => v.IsPlaying));
+    }
+
+    [Fact]
+    public void A_video_lowers_the_music_and_puts_it_back()
+    {
+        var output = new Volume();
+        Sound.Output = output;
+        using var host = new HeadlessHost(Frame);
+        var manager = CreateManager(host);
+        manager.BgmPlay(AudioManager.BGM_INDEX.BEACH);
+
         manager.BgmVolumeChange(0f);
-        manager.BgmVolumeChange(0.85f);
+        manager.BgmVolumeChange(GameDataParams.BGM_VOLUME);
+
+        Assert.Equal([GameDataParams.BGM_VOLUME, 0f, GameDataParams.BGM_VOLUME], output.levels.Select(v => v / Sound.MasterVolume).Select(v => MathF.Round(v, 3)));
+    }
+
+    [Fact]
+    public void The_music_switch_silences_at_once_brings_the_last_piece_back_and_is_kept()
+    {
+        using var host = new HeadlessHost(Frame);
+        var manager = CreateManager(host);
+        manager.BgmPlay(AudioManager.BGM_INDEX.SEA);
         host.Step();
 
+        manager.SetBgmFlg(false);
+        Assert.False(manager.IsBgmPlaying());
+        Assert.Equal(0, Store.GetInt(AudioManager.PREF_BGM_FLG, 1));
+
+        // Asked for while off: remembered, not played.
+        manager.BgmPlay(AudioManager.BGM_INDEX.BEACH);
+        host.Step();
+        Assert.False(manager.IsBgmPlaying());
+        Assert.Equal(["bgm_sea"], Output.Played);
+
+        manager.SetBgmFlg(true);
+        Assert.True(manager.IsBgmPlaying());
+        Assert.Equal(["bgm_sea", "bgm_beach"], Output.Played);
+        Assert.Equal(1, Store.GetInt(AudioManager.PREF_BGM_FLG, 0));
+
+        // Effects are a switch of their own.
+        manager.SetSeFlg(false);
+        Assert.True(manager.IsBgmPlaying());
+    }
+
+    [Fact]
+    public void A_piece_outside_the_music_is_refused_with_a_line()
+    {
+        using var host = new HeadlessHost(Frame);
+        var manager = CreateManager(host);
+        using var log = Log.Capture();
+
+        manager.BgmPlay(AudioManager.BGM_INDEX.MAX_NUM);
+
         Assert.Empty(Output.Played);
-        Assert.Empty(SourceNames(manager));
+        Assert.True(log.Contains("Over Index"));
     }
 
     [Fact]

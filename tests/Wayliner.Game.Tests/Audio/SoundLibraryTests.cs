@@ -49,7 +49,8 @@ public sealed class SoundLibraryTests
         Assert.Same(SoundLibrary.Load("se_decision"), SoundLibrary.Load("se_decision"));
         Assert.True(SoundLibrary.Exists("se_decision"));
         Assert.False(SoundLibrary.Exists("Girl/se_decision"));
-        Assert.Null(SoundLibrary.Load("bgm_main_game"));
+        Assert.Same(SoundLibrary.Load("bgm_sea"), SoundLibrary.Load("bgm_sea"));
+        Assert.Null(SoundLibrary.Load("bgm_disco"));
         Assert.Null(SoundLibrary.Load("SE_DECISION"));
     }
 

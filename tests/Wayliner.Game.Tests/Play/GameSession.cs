@@ -109,7 +109,7 @@ internal sealed class GameSession : IDisposable
     public static GameSession FirstRun(TestStage stage) => new(0, stage, play: true, tutorialPlayed: false);
 
     /// <summary>As <see cref="Play"/>, on a device with a network, so the advertising layer serves (sponsor panels, videos).</summary>
-    public static GameSession PlayOnline(TestStage stage, int level = 0) => new(level, stage, play: true, online: true);
+    public static GameSession PlayOnline(TestStage stage, int level = 0, Action? before = null) => new(level, stage, play: true, online: true, before: before);
 
     /// <summary>Starts a session on the layout file of <paramref name="level"/>.</summary>
     public static GameSession PlayLevel(int level, Action? before = null, int seed = Seed) => new(level, null, play: true, before: before, seed: seed);

@@ -26,6 +26,11 @@ public static class CrashRound
         var root = Directory.CreateTempSubdirectory("wayliner-crash-").FullName;
         try
         {
+            // The kills must fall while stages are played: on a slow or busy machine the latest kill moves out to a
+            // few times what the first stage takes here (measured once, with the chains' load beside it).
+            var firstStage = FirstStageSeconds(settings, Path.Combine(root, "pace"));
+            settings = settings with { MaxSeconds = Math.Max(settings.MaxSeconds, settings.MinSeconds + 2.5 * firstStage) };
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crash: the first stage took {firstStage:0.0} s here; kills from {settings.MinSeconds:0.0} s to {settings.MaxSeconds:0.0} s"));
             Parallel.For(0, settings.Chains, new ParallelOptions { MaxDegreeOfParallelism = settings.Chains }, chain =>
             {
                 var kills = settings.Kills / settings.Chains + (chain < settings.Kills % settings.Chains ? 1 : 0);
@@ -39,6 +44,20 @@ public static class CrashRound
 
         figures.Elapsed = clock.Elapsed;
         return figures;
+    }
+
+    /// <summary>Seconds from the start to the first stage line, as many games as the chains play at once (at most 180 s).</summary>
+    private static double FirstStageSeconds(CrashSettings settings, string folder)
+    {
+        var times = new double[settings.Chains];
+        Parallel.For(0, settings.Chains, new ParallelOptions { MaxDegreeOfParallelism = settings.Chains }, chain =>
+        {
+            var clock = Stopwatch.StartNew();
+            var life = Live(settings.Game, Path.Combine(folder, chain.ToString(CultureInfo.InvariantCulture)), settings.Seed, TimeSpan.FromSeconds(180), untilStages: 1);
+            times[chain] = life.Stages > 0 ? clock.Elapsed.TotalSeconds : 180;
+        });
+
+        return times.Max();
     }
 
     private static void RunChain(CrashSettings settings, int chain, int kills, string folder, CrashFigures figures, TextWriter output)
@@ -91,7 +110,8 @@ public static class CrashRound
 
     private sealed record Life(int Stages, StageLine? LastLine, bool EndedEarly, string? Failure);
 
-    private static Life Live(string game, string folder, int seed, TimeSpan after)
+    /// <summary>One life of the game: killed after <paramref name="after"/>, or once it printed <paramref name="untilStages"/> stage lines.</summary>
+    private static Life Live(string game, string folder, int seed, TimeSpan after, int untilStages = int.MaxValue)
     {
         var start = new ProcessStartInfo(GamePaths.DotNet)
         {
@@ -132,7 +152,15 @@ public static class CrashRound
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
 
-        var endedEarly = process.WaitForExit(after);
+        var lived = Stopwatch.StartNew();
+        bool endedEarly;
+        do
+        {
+            var left = after - lived.Elapsed;
+            endedEarly = process.WaitForExit(left < TimeSpan.FromMilliseconds(50) ? left.Duration() : TimeSpan.FromMilliseconds(50));
+        }
+        while (!endedEarly && lived.Elapsed < after && Volatile.Read(ref stages) < untilStages);
+
         if (!endedEarly)
         {
             // Process.Kill sends SIGKILL on Unix: no handler runs, nothing is flushed.

@@ -1,11 +1,12 @@
 using Wayliner.Game.Assets.Layouts;
+using Wayliner.Game.Automation.Validation;
 
 namespace Wayliner.Reliability.Fuzz;
 
 /// <summary>
 /// The stage layout reader. A refusal must name the file and then a place in it (a field path, a line and column of
-/// broken JSON, or the whole file); a layout it accepts must build and play for a few hundred frames without an
-/// exception. Errors the game logs while building or playing an accepted layout are counted as complaints.
+/// broken JSON, or the whole file); a layout it accepts must pass through the stage checks a designer's validator
+/// runs, and build and play for a few hundred frames, without an exception. Errors the game logs while building or playing an accepted layout are counted as complaints.
 /// </summary>
 public sealed class LayoutTarget(int playFrames, int maxPlays) : IReaderTarget
 {
@@ -47,6 +48,15 @@ public sealed class LayoutTarget(int playFrames, int maxPlays) : IReaderTarget
         if (!result.IsOk)
         {
             return Refusal(result.Error, label, mutatedPath);
+        }
+
+        try
+        {
+            StageChecks.Find(result.Layout);
+        }
+        catch (Exception e)
+        {
+            return Verdict.Fail($"the stage checks threw {e.GetType().Name}: {e.Message}");
         }
 
         if (Interlocked.Increment(ref input.Number < 0 ? ref validPlays : ref plays) > maxPlays)

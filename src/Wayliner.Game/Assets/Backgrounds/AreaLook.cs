@@ -3,6 +3,7 @@ using Wayliner.Engine.Core;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.Assets.Figures;
+using Wayliner.Game.Audio;
 
 namespace Wayliner.Game.Assets.Backgrounds;
 
@@ -35,6 +36,9 @@ public sealed class AreaLook : Behaviour
     /// <summary>Where the figures stand in water (x across, y along z), or null on dry land.</summary>
     public Rect? water;
 
+    /// <summary>The loop that plays while this area shows.</summary>
+    public AreaMusic music = AreaMusic.Town;
+
     /// <summary>Puts this area's look in place.</summary>
     public void Apply()
     {
@@ -53,7 +57,13 @@ public sealed class AreaLook : Behaviour
         FigurePose.Water = water;
     }
 
-    protected override void OnEnable() => Apply();
+    protected override void OnEnable()
+    {
+        Apply();
+
+        // Looked up without the managers' error for a missing one: a scene built for a test may have no sound.
+        GameObject.FindObjectOfType<AudioManager>()?.PlayAreaMusic(music);
+    }
 
     protected override void OnDisable()
     {

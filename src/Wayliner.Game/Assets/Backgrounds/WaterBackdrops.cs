@@ -2,6 +2,7 @@ using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Rendering;
 using Wayliner.Engine.SceneGraph;
+using Wayliner.Game.Audio;
 using static Wayliner.Game.Assets.Backgrounds.Kit;
 
 namespace Wayliner.Game.Assets.Backgrounds;
@@ -31,7 +32,7 @@ internal static class WaterBackdrops
     public static GameObject Beach(Transform parent)
     {
         var root = Make.Child(parent, "Beach", Vector3.Zero);
-        Look(root, new Color(0.22f, 0.6f, 0.98f), new Color(0.78f, 0.94f, 1f));
+        Look(root, new Color(0.22f, 0.6f, 0.98f), new Color(0.78f, 0.94f, 1f), AreaMusic.Beach);
         var t = root.Transform;
         var deep = new Color(0.07f, 0.54f, 0.72f);
         var light = new Color(0.36f, 0.82f, 0.88f);
@@ -232,12 +233,13 @@ internal static class WaterBackdrops
         return root;
     }
 
-    private static AreaLook Look(GameObject root, Color top, Color bottom)
+    private static AreaLook Look(GameObject root, Color top, Color bottom, AreaMusic music = AreaMusic.Sea)
     {
         var look = root.AddComponent<AreaLook>();
         look.skyTop = top;
         look.skyBottom = bottom;
         look.water = CourseWater;
+        look.music = music;
         return look;
     }
 

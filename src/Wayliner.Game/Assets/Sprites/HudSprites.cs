@@ -230,6 +230,23 @@ public static class HudSprites
                 Gloss = 0.3f,
                 Shadow = SpriteShadow.Soft,
             },
+            // The failure card's hint: green like the drawn way it buys, the skip's size.
+            new SpriteDefinition("btn_hint", 300f, 100f)
+            {
+                CornerRadius = 42f,
+                Fill = UiPalette.Lighten(UiPalette.Green, 0.15f),
+                FillBottom = UiPalette.Green,
+                BevelDepth = 8f,
+                BevelColor = UiPalette.GreenDark,
+                Gloss = 0.3f,
+                Shadow = SpriteShadow.Soft,
+            },
+            new SpriteDefinition("btn_hint_cover", 300f, 100f)
+            {
+                CornerRadius = 42f,
+                Fill = new Color(0.45f, 0.48f, 0.55f, 0.72f),
+            },
+            new SpriteDefinition("hint_video", 64f, 64f) { Shape = SpriteShape.None, Icon = SpriteIcon.Video, IconColor = Color.White, IconScale = 0.9f },
             new SpriteDefinition("btn_video", 420f, 116f)
             {
                 CornerRadius = 48f,
