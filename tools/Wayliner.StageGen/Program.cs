@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Wayliner.Game.Assets.Layouts;
+using Wayliner.Game.Automation.Validation;
 using Wayliner.Game.Core;
 using Wayliner.Game.Stage;
 
@@ -94,6 +95,13 @@ public static class Program
             if (!read.IsOk)
             {
                 Console.Error.WriteLine($"{path}: composed a layout the game refuses: {read.Error}");
+                continue;
+            }
+
+            // The stage checks find what a player would see wrong: things overlapping, a character walled in, a hazard
+            // on the crowd's walk to its line-up. A candidate they find anything in is not proven at all.
+            if (StageChecks.Find(read.Layout).Count > 0)
+            {
                 continue;
             }
 
