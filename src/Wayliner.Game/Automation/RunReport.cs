@@ -11,7 +11,7 @@ namespace Wayliner.Game.Automation;
 
 /// <summary>
 /// Writes one JSON line about the run when it is decided (or when the program ends first):
-/// {"stage":L,"bonus":b,"result":"clear|fail|none","coins":n,"rescued":n,"frames":n,"seed":n}. Optionally asks the device to
+/// {"stage":L,"bonus":b,"layout":"Stage/Theme0/AreaA/Stage_S","result":"clear|fail|none","coins":n,"rescued":n,"frames":n,"seed":n}. Optionally asks the device to
 /// quit a few seconds after the run is decided.
 /// </summary>
 public sealed class RunReport : Behaviour
@@ -91,6 +91,7 @@ public sealed class RunReport : Behaviour
         {
             stage = sm is null ? 0 : sm.IsBonusStage ? -sm.StageLevel : sm.StageLevel,
             bonus = sm?.IsBonusStage ?? false,
+            layout = sm?.Stage?.StagePath,
             result = _result,
             coins,
             rescued,

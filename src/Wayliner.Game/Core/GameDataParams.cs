@@ -8,7 +8,7 @@ public static class GameDataParams
     /// <summary>Longest entered name, in characters.</summary>
     public const int NAME_CHAR_LIMIT = 5;
 
-    public const int AREA_NUM = 1;
+    public const int AREA_NUM = 10;
 
     public const int AREA_STAGE_NUM = 11;
 
@@ -16,7 +16,7 @@ public static class GameDataParams
     public const int MAX_PLAYER_NUM = 4;
 
     /// <summary>Number of bonus stage layouts.</summary>
-    public const int BONUS_STAGE_NUM = 2;
+    public const int BONUS_STAGE_NUM = 10;
 
     /// <summary>A bonus stage follows every this many stages.</summary>
     public const int BONUS_STAGE_BORDER = 5;

@@ -85,6 +85,8 @@ internal static class StageWorld
             WaterBackdrops.River(set.Transform),
             WaterBackdrops.Harbour(set.Transform),
         ];
+        bg.lookNames = [StageLook.DUSK];
+        bg.lookObjs = [WaterBackdrops.Dusk(set.Transform)];
         bg.commonObjs = [common];
         Hide(bg);
         return bg;
@@ -120,6 +122,8 @@ internal static class StageWorld
             Make.Child(set.Transform, "Unused4", Vector3.Zero),
             LandBackdrops.Suburb(set.Transform),
         ];
+        bg.lookNames = [StageLook.NIGHT, StageLook.PARK, StageLook.SNOW];
+        bg.lookObjs = [LookBackdrops.Night(set.Transform), LookBackdrops.Park(set.Transform), LookBackdrops.SnowTown(set.Transform)];
         bg.commonObjs = [common];
         Hide(bg);
         return bg;
@@ -128,7 +132,7 @@ internal static class StageWorld
     /// <summary>A set starts hidden with every alternative off, so no area's look applies before its area is chosen.</summary>
     private static void Hide(BackGroundObj bg)
     {
-        foreach (var alternative in bg.objAnchor)
+        foreach (var alternative in bg.objAnchor.Concat(bg.lookObjs))
         {
             alternative.SetActive(false);
         }

@@ -101,7 +101,7 @@ public sealed class StageData : Behaviour
             }
         }
 
-        SettingBackGroud(stageObj.areaType);
+        SettingBackGroud(stageObj.areaType, stageObj.look);
     }
 
     /// <summary>The resource path of a level's layout.</summary>
@@ -148,8 +148,11 @@ public sealed class StageData : Behaviour
         }
     }
 
-    /// <summary>Shows the background of an area: set 1 for the city and the bus, set 0 for the water areas, none for ducks.</summary>
-    public void SettingBackGroud(StageScript.Area_Type _areaType)
+    /// <summary>
+    /// Shows the background of an area: set 1 for the city and the bus, set 0 for the water areas, none for ducks; in
+    /// that set, the look <paramref name="_look"/> when the set has it, else the area's own backdrop.
+    /// </summary>
+    public void SettingBackGroud(StageScript.Area_Type _areaType, string _look = "")
     {
         if (backGroundObj.Length == 0)
         {
@@ -169,7 +172,7 @@ public sealed class StageData : Behaviour
         };
         if (index >= 0 && index < backGroundObj.Length)
         {
-            backGroundObj[index].Show((int)_areaType);
+            backGroundObj[index].Show((int)_areaType, _look);
         }
     }
 

@@ -13,6 +13,9 @@ public sealed partial class StageScript : Behaviour
 
     public Area_Type areaType;
 
+    /// <summary>The look the area takes instead of its usual backdrop (a <see cref="StageLook"/> name), or empty.</summary>
+    public string look = string.Empty;
+
     public Mission_Type missionType;
 
     /// <summary>Rescued characters follow the leader that touched them (otherwise they vanish into it).</summary>

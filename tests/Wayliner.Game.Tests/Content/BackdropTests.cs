@@ -53,6 +53,29 @@ public sealed class BackdropTests : SeededRunTest
         Assert.Equal(water, sign.Ring.Visible);
     }
 
+    [Theory]
+    // area, look → the scenery that shows instead of the area's own, whether the course is water
+    [InlineData(Area.CITY, StageLook.NIGHT, "Night", false)]
+    [InlineData(Area.CITY, StageLook.PARK, "Park", false)]
+    [InlineData(Area.CITY, StageLook.SNOW, "Snow", false)]
+    [InlineData(Area.BUS, StageLook.SNOW, "Snow", false)]
+    [InlineData(Area.SHIP, StageLook.DUSK, "HarbourDusk", true)]
+    [InlineData(Area.BEACH, StageLook.DUSK, "HarbourDusk", true)]
+    // A look the area's set does not have leaves the area's own scenery.
+    [InlineData(Area.CITY, StageLook.DUSK, "City", false)]
+    [InlineData(Area.SHIP, StageLook.NIGHT, "Harbour", true)]
+    public void A_look_stands_in_for_the_areas_scenery_with_its_own_sky_and_fog(Area area, string lookName, string scenery, bool water)
+    {
+        using var game = GameSession.Play(new TestStage { Area = area, Look = lookName }.Target(0, 1f, 10f));
+        game.Run(0.25f);
+
+        var look = Assert.Single(GameObject.FindObjectsOfType<AreaLook>(), l => l.GameObject.ActiveInHierarchy);
+        Assert.Equal(scenery, look.GameObject.Name);
+        Assert.Equal(look.skyTop, RenderSettings.SkyTopColor);
+        Assert.Equal(look.fog ?? Engine.Core.Color.FromBytes(90, 255, 255), RenderSettings.FogColor);
+        Assert.Equal(water, FigurePose.Water is not null);
+    }
+
     [Fact]
     public void Leaving_a_water_area_leaves_no_water_behind_for_the_next_screen()
     {

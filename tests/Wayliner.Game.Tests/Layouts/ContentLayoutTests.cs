@@ -118,11 +118,49 @@ public sealed class ContentLayoutTests
     }
 
     [Fact]
-    public void The_catalogue_holds_eleven_stages_of_area_0_and_two_bonus_stages()
+    public void The_catalogue_holds_every_stage_of_every_area_and_every_bonus_stage()
     {
-        var expected = Enumerable.Range(0, GameDataParams.AREA_STAGE_NUM).Select(l => StageData.StagePathFor(l, false))
+        var expected = Enumerable.Range(0, GameDataParams.AREA_NUM * GameDataParams.AREA_STAGE_NUM).Select(l => StageData.StagePathFor(l, false))
             .Concat(Enumerable.Range(0, GameDataParams.BONUS_STAGE_NUM).Select(b => StageData.StagePathFor(b * GameDataParams.BONUS_STAGE_BORDER, true)));
         Assert.Subset(new HashSet<string>(Paths()), new HashSet<string>(expected));
+    }
+
+    [Fact]
+    public void The_first_hundred_levels_each_play_a_layout_of_their_own_and_then_the_catalogue_repeats()
+    {
+        var paths = Enumerable.Range(0, 100).Select(l => StageData.StagePathFor(l, false)).ToList();
+        Assert.Equal(paths.Count, paths.Distinct().Count());
+        Assert.All(paths, p => Assert.True(StageLayoutFiles.Read(p).IsOk, StageLayoutFiles.Read(p).Error));
+
+        // Every area, in order, before anything repeats; the same goes for the bonus stages.
+        var catalogue = GameDataParams.AREA_NUM * GameDataParams.AREA_STAGE_NUM;
+        Assert.Equal(catalogue, Enumerable.Range(0, catalogue).Select(l => StageData.StagePathFor(l, false)).Distinct().Count());
+        Assert.Equal(StageData.StagePathFor(0, false), StageData.StagePathFor(catalogue, false));
+        Assert.Equal(GameDataParams.BONUS_STAGE_NUM,
+            Enumerable.Range(0, GameDataParams.BONUS_STAGE_NUM).Select(b => StageData.StagePathFor(b * GameDataParams.BONUS_STAGE_BORDER + 4, true)).Distinct().Count());
+    }
+
+    [Theory]
+    [MemberData(nameof(AreaNumbers))]
+    public void Every_stage_of_an_area_shares_its_setting(int area)
+    {
+        var layouts = Enumerable.Range(0, GameDataParams.AREA_STAGE_NUM)
+            .Select(s => StageLayoutFiles.Read(StageData.StagePathFor(area * GameDataParams.AREA_STAGE_NUM + s, false)).Layout!).ToList();
+        var settings = layouts.Select(l => (l.Mission == StageScript.Mission_Type.DUCK, l.Area, l.Look)).Distinct().ToList();
+
+        // Area 0 is the hand-made tour of every setting; each later area keeps to one.
+        Assert.True(area == 0 || settings.Count == 1, $"area {area} mixes {string.Join(", ", settings)}");
+    }
+
+    public static TheoryData<int> AreaNumbers => new(Enumerable.Range(0, GameDataParams.AREA_NUM));
+
+    [Fact]
+    public void Each_later_area_has_a_look_of_its_own()
+    {
+        var looks = Enumerable.Range(1, GameDataParams.AREA_NUM - 1)
+            .Select(a => StageLayoutFiles.Read(StageData.StagePathFor(a * GameDataParams.AREA_STAGE_NUM, false)).Layout!)
+            .Select(l => (l.Area, l.Look)).ToList();
+        Assert.Equal(looks.Count, looks.Distinct().Count());
     }
 
     [Fact]
@@ -189,9 +227,10 @@ public sealed class ContentLayoutTests
             $"{layout.TargetCount} characters, {Game.Assets.Figures.FigureModels.Count} skins");
     }
 
+    public static TheoryData<string> BonusPaths => new(Paths().Where(p => p.Contains("/Bonus/", StringComparison.Ordinal)));
+
     [Theory]
-    [InlineData("Stage/Theme0/Bonus/Stage_0")]
-    [InlineData("Stage/Theme0/Bonus/Stage_1")]
+    [MemberData(nameof(BonusPaths))]
     public void A_bonus_stage_has_a_slope_along_z_and_zones_beyond_it(string path)
     {
         var layout = StageLayoutFiles.Read(path).Layout!;

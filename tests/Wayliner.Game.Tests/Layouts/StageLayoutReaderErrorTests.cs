@@ -25,6 +25,8 @@ public sealed class StageLayoutReaderErrorTests
         { "mission", "7", "mission: unknown mission type 7" },
         { "area", "\"MAX\"", "area: unknown area \"MAX\" (CITY, BEACH, SURFBOARD, CANOEING, SHIP, BUS, DUCK)" },
         { "area", "[1]", "area: expected a name or a number, found an array" },
+        { "look", "\"sunset\"", "look: unknown look \"sunset\" (night, park, dusk, snow)" },
+        { "look", "3", "look: expected a string, found a number" },
         { "isTargetFollow", "\"yes\"", "isTargetFollow: expected true or false, found a string" },
         { "isTargetFollow", null, "isTargetFollow: missing; this field is needed" },
         { "moveSpeedMag", "0", "moveSpeedMag: 0 is out of range (above 0 to 10)" },

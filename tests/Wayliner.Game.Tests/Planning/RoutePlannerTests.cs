@@ -94,10 +94,10 @@ public sealed class RoutePlannerTests(ITestOutputHelper output)
     {
         RoutePlanner.ForgetPlans();
         var first = RoutePlanner.PlanOnce(3);
-        var again = RoutePlanner.PlanOnce(3 + GameDataParams.AREA_STAGE_NUM);
+        var again = RoutePlanner.PlanOnce(3 + GameDataParams.AREA_STAGE_NUM * GameDataParams.AREA_NUM);
         Assert.True(first.Cleared, first.Note);
         Assert.Same(first.Routes, again.Routes);
-        Assert.Equal(3 + GameDataParams.AREA_STAGE_NUM, again.Level);
+        Assert.Equal(3 + GameDataParams.AREA_STAGE_NUM * GameDataParams.AREA_NUM, again.Level);
         RoutePlanner.ForgetPlans();
     }
 

@@ -13,7 +13,7 @@ public sealed class RunReportTests
         game.DrawRoute((0f, 26f));
         game.RunUntilDecided();
         game.Run(0.1f);
-        Assert.StartsWith("{\"stage\":0,\"bonus\":false,\"result\":\"clear\"", report.Line);
+        Assert.StartsWith("{\"stage\":0,\"bonus\":false,\"layout\":\"Stage/Theme0/Area0/Stage_0\",\"result\":\"clear\"", report.Line);
         Assert.EndsWith($"\"seed\":{GameSession.Seed}}}", report.Line);
         Assert.DoesNotContain("reason", report.Line);
     }

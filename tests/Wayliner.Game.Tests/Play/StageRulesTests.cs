@@ -11,10 +11,16 @@ public sealed class StageRulesTests
     [Theory]
     [InlineData(0, false, "Stage/Theme0/Area0/Stage_0")]
     [InlineData(3, false, "Stage/Theme0/Area0/Stage_3")]
-    [InlineData(11, false, "Stage/Theme0/Area0/Stage_0")]
+    [InlineData(10, false, "Stage/Theme0/Area0/Stage_10")]
+    [InlineData(11, false, "Stage/Theme0/Area1/Stage_0")]
+    [InlineData(37, false, "Stage/Theme0/Area3/Stage_4")]
+    [InlineData(109, false, "Stage/Theme0/Area9/Stage_10")]
+    [InlineData(110, false, "Stage/Theme0/Area0/Stage_0")]
     [InlineData(4, true, "Stage/Theme0/Bonus/Stage_0")]
     [InlineData(9, true, "Stage/Theme0/Bonus/Stage_1")]
-    [InlineData(14, true, "Stage/Theme0/Bonus/Stage_0")]
+    [InlineData(14, true, "Stage/Theme0/Bonus/Stage_2")]
+    [InlineData(49, true, "Stage/Theme0/Bonus/Stage_9")]
+    [InlineData(54, true, "Stage/Theme0/Bonus/Stage_0")]
     public void A_level_loads_its_layout_by_path(int level, bool bonus, string path) =>
         Assert.Equal(path, StageData.StagePathFor(level, bonus));
 

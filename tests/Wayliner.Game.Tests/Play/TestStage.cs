@@ -22,6 +22,9 @@ internal sealed class TestStage
 
     public StageScript.Area_Type Area { get; init; } = StageScript.Area_Type.CITY;
 
+    /// <summary>The look the area takes instead of its own backdrop (a <see cref="StageLook"/> name), or empty.</summary>
+    public string Look { get; init; } = string.Empty;
+
     public bool Follow { get; init; } = true;
 
     public float SpeedMag { get; init; } = 1f;
@@ -131,6 +134,7 @@ internal sealed class TestStage
         var stage = root.AddComponent<StageScript>();
         stage.missionType = Mission;
         stage.areaType = Area;
+        stage.look = Look;
         stage.isTargetFollow = Follow;
         stage.moveSpeedMag = SpeedMag;
         var anchors = new List<Transform>();

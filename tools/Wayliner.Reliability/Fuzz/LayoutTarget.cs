@@ -10,7 +10,10 @@ namespace Wayliner.Reliability.Fuzz;
 /// </summary>
 public sealed class LayoutTarget(int playFrames, int maxPlays) : IReaderTarget
 {
+    // The corpus's own layouts (checked first, case number −1) and the broken ones each have a budget of plays, so a
+    // large corpus does not spend the plays the broken inputs are there for.
     private int plays;
+    private int validPlays;
 
     public string Name => "layouts";
 
@@ -56,7 +59,7 @@ public sealed class LayoutTarget(int playFrames, int maxPlays) : IReaderTarget
             return Verdict.Fail($"the stage checks threw {e.GetType().Name}: {e.Message}");
         }
 
-        if (Interlocked.Increment(ref plays) > maxPlays)
+        if (Interlocked.Increment(ref input.Number < 0 ? ref validPlays : ref plays) > maxPlays)
         {
             return Verdict.Accept();
         }

@@ -30,6 +30,9 @@ public sealed class AreaLook : Behaviour
     /// <summary>Direction the sunlight travels.</summary>
     public Vector3 sunDirection = Vector3.Normalize(new Vector3(0.4f, -1f, 0.45f));
 
+    /// <summary>The fog's colour in this area, or null to keep the stage's own (a night or a dusk sky needs its own).</summary>
+    public Color? fog;
+
     /// <summary>Where the figures stand in water (x across, y along z), or null on dry land.</summary>
     public Rect? water;
 
@@ -44,6 +47,10 @@ public sealed class AreaLook : Behaviour
         RenderSettings.Fog = true;
         RenderSettings.FogStartDistance = FOG_START;
         RenderSettings.FogEndDistance = FOG_END;
+        if (fog is { } f)
+        {
+            RenderSettings.FogColor = f;
+        }
         RenderSettings.AmbientColor = ambient;
         RenderSettings.SunColor = sun;
         RenderSettings.SunDirection = sunDirection;

@@ -202,13 +202,45 @@ internal static class WaterBackdrops
         return root;
     }
 
-    private static void Look(GameObject root, Color top, Color bottom, AreaMusic music = AreaMusic.Sea)
+    /// <summary>The harbour at dusk: the same quay and liner, copper water under an orange sky and a low red sun, lit portholes.</summary>
+    public static GameObject Dusk(Transform parent)
+    {
+        var root = Make.Child(parent, "HarbourDusk", Vector3.Zero);
+        var look = Look(root, new Color(0.32f, 0.3f, 0.58f), new Color(1f, 0.66f, 0.42f));
+        look.fog = new Color(0.93f, 0.62f, 0.48f);
+        look.ambient = new Color(0.62f, 0.54f, 0.6f);
+        look.sun = new Color(1f, 0.72f, 0.5f);
+        look.sunDirection = Vector3.Normalize(new Vector3(-0.7f, -0.55f, 0.45f));
+        var t = root.Transform;
+        WaterSurface.Build(t, -110f, 110f, -30f, 170f, 1.5f, new Color(0.2f, 0.22f, 0.42f), new Color(0.78f, 0.46f, 0.4f), seed: 7);
+        WaterSurface.Glints(t, new Vector3(0f, 0.03f, 15f), new Vector3(9f, 0.01f, 40f), 9f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            LaneRope(t, side * 3.3f, -8f, 38f, new Color(1f, 0.85f, 0.6f), new Color(0.9f, 0.35f, 0.3f));
+        }
+
+        Liner(t, new Vector3(-8.6f, 0f, 17f));
+        Quay(t);
+        var sunDisc = S(t, "SettingSun", PrimitiveType.Sphere, new Vector3(-30f, 4f, 150f), new Vector3(16f), new Color(1f, 0.55f, 0.3f));
+        sunDisc.GetComponent<MeshRenderer>()!.Material.Unlit = true;
+        Mark(t, "SunPath", PrimitiveType.Cube, new Vector3(-14f, 0.02f, 95f), new Vector3(6f, 0.01f, 90f), new Color(1f, 0.7f, 0.4f, 0.35f), yaw: -10f);
+        for (var z = 2f; z < 34f; z += 2.2f)
+        {
+            var porthole = S(t, "Porthole", PrimitiveType.Sphere, new Vector3(-6.12f, 1.4f, z), new Vector3(0.05f, 0.3f, 0.3f), new Color(1f, 0.85f, 0.45f));
+            porthole.GetComponent<MeshRenderer>()!.Material.SetColor("_EmissionColor", new Color(0.6f, 0.45f, 0.15f));
+        }
+
+        return root;
+    }
+
+    private static AreaLook Look(GameObject root, Color top, Color bottom, AreaMusic music = AreaMusic.Sea)
     {
         var look = root.AddComponent<AreaLook>();
         look.skyTop = top;
         look.skyBottom = bottom;
         look.water = CourseWater;
         look.music = music;
+        return look;
     }
 
     private static void BeachBall(Transform p, Vector3 at)

@@ -36,6 +36,7 @@ public static class StageBuilder
         var stage = root.AddComponent<StageScript>();
         stage.missionType = _layout.Mission;
         stage.areaType = _layout.Area;
+        stage.look = _layout.Look ?? string.Empty;
         stage.isTargetFollow = _layout.IsTargetFollow;
         stage.moveSpeedMag = _layout.MoveSpeedMag;
         stage.playerAnchors = [.. _layout.PlayerAnchors.Select((a, i) => Point(root.Transform, "PlayerAnchor" + i, a.Position, a.Orientation))];

@@ -27,6 +27,9 @@ public sealed record StageLayout(
     IReadOnlyList<StageObjectLayout> Objects,
     IReadOnlyList<Vector3> BonusAnchors)
 {
+    /// <summary>The look the area takes instead of its usual backdrop (a <see cref="StageLook"/> name), or null.</summary>
+    public string? Look { get; init; }
+
     /// <summary>The number of leaders.</summary>
     public int PlayerCount => PlayerAnchors.Count;
 

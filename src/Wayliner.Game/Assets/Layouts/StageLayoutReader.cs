@@ -98,6 +98,12 @@ public static partial class StageLayoutReader
 
         var mission = ReadEnum<StageScript.Mission_Type>(f, "mission", "mission type", null);
         var area = ReadEnum<StageScript.Area_Type>(f, "area", "area", StageScript.Area_Type.MAX);
+        var look = f.OptionalText("look");
+        if (look is not null && !StageLook.Names.Contains(look))
+        {
+            throw new LayoutException(f.PathOf("look"), $"unknown look {LayoutFields.Quote(look)} ({string.Join(", ", StageLook.Names)})");
+        }
+
         var isTargetFollow = f.RequiredBool("isTargetFollow");
         var moveSpeedMag = f.Float("moveSpeedMag", 1f, 0f, 10f, aboveMin: true);
 
@@ -111,7 +117,7 @@ public static partial class StageLayoutReader
         var objects = f.List("objects", MAX_OBJECTS, required: true).Select(o => ReadObject(o.Value, o.Path, anchors.Count)).ToList();
         var bonusAnchors = f.List("bonusAnchors", MAX_POINTS).Select(p => LayoutFields.Vector(p.Value, p.Path, MAX_COORDINATE)).ToList();
 
-        var layout = new StageLayout(format, mission, area, isTargetFollow, moveSpeedMag, anchors, targets, objects, bonusAnchors);
+        var layout = new StageLayout(format, mission, area, isTargetFollow, moveSpeedMag, anchors, targets, objects, bonusAnchors) { Look = look };
         if (layout.TargetCount > MAX_TARGETS)
         {
             throw new LayoutException("targets", $"{layout.TargetCount} characters to rescue with the groups'; at most {MAX_TARGETS} are allowed");

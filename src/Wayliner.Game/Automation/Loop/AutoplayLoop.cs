@@ -20,7 +20,7 @@ namespace Wayliner.Game.Automation.Loop;
 /// Plays stage after stage as a player would, through the pointer only: presses Play on the title, draws the routes
 /// that <see cref="RouteSources"/> knows for the stage, waits for the result, closes a sponsor panel when one is in
 /// the way, and presses Next (Retry after a failure). One JSON line per stage played:
-/// {"stage":L,"bonus":b,"result":"clear|fail|rejected|stuck|no-route","award":n,"coins":n} ("rejected": the game
+/// {"stage":L,"bonus":b,"layout":"Stage/Theme0/AreaA/Stage_S","result":"clear|fail|rejected|stuck|no-route","award":n,"coins":n} ("rejected": the game
 /// erased a route that did not end in the goal). The loop stops at a stage it cannot play. Lives on the persistent root.
 /// </summary>
 public sealed class AutoplayLoop : Behaviour
@@ -94,6 +94,7 @@ public sealed class AutoplayLoop : Behaviour
         var sm = CAC.SM;
         _outcome.Level = sm is null ? 0 : sm.IsBonusStage ? -sm.StageLevel : sm.StageLevel;
         _outcome.Bonus = sm?.IsBonusStage ?? false;
+        _outcome.Layout = sm?.Stage?.StagePath;
         yield return Click("PlayButton");
 
         var routes = RouteSources.RoutesFor(_outcome.Level);
@@ -221,6 +222,7 @@ public sealed class AutoplayLoop : Behaviour
         {
             stage = _outcome.Level,
             bonus = _outcome.Bonus,
+            layout = _outcome.Layout,
             result = _outcome.Result,
             award = _outcome.Award,
             coins = _outcome.Coins >= 0 ? _outcome.Coins : GameSaveData.GetHavePoint(),
@@ -234,6 +236,9 @@ public sealed class AutoplayLoop : Behaviour
         public int Level { get; set; }
 
         public bool Bonus { get; set; }
+
+        /// <summary>The resource path of the layout played.</summary>
+        public string? Layout { get; set; }
 
         public string Result { get; set; } = "none";
 
