@@ -49,9 +49,16 @@ public sealed partial class EditorScript
         Draft.SetMission((StageScript.Mission_Type)(((int)Draft.Layout.Mission + 1) % count));
     }
 
+    /// <summary>The next setting: each area in turn, and after it each of its looks.</summary>
     public void CycleArea()
     {
-        Draft.SetArea((StageScript.Area_Type)(((int)Draft.Layout.Area + 1) % (int)StageScript.Area_Type.MAX));
+        var choices = Enumerable.Range(0, (int)StageScript.Area_Type.MAX)
+            .Select(i => (StageScript.Area_Type)i)
+            .SelectMany(area => StageLook.For(area).Select(look => (Area: area, Look: (string?)look)).Prepend((area, null)))
+            .ToList();
+        var now = choices.FindIndex(c => c.Area == Draft.Layout.Area && c.Look == Draft.Layout.Look);
+        var (next, nextLook) = choices[(now + 1) % choices.Count];
+        Draft.SetArea(next, nextLook);
     }
 
     public void TurnSelected(int _steps) => WithSelected(item => Draft.Turn(item, _steps));

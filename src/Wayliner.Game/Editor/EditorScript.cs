@@ -180,7 +180,7 @@ public sealed partial class EditorScript : Behaviour
 
         View.ShowMarks(Draft, findings);
         View.ShowRoutes(Proof is { Cleared: true } proof ? proof.Routes : []);
-        world?.SettingBackGroud(Draft.Layout.Area);
+        world?.SettingBackGroud(Draft.Layout.Area, Draft.Layout.Look ?? string.Empty);
         MoveCamera();
         RefreshLabels();
     }
@@ -189,7 +189,7 @@ public sealed partial class EditorScript : Behaviour
     {
         var layout = Draft.Layout;
         Panel.Mission.SetText($"{EditorTexts.Mission.Text}\n{EditorTexts.Missions[(int)layout.Mission].Text}");
-        Panel.Look.SetText($"{EditorTexts.Look.Text}\n{EditorTexts.Areas[(int)layout.Area].Text}");
+        Panel.Look.SetText($"{EditorTexts.Look.Text}\n{EditorTexts.Areas[(int)layout.Area].Text}{(layout.Look is { } look ? " " + look.ToUpperInvariant() : string.Empty)}");
         Panel.Snap.SetText(Draft.Snap ? EditorTexts.SnapOn.Text : EditorTexts.SnapOff.Text);
         Panel.Name.SetText($"{EditorTexts.Name.Text} {stageName}{(nameFocused ? "_" : string.Empty)}{(Draft.IsDirty ? " *" : string.Empty)}");
         Panel.Name.Box.Color = nameFocused ? new Engine.Core.Color(1f, 1f, 0.8f) : Engine.Core.Color.White;

@@ -171,11 +171,12 @@ public sealed partial class StageDraft
         }
     }
 
-    public void SetArea(StageScript.Area_Type _area)
+    /// <summary>The area's setting and, optionally, one of its looks (<see cref="StageLook.For"/>).</summary>
+    public void SetArea(StageScript.Area_Type _area, string? _look = null)
     {
-        if (_area != Layout.Area)
+        if (_area != Layout.Area || _look != Layout.Look)
         {
-            Apply("look " + _area, Layout with { Area = _area });
+            Apply("look " + _area + (_look is null ? string.Empty : " " + _look), Layout with { Area = _area, Look = _look });
         }
     }
 

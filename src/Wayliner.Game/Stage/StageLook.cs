@@ -20,4 +20,12 @@ public static class StageLook
 
     /// <summary>Every look a layout may name.</summary>
     public static readonly string[] Names = [NIGHT, PARK, DUSK, SNOW];
+
+    /// <summary>The looks made for an area's setting (the town's street, the harbour); none for the others.</summary>
+    public static IReadOnlyList<string> For(StageScript.Area_Type _area) => _area switch
+    {
+        StageScript.Area_Type.CITY => [NIGHT, PARK, SNOW],
+        StageScript.Area_Type.SHIP => [DUSK],
+        _ => [],
+    };
 }

@@ -25,6 +25,11 @@ public static partial class StageLayoutWriter
             w.WriteNumber("format", StageLayoutReader.FORMAT_VERSION);
             w.WriteString("mission", _layout.Mission.ToString());
             w.WriteString("area", _layout.Area.ToString());
+            if (_layout.Look is { } look)
+            {
+                w.WriteString("look", look);
+            }
+
             w.WriteBoolean("isTargetFollow", _layout.IsTargetFollow);
             w.WriteNumber("moveSpeedMag", _layout.MoveSpeedMag);
             w.WriteStartArray("playerAnchors");
