@@ -48,9 +48,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<ColoredVertex> flat = [];
     private readonly List<GameObject> watched = [];
 
+    /// <summary>Meshes sent to the GPU one draw each in the last <see cref="Draw"/>, over every camera.</summary>
+    public int MeshDraws { get; private set; }
+
     /// <summary>Draws every enabled camera of the current scene into <paramref name="target"/> (already bound).</summary>
     public void Draw(RenderTexture2D target)
     {
+        MeshDraws = 0;
         CollectRenderers();
         foreach (var camera in Camera.AllCameras)
         {
@@ -331,6 +335,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         shader.Draw(gpu, matrix, m.Material);
+        MeshDraws++;
         if (mirrored)
         {
             Rlgl.SetCullFace(CullBack);
