@@ -42,6 +42,7 @@ public static class StageScreenshots
                     Raylib.EndDrawing();
                 }
 
+                Console.WriteLine($"{ShippedStages.Name(level)}: {renderer.MeshDraws} mesh draws in the saved frame");
                 var design = picture.RenderDesignPicture(renderer);
                 Raylib.ImageFlipVertical(ref design);
                 Export(design, Path.Combine(folder, $"pic_{level}.png"));

@@ -47,6 +47,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<WorldBounds> surfaces = [];
     private readonly List<ColoredVertex> flat = [];
     private readonly List<GameObject> watched = [];
+    private readonly List<Renderer> found = [];
+    private readonly List<IRenderCallback> callbacks = [];
+    private readonly List<Camera> cameras = [];
+    private readonly List<MeshRenderer> loose = [];
+    private readonly List<Vector3> routePoints = [];
+    private readonly StaticBatches batches = new();
 
     /// <summary>Meshes sent to the GPU one draw each in the last <see cref="Draw"/>, over every camera.</summary>
     public int MeshDraws { get; private set; }
@@ -56,7 +62,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         MeshDraws = 0;
         CollectRenderers();
-        foreach (var camera in Camera.AllCameras)
+        batches.Prepare(meshRenderers, loose);
+        Camera.GetAllCameras(cameras);
+        foreach (var camera in cameras)
         {
             DrawCamera(camera, target);
             if (camera.Orthographic)
@@ -70,6 +78,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        batches.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }
@@ -80,15 +89,19 @@ internal sealed class SceneRenderer : IDisposable
         lineRenderers.Clear();
         effects.Clear();
         watched.Clear();
-        foreach (var obj in Scene.Current.Objects)
+        var objects = Scene.Current.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (!obj.ActiveInHierarchy || obj.IsDestroyed)
             {
                 continue;
             }
 
             var drawn = false;
-            foreach (var r in obj.GetComponents<Renderer>())
+            found.Clear();
+            obj.GetComponents(found);
+            foreach (var r in found)
             {
                 if (!r.IsActiveAndEnabled || !r.Visible)
                 {
@@ -127,7 +140,9 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            foreach (var callback in obj.GetComponents<IRenderCallback>())
+            callbacks.Clear();
+            obj.GetComponents(callbacks);
+            foreach (var callback in callbacks)
             {
                 if (callback is not Behaviour { IsActiveAndEnabled: false })
                 {
@@ -169,19 +184,41 @@ internal sealed class SceneRenderer : IDisposable
         visible.Clear();
         seeThrough.Clear();
         var view = camera.ViewMatrix;
+        var frustum = new Frustum(view * camera.ProjectionMatrix);
         foreach (var m in meshRenderers)
+        {
+            if (Layers.InMask(m.GameObject.Layer, camera.CullingMask))
+            {
+                visible.Add(m);
+            }
+        }
+
+        // Settled scenery in its batches, then what moves or has just changed one by one; what the camera cannot
+        // see is left out (the see-through surfaces too, but only after their order is known).
+        foreach (var group in batches.Groups)
+        {
+            if (Layers.InMask(group.Key.Layer, camera.CullingMask) && frustum.Sees(group.Bounds))
+            {
+                foreach (var part in group.Parts)
+                {
+                    shader.DrawPlaced(part.Mesh, group.Key.Surface);
+                    MeshDraws++;
+                }
+            }
+        }
+
+        foreach (var m in loose)
         {
             if (!Layers.InMask(m.GameObject.Layer, camera.CullingMask))
             {
                 continue;
             }
 
-            visible.Add(m);
             if (m.Material.Color.A < 1f)
             {
                 seeThrough.Add((m, Vector3.Transform(m.Transform.Position, view).Z, m.Material.GetFloat(QueueProperty)));
             }
-            else
+            else if (frustum.Sees(WorldBounds.Of(m)))
             {
                 DrawMesh(m);
             }
@@ -200,7 +237,10 @@ internal sealed class SceneRenderer : IDisposable
         seeThrough.Sort(static (a, b) => DrawOrder(a.Queue, a.Depth, b.Queue, b.Depth));
         foreach (var (m, _, _) in seeThrough)
         {
-            DrawMesh(m);
+            if (frustum.Sees(WorldBounds.Of(m)))
+            {
+                DrawMesh(m);
+            }
         }
 
         // Routes lie on the ground, and on water too: drawn after the see-through surfaces so water never covers them.
@@ -440,8 +480,15 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             flat.Clear();
+            routePoints.Clear();
+            var positions = line.Positions;
+            for (var i = 0; i < positions.Count; i++)
+            {
+                routePoints.Add(line.UseWorldSpace ? positions[i] : line.Transform.TransformPoint(positions[i]));
+            }
+
             var tint = line.Material.Color;
-            Ribbon.BuildRoute([.. line.WorldPositions()], line.StartWidth, line.EndWidth, line.StartColor * tint, line.EndColor * tint, flat);
+            Ribbon.BuildRoute(routePoints, line.StartWidth, line.EndWidth, line.StartColor * tint, line.EndColor * tint, flat);
             DrawTriangles(flat);
         }
     }
