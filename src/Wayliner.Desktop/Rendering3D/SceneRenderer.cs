@@ -53,6 +53,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> loose = [];
     private readonly List<Vector3> routePoints = [];
     private readonly StaticBatches batches = new();
+    private readonly MovingBatches moving = new();
 
     /// <summary>Meshes sent to the GPU one draw each in the last <see cref="Draw"/>, over every camera.</summary>
     public int MeshDraws { get; private set; }
@@ -79,6 +80,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         batches.Dispose();
+        moving.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }
@@ -207,6 +209,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
+        moving.Begin();
         foreach (var m in loose)
         {
             if (!Layers.InMask(m.GameObject.Layer, camera.CullingMask))
@@ -217,12 +220,26 @@ internal sealed class SceneRenderer : IDisposable
             if (m.Material.Color.A < 1f)
             {
                 seeThrough.Add((m, Vector3.Transform(m.Transform.Position, view).Z, m.Material.GetFloat(QueueProperty)));
+                continue;
             }
-            else if (frustum.Sees(WorldBounds.Of(m)))
+
+            if (!frustum.Sees(WorldBounds.Of(m)))
+            {
+                continue;
+            }
+
+            var surface = SurfaceKey.Of(m.Material);
+            if (m.Mesh is null && MovingBatches.Gathers(surface))
+            {
+                moving.Add(m.Primitive, m.Transform.LocalToWorldMatrix, surface, m.Material.Color);
+            }
+            else
             {
                 DrawMesh(m);
             }
         }
+
+        MeshDraws += moving.Draw(shader);
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
