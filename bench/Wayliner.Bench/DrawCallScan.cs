@@ -26,7 +26,7 @@ public static class DrawCallScan
                 for (var i = 0; i < 60; i++)
                 {
                     session.Host.Step();
-                    picture.Render(renderer);
+                    picture.Render(renderer, Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
                     picture.BeginPresent(Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), System.Numerics.Vector2.Zero);
                     Raylib.EndDrawing();
                 }

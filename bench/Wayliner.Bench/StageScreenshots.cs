@@ -31,7 +31,7 @@ public static class StageScreenshots
                 for (var i = 1; i <= Frame; i++)
                 {
                     session.Host.Step();
-                    picture.Render(renderer);
+                    picture.Render(renderer, Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
                     picture.BeginPresent(Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), System.Numerics.Vector2.Zero);
                     if (i == Frame)
                     {

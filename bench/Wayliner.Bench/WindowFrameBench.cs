@@ -46,7 +46,7 @@ public sealed class WindowFrameBench(int level) : IFrameBench
     public void Frame()
     {
         session!.Host.Step();
-        picture!.Render(renderer!);
+        picture!.Render(renderer!, Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         picture.BeginPresent(Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), System.Numerics.Vector2.Zero);
         Raylib.EndDrawing();
     }

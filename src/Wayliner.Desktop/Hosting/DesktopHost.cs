@@ -189,7 +189,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>The picture drawn and shown letterboxed; the window's frame ends (and is shown) here.</summary>
     private void DrawFrame(Letterbox box, Vector2 shakeOffset)
     {
-        picture.Render(renderer);
+        picture.Render(renderer, box);
         picture.BeginPresent(box, shakeOffset);
 
         // The window's own buffer is read before it is shown: after EndDrawing it holds a stale frame.

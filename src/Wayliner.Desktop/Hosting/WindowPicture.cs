@@ -6,7 +6,9 @@ using Wayliner.Engine.Rendering;
 namespace Wayliner.Desktop.Hosting;
 
 /// <summary>
-/// The picture the scene is drawn into and its place in the window: <see cref="Render"/> draws the scene into it,
+/// The picture the scene is drawn into and its place in the window: <see cref="Render"/> draws the scene into it
+/// (at the letterbox's own pixel size when the window is smaller than the 750 × 1334 design, so no pixel is drawn
+/// only to be scaled away; at the design size otherwise),
 /// <see cref="BeginPresent"/> starts the window's frame with the picture copied in letterboxed; the caller draws
 /// anything on top and ends the frame with <c>EndDrawing</c>. The host and the drawing benchmark share it, so the
 /// benchmark times the window's own frame.
@@ -17,22 +19,38 @@ internal sealed class WindowPicture : IDisposable
 
     private RenderTexture2D picture;
 
-    public WindowPicture()
-    {
-        picture = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
-        Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
-    }
+    public WindowPicture() => Resize(Screen.DesignWidth, Screen.DesignHeight);
 
     /// <summary>The picture as last rendered.</summary>
     public RenderTexture2D Target => picture;
 
-    /// <summary>Draws every camera of the current scene into the picture.</summary>
-    public void Render(SceneRenderer renderer)
+    /// <summary>Draws every camera of the current scene into the picture, sized for <paramref name="box"/>.</summary>
+    public void Render(SceneRenderer renderer, Letterbox box)
     {
+        var (width, height) = SizeFor(box);
+        if (width != picture.Texture.Width || height != picture.Texture.Height)
+        {
+            Resize(width, height);
+        }
+
         Raylib.BeginTextureMode(picture);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.Draw(picture);
+        renderer.Draw(picture, new Vector2((float)width / Screen.DesignWidth, (float)height / Screen.DesignHeight));
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// The picture's size in texels for a letterbox: the letterbox's own size in whole pixels while it is smaller
+    /// than the design; the design size once the window holds it whole.
+    /// </summary>
+    public static (int Width, int Height) SizeFor(Letterbox box)
+    {
+        if (!box.HasPicture || box.Scale >= 1f)
+        {
+            return (Screen.DesignWidth, Screen.DesignHeight);
+        }
+
+        return (Math.Max(1, (int)MathF.Round(box.PictureWidth)), Math.Max(1, (int)MathF.Round(box.PictureHeight)));
     }
 
     /// <summary>
@@ -41,8 +59,19 @@ internal sealed class WindowPicture : IDisposable
     /// </summary>
     public Image RenderDesignPicture(SceneRenderer renderer)
     {
-        Render(renderer);
-        return Raylib.LoadImageFromTexture(picture.Texture);
+        var design = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
+        try
+        {
+            Raylib.BeginTextureMode(design);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(design);
+            Raylib.EndTextureMode();
+            return Raylib.LoadImageFromTexture(design.Texture);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(design);
+        }
     }
 
     /// <summary>Begins the window's frame: the bars, and the picture scaled into the letterbox, moved by the shake.</summary>
@@ -71,5 +100,16 @@ internal sealed class WindowPicture : IDisposable
     {
         Raylib.UnloadRenderTexture(picture);
         picture = default;
+    }
+
+    private void Resize(int width, int height)
+    {
+        if (picture.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(picture);
+        }
+
+        picture = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
     }
 }

@@ -55,11 +55,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticBatches batches = new();
     private readonly MovingBatches moving = new();
 
-    /// <summary>Meshes sent to the GPU one draw each in the last <see cref="Draw"/>, over every camera.</summary>
+    /// <summary>Meshes sent to the GPU one draw each in the last <see cref="Draw(RenderTexture2D, Vector2)"/>, over every camera.</summary>
     public int MeshDraws { get; private set; }
 
     /// <summary>Draws every enabled camera of the current scene into <paramref name="target"/> (already bound).</summary>
-    public void Draw(RenderTexture2D target)
+    public void Draw(RenderTexture2D target) => Draw(target, Vector2.One);
+
+    /// <summary>
+    /// As <see cref="Draw(RenderTexture2D)"/> into a target <paramref name="targetScale"/> times the design size (per
+    /// axis): each camera's viewport and the interface scaled to it, so the picture is the same with fewer pixels.
+    /// </summary>
+    public void Draw(RenderTexture2D target, Vector2 targetScale)
     {
         MeshDraws = 0;
         CollectRenderers();
@@ -67,10 +73,10 @@ internal sealed class SceneRenderer : IDisposable
         Camera.GetAllCameras(cameras);
         foreach (var camera in cameras)
         {
-            DrawCamera(camera, target);
+            DrawCamera(camera, target, targetScale);
             if (camera.Orthographic)
             {
-                UiDrawer.Draw(camera);
+                UiDrawer.Draw(camera, targetScale);
             }
         }
 
@@ -154,11 +160,11 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawCamera(Camera camera, RenderTexture2D target)
+    private void DrawCamera(Camera camera, RenderTexture2D target, Vector2 targetScale)
     {
         var rect = camera.PixelRect;
-        int x = (int)MathF.Round(rect.X), y = (int)MathF.Round(rect.Y);
-        int w = (int)MathF.Round(rect.Width), h = (int)MathF.Round(rect.Height);
+        int x = (int)MathF.Round(rect.X * targetScale.X), y = (int)MathF.Round(rect.Y * targetScale.Y);
+        int w = (int)MathF.Round(rect.Width * targetScale.X), h = (int)MathF.Round(rect.Height * targetScale.Y);
         if (w <= 0 || h <= 0)
         {
             return;
