@@ -28,7 +28,7 @@ public static class UiDrawer
     /// <summary>
     /// Loads fonts with the codepoints of <paramref name="texts"/> (plus ASCII, digits, "?" and every sprite label
     /// in the catalogue) and installs their measurer, so text lays out with real glyph widths. Characters that
-    /// turn up later in a drawn text are loaded when they first show.
+    /// turn up later in a drawn text are loaded when they first show. Sprites are painted when first drawn.
     /// </summary>
     public static void Initialize(IEnumerable<string> texts) => Initialize(texts, null);
 
@@ -86,15 +86,6 @@ public static class UiDrawer
         fonts = FontSet.Load(codepoints, japanese);
         TextPainter.Fonts = fonts;
         TextMeasurement.Current = fonts;
-
-        // Paint the catalogue now rather than in the middle of play; recipes added later are painted on first use.
-        foreach (var definition in SpriteCatalog.AllDefinitions())
-        {
-            if (!definition.IsPlainRectangle)
-            {
-                SpriteTextures.Get(definition, 1f);
-            }
-        }
     }
 
     /// <summary>
