@@ -54,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Vector3> routePoints = [];
     private readonly StaticBatches batches = new();
     private readonly MovingBatches moving = new();
+    private readonly List<(StaticBatches.Group Group, float Depth)> nearFirst = [];
 
     /// <summary>Meshes sent to the GPU one draw each in the last <see cref="Draw(RenderTexture2D, Vector2)"/>, over every camera.</summary>
     public int MeshDraws { get; private set; }
@@ -203,15 +204,23 @@ internal sealed class SceneRenderer : IDisposable
 
         // Settled scenery in its batches, then what moves or has just changed one by one; what the camera cannot
         // see is left out (the see-through surfaces too, but only after their order is known).
+        // Nearest first, so that what they hide fails the depth test before it is shaded.
+        nearFirst.Clear();
         foreach (var group in batches.Groups)
         {
             if (Layers.InMask(group.Key.Layer, camera.CullingMask) && frustum.Sees(group.Bounds))
             {
-                foreach (var part in group.Parts)
-                {
-                    shader.DrawPlaced(part.Mesh, group.Key.Surface);
-                    MeshDraws++;
-                }
+                nearFirst.Add((group, Vector3.Transform(group.Bounds.Center, view).Z));
+            }
+        }
+
+        nearFirst.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (var (group, _) in nearFirst)
+        {
+            foreach (var part in group.Parts)
+            {
+                shader.DrawPlaced(part.Mesh, group.Key.Surface);
+                MeshDraws++;
             }
         }
 
