@@ -203,11 +203,13 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         // Settled scenery in its batches, then what moves or has just changed one by one; what the camera cannot
-        // see is left out (the see-through surfaces too, but only after their order is known).
-        // Nearest first, so that what they hide fails the depth test before it is shaded.
+        // see is left out (the see-through surfaces too, but only after their order is known). Batches go nearest
+        // first, so that what they hide fails the depth test before it is shaded.
         nearFirst.Clear();
-        foreach (var group in batches.Groups)
+        var groups = batches.Groups;
+        for (var g = 0; g < groups.Count; g++)
         {
+            var group = groups[g];
             if (Layers.InMask(group.Key.Layer, camera.CullingMask) && frustum.Sees(group.Bounds))
             {
                 nearFirst.Add((group, Vector3.Transform(group.Bounds.Center, view).Z));
@@ -469,9 +471,10 @@ internal sealed class SceneRenderer : IDisposable
             flat.Clear();
             if (effect is ParticleSystem system)
             {
-                foreach (var p in system.Particles)
+                var particles = system.Particles;
+                for (var i = 0; i < particles.Count; i++)
                 {
-                    EffectGeometry.Particle(p, system.RenderMode, system.Material.Color, right, up, flat);
+                    EffectGeometry.Particle(particles[i], system.RenderMode, system.Material.Color, right, up, flat);
                 }
             }
             else if (effect is TrailRenderer trail)
