@@ -52,6 +52,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Camera> cameras = [];
     private readonly List<MeshRenderer> loose = [];
     private readonly List<Vector3> routePoints = [];
+    private readonly List<TrailPoint> trailPoints = [];
+    private readonly TrailSampler trailSampler = new();
     private readonly StaticBatches batches = new();
     private readonly MovingBatches moving = new();
     private readonly List<(StaticBatches.Group Group, float Depth)> nearFirst = [];
@@ -479,7 +481,9 @@ internal sealed class SceneRenderer : IDisposable
             }
             else if (effect is TrailRenderer trail)
             {
-                EffectGeometry.Trail(trail.Points, trail.WidthAt, trail.ColorAt, trail.Material.Color, eye, flat);
+                trail.GetPoints(trailPoints);
+                trailSampler.Trail = trail;
+                EffectGeometry.Trail(trailPoints, trailSampler.WidthAt, trailSampler.ColorAt, trail.Material.Color, eye, flat);
             }
 
             DrawTriangles(flat);
@@ -526,5 +530,21 @@ internal sealed class SceneRenderer : IDisposable
             Ribbon.BuildRoute(routePoints, line.StartWidth, line.EndWidth, line.StartColor * tint, line.EndColor * tint, flat);
             DrawTriangles(flat);
         }
+    }
+
+    /// <summary>The width and colour of the trail being drawn, as delegates made once rather than for every trail every frame.</summary>
+    private sealed class TrailSampler
+    {
+        public TrailSampler()
+        {
+            WidthAt = age => Trail!.WidthAt(age);
+            ColorAt = age => Trail!.ColorAt(age);
+        }
+
+        public TrailRenderer? Trail { get; set; }
+
+        public Func<float, float> WidthAt { get; }
+
+        public Func<float, EngineColor> ColorAt { get; }
     }
 }
