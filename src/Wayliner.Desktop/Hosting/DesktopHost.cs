@@ -88,6 +88,7 @@ internal sealed class DesktopHost : IDisposable
             start = StartScenes.Build(options.Scene);
         }
 
+        SpriteTextures.DiskCache = SpriteDiskCache.ForUser();
         UiDrawer.Initialize(start.Texts, japaneseFont);
         renderer = new SceneRenderer();
     }
