@@ -29,7 +29,7 @@ internal static class GameProcess
 
     public static Result Run(bool window, params string[] args) => Run(window, null, args);
 
-    private static string SpriteCacheRoot { get; } = Directory.CreateTempSubdirectory("wayliner-test-cache-").FullName;
+    private static string SpriteCacheRoot { get; } = Path.Combine(AppContext.BaseDirectory, "sprite-cache");
 
     /// <summary>As <see cref="Run(bool, string[])"/>, with these environment variables set for the game.</summary>
     public static Result Run(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args)
