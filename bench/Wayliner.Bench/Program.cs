@@ -16,6 +16,16 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is [ColdStart.BareWindowArgument])
+        {
+            return ColdStart.BareWindow();
+        }
+
+        if (args is [StageScreenshots.Argument, var folder])
+        {
+            return StageScreenshots.Save(folder, [0, 3, 5, 8, -5]);
+        }
+
         // "checks" times only the static checks of the layouts (quick; what a stage editor runs on every change).
         if (args is ["checks"])
         {
@@ -59,6 +69,7 @@ public static class Program
         var (loopSeconds, lastLine) = AutoplayLoopRun.Measure();
         Console.WriteLine($"autoplay loop: {loopSeconds:F2} s wall for {AutoplayLoopRun.Stages} stages headless in a child process, last line {lastLine}");
 
+        var drawing = DrawingFigures.Na;
         if (!DrawFrameBench.CanRun)
         {
             Console.WriteLine("draw frame: skipped (no display; run under xvfb-run to time the renderer)");
@@ -69,10 +80,12 @@ public static class Program
             {
                 Console.WriteLine(FrameTimer.Measure(new DrawFrameBench(area), warmUp: 60, Math.Min(frames, 300)));
             }
+
+            drawing = DrawingFigures.Measure(Math.Min(frames, 300), Console.WriteLine);
         }
 
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"summary physics_vs_raw={PhysicsRatio:F2} stage25_ms={stage25.MedianMs:F3} stage100_vs_25={stage100.MedianMs / stage25.MedianMs:F2} cap500_vs_normal={filled.MedianMs / shipped.MedianMs:F2} draw_calls=na draw_vs_bare=na alloc_kib_per_frame={stage25.BytesPerFrame / 1024:F2} coldstart_vs_bare=na loop13_s={loopSeconds:F2}"));
+        Console.WriteLine(string.Create(c, $"summary physics_vs_raw={PhysicsRatio:F2} stage25_ms={stage25.MedianMs:F3} stage100_vs_25={stage100.MedianMs / stage25.MedianMs:F2} cap500_vs_normal={filled.MedianMs / shipped.MedianMs:F2} {drawing.Summary(stage25.BytesPerFrame)} loop13_s={loopSeconds:F2}"));
         return 0;
     }
 

@@ -23,9 +23,14 @@ public sealed class StageSession : IDisposable
     private static readonly string Path = StageData.StagePathFor(Level, false);
     private readonly RouteScript routes;
 
-    public StageSession(StageLayout layout)
+    public StageSession(StageLayout layout, int? seed = null)
     {
         Host = new HeadlessHost(new RunContext());
+        if (seed is { } fixedSeed)
+        {
+            GameRandom.Seed = fixedSeed;
+        }
+
         Log.WriteToConsole = false;
         Prefs.Store = new MemoryPreferenceStore();
         Sound.Output = new NullAudioOutput();

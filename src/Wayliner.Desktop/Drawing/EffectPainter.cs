@@ -31,8 +31,9 @@ internal static class EffectPainter
             sprite = SpriteCatalog.FindCollectionOf(system.SpriteName)?.Get(system.SpriteName);
         }
 
-        foreach (var p in particles)
+        for (var i = 0; i < particles.Count; i++)
         {
+            var p = particles[i];
             var size = p.Size * ppu;
             if (size <= 0.05f || p.Color.A <= 0f)
             {

@@ -25,7 +25,13 @@ internal readonly struct ScreenSpace
     public float PixelsPerUnit { get; }
 
     /// <summary>The mapping of an orthographic camera into a target of <see cref="Screen"/> size (its viewport rectangle honoured).</summary>
-    public static ScreenSpace For(Camera camera)
+    public static ScreenSpace For(Camera camera) => For(camera, Vector2.One);
+
+    /// <summary>
+    /// As <see cref="For(Camera)"/> into a target <paramref name="targetScale"/> times that size (per axis): the same
+    /// picture drawn with fewer (or more) pixels.
+    /// </summary>
+    public static ScreenSpace For(Camera camera, Vector2 targetScale)
     {
         var viewport = camera.PixelRect;
         var halfHeight = camera.Orthographic ? camera.OrthographicSize : Screen.Height * 0.5f;
@@ -35,7 +41,7 @@ internal readonly struct ScreenSpace
 
         // x' = cx + (x − camX)·ppu ; y' = cy − (y − camY)·ppu
         var m = new Matrix3x2(ppu, 0f, 0f, -ppu, pixelCentre.X - centre.X * ppu, pixelCentre.Y + centre.Y * ppu);
-        return new ScreenSpace(m, ppu);
+        return new ScreenSpace(m * Matrix3x2.CreateScale(targetScale), ppu * MathF.Sqrt(targetScale.X * targetScale.Y));
     }
 
     public Vector2 ToPixels(Vector3 world) => Vector2.Transform(new Vector2(world.X, world.Y), WorldToPixels);

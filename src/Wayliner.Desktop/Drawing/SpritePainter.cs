@@ -83,8 +83,9 @@ internal static class SpritePainter
         var borderScale = new Vector2(MathF.Abs(sliced.Scale.X), MathF.Abs(sliced.Scale.Y));
         var texture = SpriteTextures.Get(definition, pixelsPerUnit * MathF.Max(borderScale.X, borderScale.Y));
         var tint = Premultiplied.From(sliced.Color);
-        var pieces = sliced.GetPieces();
-        for (var i = 0; i < pieces.Length; i++)
+        Span<SlicePiece> pieces = stackalloc SlicePiece[9];
+        var count = sliced.GetPieces(pieces);
+        for (var i = 0; i < count; i++)
         {
             var (column, row) = (i % 3, i / 3);
             var d = pieces[i].Destination;

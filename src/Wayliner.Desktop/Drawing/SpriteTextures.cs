@@ -7,8 +7,8 @@ namespace Wayliner.Desktop.Drawing;
 internal sealed record SpriteTexture(Texture2D Texture, float Scale, float Pad);
 
 /// <summary>
-/// Paints each recipe once per detail level (1, 2 or 4 texels per native pixel, by how large it is drawn) and keeps
-/// the texture. Recipes are records, so equal recipes share a texture and a replaced recipe gets its own.
+/// Paints each recipe once per detail level (1, 2 or 4 texels per native pixel, by how large it is drawn), when it is
+/// first drawn, and keeps the texture; with a <see cref="DiskCache"/> a picture painted by an earlier run is read instead. Recipes are records, so equal recipes share a texture and a replaced recipe gets its own.
 /// </summary>
 internal static class SpriteTextures
 {
@@ -23,10 +23,20 @@ internal static class SpriteTextures
             return found;
         }
 
-        var made = Upload(SpriteRasterizer.Render(definition, level));
+        var bitmap = DiskCache?.TryLoad(definition, level);
+        if (bitmap is null)
+        {
+            bitmap = SpriteRasterizer.Render(definition, level);
+            DiskCache?.Save(definition, level, bitmap);
+        }
+
+        var made = Upload(bitmap);
         Cache[(definition, level)] = made;
         return made;
     }
+
+    /// <summary>Where painted sprites are kept between runs; null paints every sprite anew.</summary>
+    public static SpriteDiskCache? DiskCache { get; set; }
 
     public static unsafe SpriteTexture Upload(SpriteBitmap bitmap)
     {

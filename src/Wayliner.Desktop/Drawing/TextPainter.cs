@@ -41,7 +41,7 @@ internal static class TextPainter
         if (mesh.ShadowColor.A > 0f)
         {
             var shadow = Premultiplied.From(mesh.ShadowColor, alpha);
-            DrawPass(layout, rect, new Vector2(mesh.ShadowOffset.X, -mesh.ShadowOffset.Y), _ => shadow);
+            DrawPass(layout, rect, new Vector2(mesh.ShadowOffset.X, -mesh.ShadowOffset.Y), shadow, tagAlpha: null);
             if (mesh.OutlineWidth > 0f)
             {
                 DrawOutline(layout, rect, mesh.OutlineWidth, new Vector2(mesh.ShadowOffset.X, -mesh.ShadowOffset.Y), shadow);
@@ -54,7 +54,7 @@ internal static class TextPainter
         }
 
         var own = Premultiplied.From(mesh.Color);
-        DrawPass(layout, rect, Vector2.Zero, span => span.Color is { } tag ? Premultiplied.From(tag, alpha) : own);
+        DrawPass(layout, rect, Vector2.Zero, own, tagAlpha: alpha);
     }
 
     /// <summary>
@@ -144,19 +144,28 @@ internal static class TextPainter
     {
         foreach (var direction in OutlineDirections)
         {
-            DrawPass(layout, rect, offset + direction * width, _ => color);
+            DrawPass(layout, rect, offset + direction * width, color, tagAlpha: null);
         }
     }
 
-    private static void DrawPass(TextLayout layout, EngineRect rect, Vector2 offset, Func<TextSpan, Raylib_cs.Color> colorOf)
+    /// <summary>
+    /// One copy of the text in <paramref name="color"/>; with <paramref name="tagAlpha"/>, spans with a colour tag
+    /// take the tag's colour at that alpha instead. Indexed loops: this runs for every text every frame.
+    /// </summary>
+    private static void DrawPass(TextLayout layout, EngineRect rect, Vector2 offset, Raylib_cs.Color color, float? tagAlpha)
     {
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (var l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             var top = -rect.YMax + line.Top + offset.Y;
-            foreach (var span in line.Spans)
+            var spans = line.Spans;
+            for (var i = 0; i < spans.Count; i++)
             {
+                var span = spans[i];
                 var emTop = top + span.Y + (FontSet.LineHeightFactor - 1f) * 0.5f * span.Size;
-                DrawRun(span.Text, new Vector2(rect.X + line.Left + span.X + offset.X, emTop), span.Size, colorOf(span));
+                var tint = tagAlpha is { } alpha && span.Color is { } tag ? Premultiplied.From(tag, alpha) : color;
+                DrawRun(span.Text, new Vector2(rect.X + line.Left + span.X + offset.X, emTop), span.Size, tint);
             }
         }
     }

@@ -8,7 +8,7 @@ namespace Wayliner.Desktop.Drawing;
 
 /// <summary>
 /// Draws the engine's 2D kit (sprites, nine-slices, clipped gauges, text, particles and trails) for the interface
-/// camera with raylib. The host calls <see cref="Initialize(IEnumerable{string})"/> once after opening the window, <see cref="Draw"/>
+/// camera with raylib. The host calls <see cref="Initialize(IEnumerable{string})"/> once after opening the window, <see cref="Draw(Camera)"/>
 /// inside its render texture after the 3D pass, and <see cref="Shutdown"/> before closing. All raylib calls stay
 /// on the window's thread.
 /// </summary>
@@ -21,10 +21,14 @@ public static class UiDrawer
     private static readonly List<int> Unchecked = [];
     private static FontSet? fonts;
 
+    // The drawing order's lists, kept from frame to frame (all drawing happens on the window's thread).
+    private static readonly List<(Renderer Item, int Order, int Index)> SortScratch = [];
+    private static readonly List<Renderer> Items = [];
+
     /// <summary>
     /// Loads fonts with the codepoints of <paramref name="texts"/> (plus ASCII, digits, "?" and every sprite label
     /// in the catalogue) and installs their measurer, so text lays out with real glyph widths. Characters that
-    /// turn up later in a drawn text are loaded when they first show.
+    /// turn up later in a drawn text are loaded when they first show. Sprites are painted when first drawn.
     /// </summary>
     public static void Initialize(IEnumerable<string> texts) => Initialize(texts, null);
 
@@ -82,22 +86,19 @@ public static class UiDrawer
         fonts = FontSet.Load(codepoints, japanese);
         TextPainter.Fonts = fonts;
         TextMeasurement.Current = fonts;
-
-        // Paint the catalogue now rather than in the middle of play; recipes added later are painted on first use.
-        foreach (var definition in SpriteCatalog.AllDefinitions())
-        {
-            if (!definition.IsPlainRectangle)
-            {
-                SpriteTextures.Get(definition, 1f);
-            }
-        }
     }
 
     /// <summary>
     /// Draws every active 2D component on a layer in <paramref name="camera"/>'s culling mask, by sorting order and
     /// then hierarchy order, into the current render target (the design-sized texture).
     /// </summary>
-    public static void Draw(Camera camera)
+    public static void Draw(Camera camera) => Draw(camera, System.Numerics.Vector2.One);
+
+    /// <summary>
+    /// As <see cref="Draw(Camera)"/> into a target <paramref name="targetScale"/> times the design size, per axis
+    /// (the letterboxed picture of a window smaller than the design).
+    /// </summary>
+    public static void Draw(Camera camera, System.Numerics.Vector2 targetScale)
     {
         ArgumentNullException.ThrowIfNull(camera);
         if (fonts is null)
@@ -105,7 +106,8 @@ public static class UiDrawer
             Initialize([]);
         }
 
-        var items = UiSorting.Collect(camera.GameObject.Scene, camera.CullingMask);
+        UiSorting.Collect(camera.GameObject.Scene, camera.CullingMask, SortScratch, Items);
+        var items = Items;
         if (items.Count == 0)
         {
             return;
@@ -113,7 +115,7 @@ public static class UiDrawer
 
         EnsureGlyphs(items);
 
-        var space = ScreenSpace.For(camera);
+        var space = ScreenSpace.For(camera, targetScale);
 
         // Mirrored objects turn their triangles around; the interface has no back faces to hide.
         Rlgl.DrawRenderBatchActive();
@@ -164,7 +166,7 @@ public static class UiDrawer
     /// Loads the glyphs of texts and labels that are drawn for the first time with characters no font holds yet
     /// (a name typed in, a message of another screen). Layouts measured without them are measured again.
     /// </summary>
-    private static void EnsureGlyphs(IReadOnlyList<Renderer> items)
+    private static void EnsureGlyphs(List<Renderer> items)
     {
         if (fonts is null)
         {

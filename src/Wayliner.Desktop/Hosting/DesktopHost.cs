@@ -30,7 +30,6 @@ namespace Wayliner.Desktop.Hosting;
 internal sealed class DesktopHost : IDisposable
 {
     private const string WindowTitle = "Wayliner";
-    private static readonly Raylib_cs.Color BarColor = new(22, 23, 26, 255);
 
     private readonly Options options;
     private readonly DesktopDevice device;
@@ -46,9 +45,11 @@ internal sealed class DesktopHost : IDisposable
     private readonly IDisposable log;
     private readonly Scene scene;
     private readonly SceneRenderer renderer;
-    private readonly RenderTexture2D picture;
+    private readonly WindowPicture picture;
     private readonly ScreenShake shake = new();
     private readonly WindowControl window;
+    private readonly FrameOverlay overlay = new();
+    private readonly System.Diagnostics.Stopwatch work = new();
     private long frameCount;
 
     private DesktopHost(Options options, StageReplay? replay)
@@ -76,8 +77,7 @@ internal sealed class DesktopHost : IDisposable
         }
         device.Vibrated += shake.Start;
 
-        picture = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
-        Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
+        picture = new WindowPicture();
 
         scene = new Scene(new OverlayInputSource(input, pointerScript), context);
         Scene.Current = scene;
@@ -98,6 +98,7 @@ internal sealed class DesktopHost : IDisposable
             start = StartScenes.Build(options.Scene);
         }
 
+        SpriteTextures.DiskCache = SpriteDiskCache.ForUser();
         UiDrawer.Initialize(start.Texts, japaneseFont);
         renderer = new SceneRenderer();
     }
@@ -148,8 +149,11 @@ internal sealed class DesktopHost : IDisposable
         while (true)
         {
             window.Update();
+            work.Restart();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             input.Poll(box);
+            overlay.Poll();
             var frameTime = Raylib.GetFrameTime();
             if (Raylib.IsWindowFocused() != AppLifecycle.HasFocus)
             {
@@ -172,6 +176,7 @@ internal sealed class DesktopHost : IDisposable
 
             Sound.Output.Update(frameTime);
             DrawFrame(box, shake.Next(frameTime) * box.Scale);
+            overlay.Record(frameTime * 1000.0, work.Elapsed.TotalMilliseconds, renderer.MeshDraws, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             frameCount++;
 
             if (options.ScreenshotPath is { } path && frameCount == options.ScreenshotFrame)
@@ -193,28 +198,11 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>The picture drawn and shown letterboxed; the window's frame ends (and is shown) here.</summary>
     private void DrawFrame(Letterbox box, Vector2 shakeOffset)
     {
-        Raylib.BeginTextureMode(picture);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.Draw(picture);
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColor);
-        if (box.HasPicture)
-        {
-            // Render textures are stored bottom row first: a negative source height turns the picture upright.
-            var source = new Rectangle(0f, 0f, Screen.DesignWidth, -Screen.DesignHeight);
-            var target = new Rectangle(box.OffsetX + shakeOffset.X, box.OffsetY + shakeOffset.Y, box.PictureWidth, box.PictureHeight);
-
-            // The picture is opaque: copy it, never blend it with the bars behind.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(picture.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
+        picture.Render(renderer, box);
+        picture.BeginPresent(box, shakeOffset);
 
         // The window's own buffer is read before it is shown: after EndDrawing it holds a stale frame.
         if (options.WindowScreenshotPath is { } windowPath && frameCount + 1 == options.ScreenshotFrame)
@@ -224,13 +212,15 @@ internal sealed class DesktopHost : IDisposable
             windowScreenshotSaved = Export(image, windowPath, "window", frameCount + 1);
         }
 
+        overlay.Draw();
+        work.Stop();
         Raylib.EndDrawing();
     }
 
     /// <summary>Writes the picture (not the window, so no bars) as a PNG at the full path given.</summary>
     private bool SaveScreenshot(string path)
     {
-        var image = Raylib.LoadImageFromTexture(picture.Texture);
+        var image = picture.RenderDesignPicture(renderer);
         Raylib.ImageFlipVertical(ref image);
         return Export(image, path, "picture", frameCount) && (options.WindowScreenshotPath is null || windowScreenshotSaved);
     }
@@ -265,7 +255,7 @@ internal sealed class DesktopHost : IDisposable
         scene.Dispose();
         (context.AudioOutput as IDisposable)?.Dispose();
         context.AudioOutput = SilentAudioOutput.Instance;
-        Raylib.UnloadRenderTexture(picture);
+        picture.Dispose();
         window.Keep();
         Raylib.CloseWindow();
         log.Dispose();

@@ -22,8 +22,10 @@ internal readonly record struct ContactShadow(Vector3 Center, float Radius, floa
     {
         var c = caster.Center;
         float? ground = null;
-        foreach (var s in surfaces)
+        // Indexed: this runs for every shadow caster every frame, and an interface's enumerator would be allocated.
+        for (var i = 0; i < surfaces.Count; i++)
         {
+            var s = surfaces[i];
             if (c.X < s.Min.X || c.X > s.Max.X || c.Z < s.Min.Z || c.Z > s.Max.Z || s.Max.Y > caster.Min.Y + Tolerance)
             {
                 continue;

@@ -41,14 +41,14 @@ internal static class EffectGeometry
                 Quad(p.Position, a * half, b * (half * 0.45f * flutter), color, triangles);
                 break;
             case ParticleRenderMode.Star:
-                Fan(p.Position, a, b, 10, i => i % 2 == 0 ? half : half * StarInnerRadius, color, color, triangles);
+                Fan(p.Position, a, b, 10, half, half * StarInnerRadius, color, color, triangles);
                 break;
             case ParticleRenderMode.Circle:
-                Fan(p.Position, a, b, RoundSegments, _ => half, color, color, triangles);
+                Fan(p.Position, a, b, RoundSegments, half, half, color, color, triangles);
                 break;
             default:
                 // Soft circles, and sprites, whose pictures belong to the interface pass, as soft glows.
-                Fan(p.Position, a, b, RoundSegments, _ => half, color, color.WithAlpha(0f), triangles);
+                Fan(p.Position, a, b, RoundSegments, half, half, color, color.WithAlpha(0f), triangles);
                 break;
         }
     }
@@ -100,16 +100,21 @@ internal static class EffectGeometry
         var p1 = new ColoredVertex(c + a - b, color);
         var p2 = new ColoredVertex(c + a + b, color);
         var p3 = new ColoredVertex(c - a + b, color);
-        triangles.AddRange([p0, p1, p2, p0, p2, p3]);
+        triangles.Add(p0);
+        triangles.Add(p1);
+        triangles.Add(p2);
+        triangles.Add(p0);
+        triangles.Add(p2);
+        triangles.Add(p3);
     }
 
-    /// <summary>A fan round the centre with <paramref name="points"/> rim points at the given radii.</summary>
-    private static void Fan(Vector3 c, Vector3 a, Vector3 b, int points, Func<int, float> radius, Color centre, Color rim, List<ColoredVertex> triangles)
+    /// <summary>A fan round the centre with <paramref name="points"/> rim points, at <paramref name="evenRadius"/> and <paramref name="oddRadius"/> by turns.</summary>
+    private static void Fan(Vector3 c, Vector3 a, Vector3 b, int points, float evenRadius, float oddRadius, Color centre, Color rim, List<ColoredVertex> triangles)
     {
         Vector3 Rim(int i)
         {
             var (sin, cos) = MathF.SinCos(MathF.Tau * i / points + MathF.PI / 2f);
-            return c + (a * cos + b * sin) * radius(i % points);
+            return c + (a * cos + b * sin) * (i % points % 2 == 0 ? evenRadius : oddRadius);
         }
 
         for (var i = 0; i < points; i++)

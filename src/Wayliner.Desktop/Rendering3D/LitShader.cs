@@ -8,7 +8,7 @@ namespace Wayliner.Desktop.Rendering3D;
 /// <summary>
 /// The surface shader: one directional sun, a sky-tinted ambient term, optional emission and linear distance fog.
 /// Materials marked unlit keep their flat colour (fog still applies). Scene-wide values are set once per camera,
-/// per-surface values before each draw.
+/// per-surface values when they change between draws.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -82,6 +82,8 @@ internal sealed class LitShader : IDisposable
     private readonly int fogColor;
     private readonly int fogRange;
     private RaylibMaterial material;
+    private SurfaceKey lastSurface;
+    private bool hasSurface;
 
     public LitShader()
     {
@@ -112,16 +114,35 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogEnabled, fog ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, fogColor, Rgb(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogRange, new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance), ShaderUniformDataType.Vec2);
+        hasSurface = false;
     }
 
     /// <summary>Draws one mesh with the object's matrix (the engine's row-vector form) and its material.</summary>
-    public unsafe void Draw(GpuMesh mesh, Matrix4x4 localToWorld, Engine.Rendering.Material surface)
+    public void Draw(GpuMesh mesh, Matrix4x4 localToWorld, Engine.Rendering.Material surface) =>
+        Draw(mesh.Mesh, localToWorld, SurfaceKey.Of(surface), RaylibColors.ToRaylib(surface.Color));
+
+    /// <summary>Draws a mesh already placed in the world with its colours in its vertices (a batch).</summary>
+    public void DrawPlaced(Raylib_cs.Mesh mesh, SurfaceKey surface) => Draw(mesh, Matrix4x4.Identity, surface, Raylib_cs.Color.White);
+
+    /// <summary>
+    /// One draw. The surface's uniforms are sent only when they differ from the last draw's: meshes of one surface
+    /// drawn in a row set them once.
+    /// </summary>
+    private unsafe void Draw(Raylib_cs.Mesh mesh, Matrix4x4 localToWorld, SurfaceKey surface, Raylib_cs.Color color)
     {
-        Raylib.SetShaderValue(Shader, unlit, surface.Unlit ? 1 : 0, ShaderUniformDataType.Int);
-        var emission = surface.HasProperty("_EmissionColor") ? Rgb(surface.GetColor("_EmissionColor")) : Vector3.Zero;
-        Raylib.SetShaderValue(Shader, emissionColor, emission, ShaderUniformDataType.Vec3);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.ToRaylib(surface.Color);
-        Raylib.DrawMesh(mesh.Mesh, material, Matrix4x4.Transpose(localToWorld));
+        if (surface.Unlit != lastSurface.Unlit || !hasSurface)
+        {
+            Raylib.SetShaderValue(Shader, unlit, surface.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        }
+
+        if (surface.Emission != lastSurface.Emission || !hasSurface)
+        {
+            Raylib.SetShaderValue(Shader, emissionColor, surface.Emission, ShaderUniformDataType.Vec3);
+        }
+
+        (lastSurface, hasSurface) = (surface, true);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(localToWorld));
     }
 
     public void Dispose()

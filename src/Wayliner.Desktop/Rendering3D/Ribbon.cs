@@ -25,6 +25,18 @@ internal static class Ribbon
     private const float MaxMitre = 2f;
     private const float SamePoint = 1e-5f;
 
+    [ThreadStatic]
+    private static List<Vector3>? pathScratch;
+
+    [ThreadStatic]
+    private static List<float>? alongScratch;
+
+    [ThreadStatic]
+    private static List<ColoredVertex>? leftScratch;
+
+    [ThreadStatic]
+    private static List<ColoredVertex>? rightScratch;
+
     /// <summary>
     /// A drawn route: the ribbon with round ends over a pale rim a little wider than it, so the route stands out on
     /// any ground and water. The rim is white at the route's own alpha, so a faded route fades with its rim.
@@ -48,7 +60,9 @@ internal static class Ribbon
     /// <summary>Appends the ribbon's triangles (three vertices each) to <paramref name="triangles"/>; with <paramref name="caps"/> both ends are rounded.</summary>
     public static void Build(IEnumerable<Vector3> points, float startWidth, float endWidth, Color startColor, Color endColor, List<ColoredVertex> triangles, bool caps = false)
     {
-        var path = new List<Vector3>();
+        // The working lists are kept per thread from call to call: a drawn route is rebuilt every frame.
+        var path = pathScratch ??= [];
+        path.Clear();
         foreach (var p in points)
         {
             if (path.Count == 0 || Vector3.DistanceSquared(path[^1], p) > SamePoint * SamePoint)
@@ -62,7 +76,7 @@ internal static class Ribbon
             return;
         }
 
-        var along = new float[path.Count];
+        var along = Scratch(ref alongScratch, path.Count);
         for (var i = 1; i < path.Count; i++)
         {
             along[i] = along[i - 1] + Vector3.Distance(path[i - 1], path[i]);
@@ -71,8 +85,8 @@ internal static class Ribbon
         var length = along[^1];
         var lift = new Vector3(0f, Lift, 0f);
         var side = Vector3.UnitX;
-        var left = new ColoredVertex[path.Count];
-        var right = new ColoredVertex[path.Count];
+        var left = Scratch(ref leftScratch, path.Count);
+        var right = Scratch(ref rightScratch, path.Count);
         for (var i = 0; i < path.Count; i++)
         {
             var incoming = i > 0 ? Flat(path[i] - path[i - 1]) : Vector3.Zero;
@@ -117,6 +131,19 @@ internal static class Ribbon
             Cap(path[0] + lift, Flat(path[0] - path[1]), startWidth * 0.5f, startColor, triangles);
             Cap(path[^1] + lift, Flat(path[^1] - path[^2]), endWidth * 0.5f, endColor, triangles);
         }
+    }
+
+    /// <summary>A cleared span of <paramref name="count"/> items over a list kept for the next call.</summary>
+    private static Span<T> Scratch<T>(ref List<T>? list, int count)
+    {
+        list ??= [];
+        list.Clear();
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(list, count);
+
+        // A grown list may show what an earlier call left in its array.
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        span.Clear();
+        return span;
     }
 
     /// <summary>A half disc at an end of the ribbon, bulging along <paramref name="outward"/>.</summary>

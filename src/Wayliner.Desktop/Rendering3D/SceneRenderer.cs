@@ -47,17 +47,39 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<WorldBounds> surfaces = [];
     private readonly List<ColoredVertex> flat = [];
     private readonly List<GameObject> watched = [];
+    private readonly List<Renderer> found = [];
+    private readonly List<IRenderCallback> callbacks = [];
+    private readonly List<Camera> cameras = [];
+    private readonly List<MeshRenderer> loose = [];
+    private readonly List<Vector3> routePoints = [];
+    private readonly List<TrailPoint> trailPoints = [];
+    private readonly TrailSampler trailSampler = new();
+    private readonly StaticBatches batches = new();
+    private readonly MovingBatches moving = new();
+    private readonly List<(StaticBatches.Group Group, float Depth)> nearFirst = [];
+
+    /// <summary>Meshes sent to the GPU one draw each in the last <see cref="Draw(RenderTexture2D, Vector2)"/>, over every camera.</summary>
+    public int MeshDraws { get; private set; }
 
     /// <summary>Draws every enabled camera of the current scene into <paramref name="target"/> (already bound).</summary>
-    public void Draw(RenderTexture2D target)
+    public void Draw(RenderTexture2D target) => Draw(target, Vector2.One);
+
+    /// <summary>
+    /// As <see cref="Draw(RenderTexture2D)"/> into a target <paramref name="targetScale"/> times the design size (per
+    /// axis): each camera's viewport and the interface scaled to it, so the picture is the same with fewer pixels.
+    /// </summary>
+    public void Draw(RenderTexture2D target, Vector2 targetScale)
     {
+        MeshDraws = 0;
         CollectRenderers();
-        foreach (var camera in Camera.AllCameras)
+        batches.Prepare(meshRenderers, loose);
+        Camera.GetAllCameras(cameras);
+        foreach (var camera in cameras)
         {
-            DrawCamera(camera, target);
+            DrawCamera(camera, target, targetScale);
             if (camera.Orthographic)
             {
-                UiDrawer.Draw(camera);
+                UiDrawer.Draw(camera, targetScale);
             }
         }
 
@@ -66,6 +88,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        batches.Dispose();
+        moving.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }
@@ -76,15 +100,19 @@ internal sealed class SceneRenderer : IDisposable
         lineRenderers.Clear();
         effects.Clear();
         watched.Clear();
-        foreach (var obj in Scene.Current.Objects)
+        var objects = Scene.Current.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (!obj.ActiveInHierarchy || obj.IsDestroyed)
             {
                 continue;
             }
 
             var drawn = false;
-            foreach (var r in obj.GetComponents<Renderer>())
+            found.Clear();
+            obj.GetComponents(found);
+            foreach (var r in found)
             {
                 if (!r.IsActiveAndEnabled || !r.Visible)
                 {
@@ -123,7 +151,9 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            foreach (var callback in obj.GetComponents<IRenderCallback>())
+            callbacks.Clear();
+            obj.GetComponents(callbacks);
+            foreach (var callback in callbacks)
             {
                 if (callback is not Behaviour { IsActiveAndEnabled: false })
                 {
@@ -133,11 +163,11 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawCamera(Camera camera, RenderTexture2D target)
+    private void DrawCamera(Camera camera, RenderTexture2D target, Vector2 targetScale)
     {
         var rect = camera.PixelRect;
-        int x = (int)MathF.Round(rect.X), y = (int)MathF.Round(rect.Y);
-        int w = (int)MathF.Round(rect.Width), h = (int)MathF.Round(rect.Height);
+        int x = (int)MathF.Round(rect.X * targetScale.X), y = (int)MathF.Round(rect.Y * targetScale.Y);
+        int w = (int)MathF.Round(rect.Width * targetScale.X), h = (int)MathF.Round(rect.Height * targetScale.Y);
         if (w <= 0 || h <= 0)
         {
             return;
@@ -165,23 +195,70 @@ internal sealed class SceneRenderer : IDisposable
         visible.Clear();
         seeThrough.Clear();
         var view = camera.ViewMatrix;
+        var frustum = new Frustum(view * camera.ProjectionMatrix);
         foreach (var m in meshRenderers)
+        {
+            if (Layers.InMask(m.GameObject.Layer, camera.CullingMask))
+            {
+                visible.Add(m);
+            }
+        }
+
+        // Settled scenery in its batches, then what moves or has just changed one by one; what the camera cannot
+        // see is left out (the see-through surfaces too, but only after their order is known). Batches go nearest
+        // first, so that what they hide fails the depth test before it is shaded.
+        nearFirst.Clear();
+        var groups = batches.Groups;
+        for (var g = 0; g < groups.Count; g++)
+        {
+            var group = groups[g];
+            if (Layers.InMask(group.Key.Layer, camera.CullingMask) && frustum.Sees(group.Bounds))
+            {
+                nearFirst.Add((group, Vector3.Transform(group.Bounds.Center, view).Z));
+            }
+        }
+
+        nearFirst.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (var (group, _) in nearFirst)
+        {
+            foreach (var part in group.Parts)
+            {
+                shader.DrawPlaced(part.Mesh, group.Key.Surface);
+                MeshDraws++;
+            }
+        }
+
+        moving.Begin();
+        foreach (var m in loose)
         {
             if (!Layers.InMask(m.GameObject.Layer, camera.CullingMask))
             {
                 continue;
             }
 
-            visible.Add(m);
             if (m.Material.Color.A < 1f)
             {
                 seeThrough.Add((m, Vector3.Transform(m.Transform.Position, view).Z, m.Material.GetFloat(QueueProperty)));
+                continue;
+            }
+
+            if (!frustum.Sees(WorldBounds.Of(m)))
+            {
+                continue;
+            }
+
+            var surface = SurfaceKey.Of(m.Material);
+            if (m.Mesh is null && MovingBatches.Gathers(surface))
+            {
+                moving.Add(m.Primitive, m.Transform.LocalToWorldMatrix, surface, m.Material.Color);
             }
             else
             {
                 DrawMesh(m);
             }
         }
+
+        MeshDraws += moving.Draw(shader);
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -196,7 +273,10 @@ internal sealed class SceneRenderer : IDisposable
         seeThrough.Sort(static (a, b) => DrawOrder(a.Queue, a.Depth, b.Queue, b.Depth));
         foreach (var (m, _, _) in seeThrough)
         {
-            DrawMesh(m);
+            if (frustum.Sees(WorldBounds.Of(m)))
+            {
+                DrawMesh(m);
+            }
         }
 
         // Routes lie on the ground, and on water too: drawn after the see-through surfaces so water never covers them.
@@ -331,6 +411,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         shader.Draw(gpu, matrix, m.Material);
+        MeshDraws++;
         if (mirrored)
         {
             Rlgl.SetCullFace(CullBack);
@@ -392,14 +473,17 @@ internal sealed class SceneRenderer : IDisposable
             flat.Clear();
             if (effect is ParticleSystem system)
             {
-                foreach (var p in system.Particles)
+                var particles = system.Particles;
+                for (var i = 0; i < particles.Count; i++)
                 {
-                    EffectGeometry.Particle(p, system.RenderMode, system.Material.Color, right, up, flat);
+                    EffectGeometry.Particle(particles[i], system.RenderMode, system.Material.Color, right, up, flat);
                 }
             }
             else if (effect is TrailRenderer trail)
             {
-                EffectGeometry.Trail(trail.Points, trail.WidthAt, trail.ColorAt, trail.Material.Color, eye, flat);
+                trail.GetPoints(trailPoints);
+                trailSampler.Trail = trail;
+                EffectGeometry.Trail(trailPoints, trailSampler.WidthAt, trailSampler.ColorAt, trail.Material.Color, eye, flat);
             }
 
             DrawTriangles(flat);
@@ -435,9 +519,32 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             flat.Clear();
+            routePoints.Clear();
+            var positions = line.Positions;
+            for (var i = 0; i < positions.Count; i++)
+            {
+                routePoints.Add(line.UseWorldSpace ? positions[i] : line.Transform.TransformPoint(positions[i]));
+            }
+
             var tint = line.Material.Color;
-            Ribbon.BuildRoute([.. line.WorldPositions()], line.StartWidth, line.EndWidth, line.StartColor * tint, line.EndColor * tint, flat);
+            Ribbon.BuildRoute(routePoints, line.StartWidth, line.EndWidth, line.StartColor * tint, line.EndColor * tint, flat);
             DrawTriangles(flat);
         }
+    }
+
+    /// <summary>The width and colour of the trail being drawn, as delegates made once rather than for every trail every frame.</summary>
+    private sealed class TrailSampler
+    {
+        public TrailSampler()
+        {
+            WidthAt = age => Trail!.WidthAt(age);
+            ColorAt = age => Trail!.ColorAt(age);
+        }
+
+        public TrailRenderer? Trail { get; set; }
+
+        public Func<float, float> WidthAt { get; }
+
+        public Func<float, EngineColor> ColorAt { get; }
     }
 }

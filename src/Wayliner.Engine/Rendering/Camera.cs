@@ -47,6 +47,31 @@ public sealed class Camera : Behaviour
     public static IReadOnlyList<Camera> AllCameras =>
         [.. SceneGraph.Scene.Current.EnabledCameras.Where(c => !c.IsDestroyed).OrderBy(c => c.Depth)];
 
+    /// <summary>
+    /// <see cref="AllCameras"/> into <paramref name="results"/> (cleared first), without allocating: for a front end
+    /// that asks every frame. Equal depths keep the order the cameras were enabled in.
+    /// </summary>
+    public static void GetAllCameras(List<Camera> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var camera in SceneGraph.Scene.Current.EnabledCameras)
+        {
+            if (camera.IsDestroyed)
+            {
+                continue;
+            }
+
+            var at = results.Count;
+            while (at > 0 && results[at - 1].Depth > camera.Depth)
+            {
+                at--;
+            }
+
+            results.Insert(at, camera);
+        }
+    }
+
     /// <summary>The viewport in screen pixels.</summary>
     public Rect PixelRect => new(Rect.X * Screen.Width, Rect.Y * Screen.Height, Rect.Width * Screen.Width, Rect.Height * Screen.Height);
 

@@ -43,17 +43,24 @@ public sealed class TrailRenderer : Renderer, ISortedRenderer
         get
         {
             var result = new List<TrailPoint>(points.Count + 1);
-            foreach (var (position, stamp) in points)
-            {
-                result.Add(new TrailPoint(position, clock - stamp));
-            }
-
-            if (points.Count > 0 && IsAlive && Vector3.DistanceSquared(points[^1].Position, Transform.Position) > 1e-10f)
-            {
-                result.Add(new TrailPoint(Transform.Position, 0f));
-            }
-
+            GetPoints(result);
             return result;
+        }
+    }
+
+    /// <summary><see cref="Points"/> into <paramref name="results"/> (cleared first), without allocating: for a front end that asks every frame.</summary>
+    public void GetPoints(List<TrailPoint> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var (position, stamp) in points)
+        {
+            results.Add(new TrailPoint(position, clock - stamp));
+        }
+
+        if (points.Count > 0 && IsAlive && Vector3.DistanceSquared(points[^1].Position, Transform.Position) > 1e-10f)
+        {
+            results.Add(new TrailPoint(Transform.Position, 0f));
         }
     }
 

@@ -147,6 +147,22 @@ public sealed class GameObject
         return [.. result];
     }
 
+    /// <summary>
+    /// Appends the live components of type T to <paramref name="results"/> (which is not cleared first), in the order
+    /// added: <see cref="GetComponents{T}()"/> without a new array, for code that asks every frame.
+    /// </summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        foreach (var c in components)
+        {
+            if (c is T match && !c.IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
     /// <summary>The first component of type T on this object or below it (depth first); inactive objects only on request.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {

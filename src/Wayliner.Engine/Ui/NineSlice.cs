@@ -17,11 +17,27 @@ public static class NineSlice
     /// </summary>
     public static SlicePiece[] Pieces(float width, float height, SliceInsets borders, float nativeWidth, float nativeHeight)
     {
-        var sourceX = Split(nativeWidth, Math.Min(borders.Left, nativeWidth), Math.Min(borders.Right, nativeWidth));
-        var sourceY = Split(nativeHeight, Math.Min(borders.Bottom, nativeHeight), Math.Min(borders.Top, nativeHeight));
-        var destX = Split(width, sourceX[1], sourceX[3] - sourceX[2]);
-        var destY = Split(height, sourceY[1], sourceY[3] - sourceY[2]);
         var pieces = new SlicePiece[9];
+        Pieces(width, height, borders, nativeWidth, nativeHeight, pieces);
+        return pieces;
+    }
+
+    /// <summary>As <see cref="Pieces(float, float, SliceInsets, float, float)"/> into nine given slots, allocating nothing.</summary>
+    public static void Pieces(float width, float height, SliceInsets borders, float nativeWidth, float nativeHeight, Span<SlicePiece> pieces)
+    {
+        if (pieces.Length < 9)
+        {
+            throw new ArgumentException("nine pieces are needed", nameof(pieces));
+        }
+
+        Span<float> sourceX = stackalloc float[4];
+        Span<float> sourceY = stackalloc float[4];
+        Span<float> destX = stackalloc float[4];
+        Span<float> destY = stackalloc float[4];
+        Split(nativeWidth, Math.Min(borders.Left, nativeWidth), Math.Min(borders.Right, nativeWidth), sourceX);
+        Split(nativeHeight, Math.Min(borders.Bottom, nativeHeight), Math.Min(borders.Top, nativeHeight), sourceY);
+        Split(width, sourceX[1], sourceX[3] - sourceX[2], destX);
+        Split(height, sourceY[1], sourceY[3] - sourceY[2], destY);
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
@@ -31,12 +47,10 @@ public static class NineSlice
                     new Rect(sourceX[column], sourceY[row], sourceX[column + 1] - sourceX[column], sourceY[row + 1] - sourceY[row]));
             }
         }
-
-        return pieces;
     }
 
     /// <summary>Edges 0, first, total − last, total along one axis; borders that overflow shrink in proportion.</summary>
-    private static float[] Split(float total, float first, float last)
+    private static void Split(float total, float first, float last, Span<float> edges)
     {
         total = Math.Max(total, 0f);
         first = Math.Max(first, 0f);
@@ -48,6 +62,6 @@ public static class NineSlice
             last *= k;
         }
 
-        return [0f, first, total - last, total];
+        (edges[0], edges[1], edges[2], edges[3]) = (0f, first, total - last, total);
     }
 }

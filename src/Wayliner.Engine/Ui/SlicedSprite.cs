@@ -70,10 +70,20 @@ public sealed class SlicedSprite : SpriteBase
     /// </summary>
     public SlicePiece[] GetPieces()
     {
+        var pieces = new SlicePiece[9];
+        return GetPieces(pieces) == 0 ? [] : pieces;
+    }
+
+    /// <summary>
+    /// As <see cref="GetPieces()"/> into nine given slots, allocating nothing: the number of pieces written, 9, or 0
+    /// when the sprite has no recipe.
+    /// </summary>
+    public int GetPieces(Span<SlicePiece> pieces)
+    {
         var definition = Definition;
         if (definition is null)
         {
-            return [];
+            return 0;
         }
 
         var sx = MathF.Abs(Scale.X);
@@ -81,14 +91,14 @@ public sealed class SlicedSprite : SpriteBase
         var native = definition.Size;
 
         // Slice in pixel space of the dimensions, then scale into local units.
-        var pieces = NineSlice.Pieces(Dimensions.X, Dimensions.Y, Borders, native.X, native.Y);
+        NineSlice.Pieces(Dimensions.X, Dimensions.Y, Borders, native.X, native.Y, pieces);
         var rect = LocalRect;
-        for (var i = 0; i < pieces.Length; i++)
+        for (var i = 0; i < 9; i++)
         {
             var d = pieces[i].Destination;
             pieces[i] = pieces[i] with { Destination = new Rect(rect.X + d.X * sx, rect.Y + d.Y * sy, d.Width * sx, d.Height * sy) };
         }
 
-        return pieces;
+        return 9;
     }
 }

@@ -29,6 +29,8 @@ internal static class GameProcess
 
     public static Result Run(bool window, params string[] args) => Run(window, null, args);
 
+    private static string SpriteCacheRoot { get; } = Path.Combine(AppContext.BaseDirectory, "sprite-cache");
+
     /// <summary>As <see cref="Run(bool, string[])"/>, with these environment variables set for the game.</summary>
     public static Result Run(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
@@ -47,6 +49,8 @@ internal static class GameProcess
             start.FileName = dotnet;
         }
 
+        // Painted sprites go to a cache of the test run's own, never the user's.
+        start.Environment["XDG_CACHE_HOME"] = SpriteCacheRoot;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
             start.Environment[name] = value;

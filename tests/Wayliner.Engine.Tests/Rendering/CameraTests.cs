@@ -111,4 +111,27 @@ public sealed class CameraTests
         main.GameObject.SetActive(false);
         Assert.Same(first, Camera.Main);
     }
+
+    [Fact]
+    public void Cameras_are_listed_by_depth_with_equal_depths_in_the_order_enabled_and_disabled_ones_left_out()
+    {
+        using var host = new HeadlessHost();
+        Camera At(string name, float depth)
+        {
+            var camera = new GameObject(name).AddComponent<Camera>();
+            camera.Depth = depth;
+            return camera;
+        }
+
+        var overlay = At("overlay", 5f);
+        var stage = At("stage", -1f);
+        var ui = At("ui", 0f);
+        var second = At("second", 0f);
+        At("off", 1f).GameObject.SetActive(false);
+
+        List<Camera> listed = [overlay];
+        Camera.GetAllCameras(listed);
+        Assert.Equal([stage, ui, second, overlay], listed);
+        Assert.Equal(Camera.AllCameras, listed);
+    }
 }

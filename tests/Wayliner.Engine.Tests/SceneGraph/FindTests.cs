@@ -28,6 +28,24 @@ public sealed class FindTests
     }
 
     [Fact]
+    public void Components_are_listed_into_a_given_list_in_the_order_added_without_destroyed_ones()
+    {
+        using var host = new HeadlessHost();
+        var obj = new GameObject("obj");
+        var first = obj.AddComponent<Marker>();
+        var gone = obj.AddComponent<Marker>();
+        var last = obj.AddComponent<Marker>();
+        GameObject.Destroy(gone);
+        host.Step();
+
+        var earlier = new GameObject("earlier").AddComponent<Marker>();
+        List<Marker> found = [earlier];
+        obj.GetComponents(found);
+        Assert.Equal([earlier, first, last], found);
+        Assert.Equal(obj.GetComponents<Marker>(), found[1..]);
+    }
+
+    [Fact]
     public void Objects_are_found_by_name_tag_and_child_path()
     {
         using var host = new HeadlessHost();

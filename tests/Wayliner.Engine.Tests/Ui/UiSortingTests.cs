@@ -42,7 +42,13 @@ public sealed class UiSortingTests
         var off = Add<Sprite>("off", 0, root.Transform);
         off.GameObject.SetActive(false);
 
-        var names = UiSorting.Collect(host.Scene, 1 << Layers.Ui).Select(r => r.Name);
-        Assert.Equal(["under", "root", "childA", "childB", "late", "top"], names);
+        string[] expected = ["under", "root", "childA", "childB", "late", "top"];
+        Assert.Equal(expected, UiSorting.Collect(host.Scene, 1 << Layers.Ui).Select(r => r.Name));
+
+        // The front end's form reuses its lists from frame to frame: what they held before is gone.
+        List<(Renderer Item, int Order, int Index)> scratch = [(hidden, 9, 9)];
+        List<Renderer> results = [hidden];
+        UiSorting.Collect(host.Scene, 1 << Layers.Ui, scratch, results);
+        Assert.Equal(expected, results.Select(r => r.Name));
     }
 }
