@@ -39,6 +39,10 @@ public sealed class AutoplayLoopTests
         Assert.True(coins[0] < coins[1] && coins[1] < coins[2]);
         Assert.Equal(3, GameSaveData.GetHighLevel());
         Assert.True(GameSaveData.IsPlayedTutorial(), "the first stroke ended the tutorial");
+
+        // The loop itself keeps only the count and the latest line.
+        Assert.Equal(3, loop.LinesWritten);
+        Assert.Equal(lines[^1].GetRawText(), loop.LastLine);
     }
 
     [Fact]

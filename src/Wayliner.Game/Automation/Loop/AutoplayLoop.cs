@@ -34,8 +34,6 @@ public sealed class AutoplayLoop : Behaviour
     /// <summary>Seconds the result is looked at before Next is pressed (the award has counted up by then).</summary>
     public const float RESULT_LOOK_TIME = 3f;
 
-    private readonly List<string> lines = [];
-
     /// <summary>The pointer that presses and draws.</summary>
     public ScriptedInputSource? Pointer { get; set; }
 
@@ -51,8 +49,13 @@ public sealed class AutoplayLoop : Behaviour
     /// <summary>Ask the device to quit when the last stage is reported (or the loop cannot go on).</summary>
     public bool QuitWhenDone { get; set; }
 
-    /// <summary>The lines written so far.</summary>
-    public IReadOnlyList<string> Lines => lines;
+    /// <summary>
+    /// The latest line written, and how many there were: the loop keeps no more, so a loop of thousands of stages
+    /// does not grow by its own record (the <see cref="Writer"/> has every line).
+    /// </summary>
+    public string? LastLine { get; private set; }
+
+    public int LinesWritten { get; private set; }
 
     /// <summary>True once the loop has played its stages or stopped.</summary>
     public bool IsDone { get; private set; }
@@ -227,7 +230,8 @@ public sealed class AutoplayLoop : Behaviour
             award = _outcome.Award,
             coins = _outcome.Coins >= 0 ? _outcome.Coins : GameSaveData.GetHavePoint(),
         });
-        lines.Add(line);
+        LastLine = line;
+        LinesWritten++;
         Writer(line);
     }
 
