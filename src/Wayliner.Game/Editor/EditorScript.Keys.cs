@@ -17,7 +17,7 @@ public sealed partial class EditorScript
         foreach (var press in input.KeysPressed)
         {
             // Escape is the back key, which reaches the editor through its layers; keys that type are the name's.
-            if (press.Key == Key.Escape || (typing && press.Key is not (Key.F1 or Key.F5) && !press.Control))
+            if (press.Key == Key.Escape || (typing && !ReachesEditorWhileTyping(press)))
             {
                 continue;
             }
@@ -25,6 +25,13 @@ public sealed partial class EditorScript
             OnKey(press);
         }
     }
+
+    /// <summary>
+    /// While the name is typed only help, test play, save and open reach the editor: the rest belongs to the text
+    /// (Ctrl+Backspace or Ctrl+arrows in a name must not delete or move the selected thing).
+    /// </summary>
+    private static bool ReachesEditorWhileTyping(KeyPress _press) =>
+        _press.Key is Key.F1 or Key.F5 || (_press.Control && _press.Key is Key.S or Key.O);
 
     private void OnKey(KeyPress _press)
     {

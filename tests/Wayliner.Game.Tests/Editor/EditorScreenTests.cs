@@ -78,6 +78,34 @@ public sealed class EditorScreenTests
         StageObjectLayout Rock() => editor.Draft.Layout.Objects.Single(o => o.Type == ObjType.ROCK);
     }
 
+    /// <summary>Keys that edit text, with or without Control, stay in the name while it is typed; Ctrl+S still saves.</summary>
+    [Theory]
+    [InlineData(Key.Backspace, KeyModifiers.Control)]
+    [InlineData(Key.Delete, KeyModifiers.Control)]
+    [InlineData(Key.Left, KeyModifiers.Control)]
+    [InlineData(Key.D, KeyModifiers.Control)]
+    [InlineData(Key.Delete, KeyModifiers.None)]
+    [InlineData(Key.E, KeyModifiers.None)]
+    public void While_the_name_is_typed_a_text_key_leaves_the_selected_thing_alone(Key key, KeyModifiers modifiers)
+    {
+        using var session = new EditorSession();
+        var editor = session.Editor;
+        session.PlaceFromPalette(PaletteCategory.Scenery, "rock", 1f, 12f);
+        var placed = Assert.Single(editor.Draft.Layout.Objects, o => o.Type == ObjType.ROCK);
+        var count = editor.Draft.Layout.Objects.Count;
+        Assert.NotNull(editor.Draft.Selected);
+
+        session.Tap(editor.Panel.Name);
+        session.Key(key, modifiers);
+
+        var rock = Assert.Single(editor.Draft.Layout.Objects, o => o.Type == ObjType.ROCK);
+        Assert.Equal((placed.Position, placed.EulerAngles, count), (rock.Position, rock.EulerAngles, editor.Draft.Layout.Objects.Count));
+        Assert.NotNull(editor.Draft.Selected);
+
+        session.Key(Key.S, KeyModifiers.Control);
+        Assert.True(Directory.Exists(session.Folder) && Directory.GetFiles(session.Folder, "*.json").Length == 1, editor.StatusText);
+    }
+
     [Fact]
     public void A_movers_waypoint_follows_its_handle_and_speed_and_delay_follow_their_buttons()
     {
