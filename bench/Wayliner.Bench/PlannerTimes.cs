@@ -6,13 +6,17 @@ using Wayliner.Game.Core;
 namespace Wayliner.Bench;
 
 /// <summary>
-/// The route planner's wall time per shipped layout (the stages of area 0 and the two bonus stages), each planned
-/// from scratch with one seed after a discarded plan that warms the code: every figure, then the median and the worst.
+/// The route planner's wall time per shipped layout (every area's stages and every bonus stage), each planned from
+/// scratch with one seed after a discarded plan that warms the code: every figure, then the median and the worst.
 /// </summary>
 public static class PlannerTimes
 {
-    /// <summary>Stored levels that play the shipped layouts: area 0's stages, and the bonus stages after levels 4 and 9.</summary>
-    private static readonly int[] Levels = [.. Enumerable.Range(0, GameDataParams.AREA_STAGE_NUM), -4, -9];
+    /// <summary>Stored levels that play the shipped layouts once each: every area's stages, then the bonus stages (after levels 4, 9, …).</summary>
+    private static readonly int[] Levels =
+    [
+        .. Enumerable.Range(0, GameDataParams.AREA_NUM * GameDataParams.AREA_STAGE_NUM),
+        .. Enumerable.Range(1, GameDataParams.BONUS_STAGE_NUM).Select(n => -(n * GameDataParams.BONUS_STAGE_BORDER - 1)),
+    ];
 
     public static void Measure(int seed)
     {
