@@ -81,19 +81,26 @@ public sealed class PlayerNameEntryTests : NameEntryTestBase
         Assert.Equal(string.Empty, GameSaveData.GetPlayerName());
     }
 
-    [Fact]
-    public void A_long_name_is_drawn_smaller_to_stay_inside_the_field()
+    /// <summary>The widest names the limit lets through: each fits the field at a readable size.</summary>
+    [Theory]
+    [InlineData("ながいながいおなまえです", "ながいながいおなまえ", true)]
+    [InlineData("WWWWWWWWWWWWWWWWWWWWWWWWWWWWWW", "WWWWWWWWWW", false)]
+    [InlineData("ＭＭＭＭＭＭＭＭＭＭＭＭ", "ＭＭＭＭＭＭＭＭＭＭ", true)]
+    [InlineData("ﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜ", "ﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜ", true)]
+    public void A_long_name_is_drawn_smaller_to_stay_inside_the_field_but_stays_readable(string typed, string name, bool smaller)
     {
         var row = BuildRow();
         var text = row.field!.inputText!;
         var size = text.FontSize;
 
         Tap(FieldPoint);
-        Type("ながいながいおなまえです\n");
+        Type(typed + "\n");
         Host.Step(2);
 
-        Assert.Equal("ながいながいおなまえ", row.field.Text);
-        Assert.True(text.FontSize < size);
+        Assert.Equal(name, row.field.Text);
+        Assert.Equal(smaller, text.FontSize < size);
+        Assert.True(text.FontSize >= PlayerNameEntry.MIN_FONT_SIZE, $"{text.FontSize}");
+        Assert.True(text.PreferredWidth <= row.valueWidth, $"{typed}: {text.PreferredWidth} > {row.valueWidth} at {text.FontSize}");
         Assert.True(text.PreferredWidth <= row.valueWidth, $"{text.PreferredWidth} > {row.valueWidth}");
 
         row.field.Text = "Ann";
