@@ -425,6 +425,31 @@ public sealed class TitleTests
     }
 
     [Fact]
+    public void After_a_data_reset_the_title_greets_with_its_logo_as_at_the_start()
+    {
+        using var game = GameSession.Title(Stage());
+        var playY = Find("Title/PlayButton").Transform.LocalPosition.Y;
+        Tap(game, "Title/PlayButton");
+        game.DrawRoute((0f, 26f));
+        Assert.True(game.RunUntilDecided(30f));
+        game.RunUntil(() => game.Result?.IsShown == true, 8f, "the result");
+        Tap(game, "NextButton");
+        game.RunUntil(() => !SceneManager.Instance!.GetFadeFlg(), 5f, "the next screen");
+        Assert.Null(GameObject.Find("Logo"));
+
+        OpenOptions(game);
+        Tap(game, "Panel/ResetButton");
+        Answer(game, 0);
+        game.RunUntil(() => !SceneManager.Instance!.GetFadeFlg(), 5f, "the screen change");
+
+        Assert.True(Find("Title/Logo").ActiveSelf, "the logo is back");
+        Assert.Equal(playY, Find("Title/PlayButton").Transform.LocalPosition.Y, 3);
+
+        // The greeting is once per reset: the screen after this one is without it again.
+        Assert.False(Scene_MainGame.IsStartUp);
+    }
+
+    [Fact]
     public void Without_the_dialog_manager_nothing_is_deleted()
     {
         using var game = GameSession.Title(Stage());
