@@ -6,6 +6,7 @@ using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Game.Core;
+using Wayliner.Game.Dialogs;
 using Wayliner.Game.Scenes;
 
 namespace Wayliner.Game.Daily;
@@ -86,11 +87,15 @@ public static class ReviewDialog
         Run.isOpen = true;
     }
 
-    /// <summary>"Rate now": opens the store page (a web address only) and never asks again.</summary>
+    /// <summary>"Rate now": opens the store page (a web address only; a toast says so when none is set) and never asks again.</summary>
     public static void OpenStore()
     {
         var url = Define.URL_COMMON_STORE;
-        if (!UrlPolicy.IsWebAddress(url) || !Device.Services.OpenUrl(url))
+        if (url.Length == 0)
+        {
+            NoLinkToast.Show("the rate page");
+        }
+        else if (!UrlPolicy.IsWebAddress(url) || !Device.Services.OpenUrl(url))
         {
             Log.Warning($"The store page could not be opened: {url}");
         }

@@ -83,7 +83,6 @@ public sealed class ReviewDialogTests
     [InlineData("javascript:alert(1)")]
     [InlineData("file:///etc/passwd")]
     [InlineData("market://details?id=x")]
-    [InlineData("")]
     public void A_store_link_that_is_no_web_address_is_never_opened(string url)
     {
         using var scene = new DialogScene();
@@ -95,6 +94,23 @@ public sealed class ReviewDialogTests
 
         Assert.Empty(((HeadlessDevice)Device.Services).OpenedUrls);
         Assert.True(scene.Log.Contains("The store page could not be opened: " + url));
+    }
+
+    [Theory]
+    [InlineData("English", NoLinkToast.TEXT_EN)]
+    [InlineData("Japanese", NoLinkToast.TEXT_JP)]
+    public void With_no_rate_page_set_Rate_now_opens_nothing_and_a_toast_says_so(string language, string toast)
+    {
+        using var scene = new DialogScene(language);
+        Assert.Equal(string.Empty, Define.URL_COMMON_STORE);
+        ReviewDialog.ShowDialog();
+        scene.Run(DMTestTimes.Open);
+
+        Answer(scene, 0);
+
+        Assert.Empty(((HeadlessDevice)Device.Services).OpenedUrls);
+        Assert.Equal([toast], ToastManager.Instance!.Queue);
+        Assert.Equal(1, Prefs.GetInt("SAVE_REVIEW_FLG1"));
     }
 
     [Fact]

@@ -354,18 +354,35 @@ public sealed class TitleTests
         Assert.Equal((50f, 50f, 130f), (script.storeBtn.Transform.LocalPosition.Y, script.upgradeBtnAnchor.LocalPosition.Y, script.tapToPlay.Transform.LocalPosition.Y));
     }
 
-    [Fact]
-    public void The_shop_and_recommended_app_buttons_show_and_the_recommended_app_opens_its_store_page()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_shop_and_recommended_app_buttons_show_and_the_recommended_app_opens_its_store_page_when_linked(bool linked)
     {
         using var game = GameSession.Title(Stage());
+        if (linked)
+        {
+            Ads.TestStoreLinks.Use();
+        }
+
         Assert.True(TitleScript.IsShopReady);
         Assert.NotNull(GameObject.Find("ShopButton"));
         Assert.NotNull(GameObject.Find(TitleScreen.UPGRADE_BTN_ANCHOR));
 
         Tap(game, "Title/StoreButton");
-        var opened = Assert.Single(game.Device_.OpenedUrls);
-        Assert.Equal(HouseAdManager.Instance!.GetAppUrl(HouseAdType.MAX), opened);
-        Assert.False(string.IsNullOrEmpty(opened));
+        if (linked)
+        {
+            var opened = Assert.Single(game.Device_.OpenedUrls);
+            Assert.Equal(HouseAdManager.Instance!.GetAppUrl(HouseAdType.MAX), opened);
+            Assert.StartsWith(Ads.TestStoreLinks.Quillark.AndroidPage, opened);
+            Assert.Empty(ToastManager.Instance!.Queue);
+        }
+        else
+        {
+            // The shipped settings: nothing opens, and a toast says nothing is linked.
+            Assert.Empty(game.Device_.OpenedUrls);
+            Assert.Equal([NoLinkToast.TEXT_EN], ToastManager.Instance!.Queue);
+        }
     }
 
     [Theory]
