@@ -149,6 +149,28 @@ public sealed class ReviewDialogTests
         }
     }
 
+    /// <summary>The title stands alone on the first line and fits the dialog's width, which stays as asked.</summary>
+    [Theory]
+    [InlineData("English", ReviewDialog.TITLE_EN)]
+    [InlineData("Japanese", ReviewDialog.TITLE_JP)]
+    public void The_title_fits_on_one_line_of_the_dialog(string language, string title)
+    {
+        using var scene = new DialogScene(language);
+        ReviewDialog.ShowDialog();
+        scene.Run(DMTestTimes.Open);
+        var text = scene.Dialog.mDialogText!;
+        var message = text.Text;
+        Assert.StartsWith("<color=#FF0000FF>" + title + "</color>", message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', title);
+
+        text.Text = title;
+        var titleWidth = text.PreferredWidth * text.Transform.LocalScale.X;
+        text.Text = message;
+
+        Assert.Equal(ReviewDialog.DIALOG_WIDTH, scene.Dialog.mDialog!.DimensionsX, 0.5f);
+        Assert.True(titleWidth <= ReviewDialog.DIALOG_WIDTH - 2 * 40f, $"the title is {titleWidth} wide in a dialog of {ReviewDialog.DIALOG_WIDTH}");
+    }
+
     private static void Answer(DialogScene scene, int button)
     {
         scene.Tap(scene.Dialog.DialogButtons[button].GameObject);
