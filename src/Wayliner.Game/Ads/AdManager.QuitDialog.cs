@@ -41,6 +41,7 @@ public sealed partial class AdManager
     public void AttachAppQuitDialog(AppQuitDialog _dialog)
     {
         appQuitDialog = _dialog;
+        _dialog.openAdLink = HouseAdManager.OpenLink;
         _dialog.SetHouseAdData(parent => BuildQuitDialogAd(_dialog, parent), string.Empty);
     }
 

@@ -21,6 +21,9 @@ public sealed class AppData
     /// <summary>A link used instead of the store when not empty.</summary>
     public string otherURL = string.Empty;
 
+    /// <summary>A link read from the run's settings when asked, used instead of the store when set (even when it reads empty).</summary>
+    public Func<string>? settingURL;
+
     /// <summary>Sprite name of the picture for native panels, or empty when it has none.</summary>
     public string nativeAdTex = string.Empty;
 
@@ -28,9 +31,17 @@ public sealed class AppData
 
     public AdType adType;
 
-    /// <summary>The entry's store link: <see cref="otherURL"/> when set, else the iOS page on iPhone, else the Android page.</summary>
+    /// <summary>
+    /// The entry's link: its setting when it has one, else <see cref="otherURL"/> when set, else the iOS page on
+    /// iPhone, else the Android page. Empty when the setting or the store's base is not set.
+    /// </summary>
     public string GetUrl()
     {
+        if (settingURL is not null)
+        {
+            return settingURL();
+        }
+
         if (!string.IsNullOrEmpty(otherURL))
         {
             return otherURL;
@@ -44,7 +55,10 @@ public sealed class AppData
     /// web addresses are ever opened, so the deep link is a web address too.
     /// </summary>
     public string GetUrlAndroid() =>
-        (Device.Services.Platform == PlatformKind.Android ? HouseAdManager.appUrlAndroidBase[1] : HouseAdManager.appUrlAndroidBase[0]) + Uri.EscapeDataString(packageId);
+        Link(Device.Services.Platform == PlatformKind.Android ? HouseAdManager.appUrlAndroidBase[1] : HouseAdManager.appUrlAndroidBase[0], packageId);
 
-    public string GetUrliOS() => HouseAdManager.appUrlIosBase + Uri.EscapeDataString(appleId);
+    public string GetUrliOS() => Link(HouseAdManager.appUrlIosBase, appleId);
+
+    /// <summary>The base with the id appended; empty when the store's base is not set.</summary>
+    private static string Link(string _base, string _id) => string.IsNullOrEmpty(_base) ? string.Empty : _base + Uri.EscapeDataString(_id);
 }

@@ -36,7 +36,7 @@ public static class HouseAdCatalog
         Title(table, HouseAdType.HONEYHEIST_BEARS, "Honeyheist Bears", "Sneak past the bees and grab the golden jar.", "1000000107", AdType.APP_ICON, native: true);
         Title(table, HouseAdType.ORBIT_OVEN, "Orbit Oven", "Bake cakes for hungry planets on a space station.", "1000000120", AdType.APP_ICON, native: true);
         Title(table, HouseAdType.QUILLARK_FRIENDS, "Quillark Friends", "Add us as a friend for news and 2000 coins!", "", AdType.NATIVE_ONLY, native: true);
-        table[(int)HouseAdType.QUILLARK_FRIENDS].otherURL = HouseAdManager.MESSAGING_ACCOUNT_URL;
+        table[(int)HouseAdType.QUILLARK_FRIENDS].settingURL = () => HouseAdManager.MESSAGING_ACCOUNT_URL;
         Title(table, HouseAdType.PAPERFLEET, "Paperfleet", "Fold paper boats and race them down the gutter.", "1000000123", AdType.NATIVE_ONLY, native: true);
         Title(table, HouseAdType.COMETKITE, "Cometkite", "Fly your kite through the comet's glittering tail.", "1000000127", AdType.APP_ICON, native: true);
         Title(table, HouseAdType.PUZZLE_BOX, "Quillark Puzzle Box", "Every Quillark puzzle in one box.", "1000000138", AdType.APP_ICON, native: true);

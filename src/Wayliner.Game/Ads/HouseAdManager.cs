@@ -2,10 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Wayliner.Engine.Core;
+using Wayliner.Engine.Hosting;
 using Wayliner.Engine.Platform;
 using Wayliner.Engine.Storage;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Core;
+using Wayliner.Game.Dialogs;
 using Wayliner.Game.Progress;
 using Wayliner.Game.Services;
 
@@ -48,17 +50,24 @@ public sealed class HouseAdManager : SingletonCustom<HouseAdManager>
 
     public const string recommendTextNameBase = "text_recommend_";
 
-    /// <summary>Quillark's account on the messaging service.</summary>
-    public const string MESSAGING_ACCOUNT_URL = "https://friends.quillark.example/add/wayliner";
+    /// <summary>Quillark's account on the messaging service; empty when not set.</summary>
+    public static string MESSAGING_ACCOUNT_URL => Links.MessagingAccount;
 
-    /// <summary>The fixed page of the night-fair puzzle, opened by its own button.</summary>
-    public const string LANTERNFAIR_URL = "https://www.quillark.example/games/lanternfair";
+    /// <summary>The fixed page of the night-fair puzzle, opened by its own button; empty when not set.</summary>
+    public static string LANTERNFAIR_URL => Links.LanternfairPage;
 
-    /// <summary>The Android store's page for a package id: [0] the web page, [1] the page opened on a device.</summary>
-    public static readonly IReadOnlyList<string> appUrlAndroidBase = ["https://store.quillark.example/android/details?id=", "https://store.quillark.example/android/open?id="];
+    /// <summary>The Android store's page for a package id: [0] the web page, [1] the page opened on a device; empty when not set.</summary>
+    public static IReadOnlyList<string> appUrlAndroidBase => [Links.AndroidPage, Links.AndroidOpen];
 
-    /// <summary>The iOS store's page for an app id.</summary>
-    public const string appUrlIosBase = "https://store.quillark.example/ios/app/id";
+    /// <summary>The iOS store's page for an app id; empty when not set.</summary>
+    public static string appUrlIosBase => Links.IosPage;
+
+    /// <summary>The run's store links, read from the environment when first needed; tests set their own.</summary>
+    public static StoreLinkSettings Links
+    {
+        get => LinkRun.links ??= StoreLinkSettings.FromEnvironment();
+        set => LinkRun.links = value;
+    }
 
     /// <summary>The table of our titles, <see cref="APP_NUM"/> entries.</summary>
     public AppData[] appDataList = HouseAdCatalog.CreateDefault();
@@ -205,9 +214,15 @@ public sealed class HouseAdManager : SingletonCustom<HouseAdManager>
     /// <summary>Opens an entry's store page; <see cref="HouseAdType.MAX"/> opens the recommended app's. False when nothing was opened.</summary>
     public bool OpenRecommendAppStore(HouseAdType appType) => OpenLink(GetAppUrl(appType));
 
-    /// <summary>Opens a link through the device, web addresses only; false when refused or empty.</summary>
+    /// <summary>Opens a link through the device, web addresses only; false when refused or empty (an empty link says so in a toast).</summary>
     public static bool OpenLink(string url)
     {
+        if (string.IsNullOrEmpty(url))
+        {
+            NoLinkToast.Show("this ad");
+            return false;
+        }
+
         if (!UrlPolicy.IsWebAddress(url))
         {
             Log.Warning("Not a web address, not opened: " + url);
@@ -320,7 +335,7 @@ public sealed class HouseAdManager : SingletonCustom<HouseAdManager>
     /// <summary>Opening the messaging account's page counts as registering.</summary>
     public void CheckShowLineFriendRegister(string url)
     {
-        if (url == appDataList[(int)HouseAdType.QUILLARK_FRIENDS].GetUrl())
+        if (url.Length > 0 && url == appDataList[(int)HouseAdType.QUILLARK_FRIENDS].GetUrl())
         {
             PresentLineFriendRegister();
         }
@@ -447,5 +462,13 @@ public sealed class HouseAdManager : SingletonCustom<HouseAdManager>
         GameSaveData.SetPrevHavePoint(GameSaveData.GetHavePoint(), false);
         GameSaveData.AddHavePoint(LINE_FRIEND_POINT, true);
         presentRunning = false;
+    }
+
+    private static LinkState LinkRun => RunContext.Current.Part<LinkState>();
+
+    // The store links of the run.
+    private sealed class LinkState
+    {
+        public StoreLinkSettings? links;
     }
 }

@@ -19,7 +19,13 @@ public static class Define
     /// <summary>Suffix that turns a sprite's texture name into its English variant.</summary>
     public const string TEXTURE_ENGLISH_NAME = "_english";
 
-    /// <summary>The page opened when the player agrees to rate the game; it forwards to the game's store entry.</summary>
+    /// <summary>Environment variable of the page opened when the player agrees to rate the game.</summary>
+    public const string RATE_PAGE_VARIABLE = "WAYLINER_LINK_RATE";
+
+    /// <summary>
+    /// The page opened when the player agrees to rate the game; it forwards to the game's store entry. Read from
+    /// <see cref="RATE_PAGE_VARIABLE"/>; empty (nothing opens) when not set, as shipped.
+    /// </summary>
     public static string URL_COMMON_STORE
     {
         get => Run.urlCommonStore;
@@ -37,6 +43,6 @@ public static class Define
     // The run's store page setting.
     private sealed class RunState
     {
-        public string urlCommonStore = "https://wayliner.invalid/store/";
+        public string urlCommonStore = Environment.GetEnvironmentVariable(RATE_PAGE_VARIABLE)?.Trim() ?? string.Empty;
     }
 }

@@ -6,6 +6,7 @@ using Wayliner.Engine.Platform;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Engine.Storage;
 using Wayliner.Game.Core;
+using Wayliner.Game.Dialogs;
 using Wayliner.Game.Scenes;
 
 namespace Wayliner.Game.Daily;
@@ -86,11 +87,15 @@ public static class ReviewDialog
         Run.isOpen = true;
     }
 
-    /// <summary>"Rate now": opens the store page (a web address only) and never asks again.</summary>
+    /// <summary>"Rate now": opens the store page (a web address only; a toast says so when none is set) and never asks again.</summary>
     public static void OpenStore()
     {
         var url = Define.URL_COMMON_STORE;
-        if (!UrlPolicy.IsWebAddress(url) || !Device.Services.OpenUrl(url))
+        if (url.Length == 0)
+        {
+            NoLinkToast.Show("the rate page");
+        }
+        else if (!UrlPolicy.IsWebAddress(url) || !Device.Services.OpenUrl(url))
         {
             Log.Warning($"The store page could not be opened: {url}");
         }
@@ -114,12 +119,19 @@ public static class ReviewDialog
         return Run.isOpen;
     }
 
-    internal static string EnglishText =>
-        "If you enjoy playing \n" + APPLI_NAME_EN + ",\nplease take a moment\nto rate the app.\nThank you for your support!\n";
+    /// <summary>The prompt's title, one line in red above the message: short enough for the dialog in either language.</summary>
+    public const string TITLE_EN = "Thanks for playing!";
+    public const string TITLE_JP = "プレイありがとうございます！";
 
-    internal static string JapaneseText =>
-        "<color=#FF0000FF>" + APPLI_NAME_JP + "を\nプレイしていただき\nありがとうございます！</color><size=20>\n\n</size>" +
-        "アプリを楽しいと思って\nいただけましたら、\n評価にて☆5を付けて\nもらえると光栄です！\n";
+    internal static string EnglishText => Message(TITLE_EN,
+        "If you enjoy " + APPLI_NAME_EN + ",\nplease take a moment\nto rate the app.\nThank you for your support!\n");
+
+    internal static string JapaneseText => Message(TITLE_JP,
+        APPLI_NAME_JP + "を楽しいと思って\nいただけましたら、\n評価にて☆5を付けて\nもらえると光栄です！\n");
+
+    // The title on a line of its own, a little room, then the message.
+    private static string Message(string _title, string _body) =>
+        "<color=#FF0000FF>" + _title + "</color><size=20>\n\n</size>" + _body;
 
     private static RunState Run => RunContext.Current.Part<RunState>();
 

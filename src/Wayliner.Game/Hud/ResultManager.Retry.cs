@@ -48,8 +48,8 @@ public sealed partial class ResultManager
     public static object[] SkipDialogParams(Action _yes, Action _no)
     {
         string[] text = Define.IsEnglishLanguage()
-            ? ["Would you like to", "skip a stage", "for " + SKIP_POINT.ToString(CultureInfo.InvariantCulture) + " coins?", ""]
-            : [SKIP_POINT.ToString(CultureInfo.InvariantCulture) + "コインで", "ステージを", "スキップしますか？", ""];
+            ? ["Would you like to", "skip this stage", "for " + SKIP_POINT.ToString(CultureInfo.InvariantCulture) + " coins?", ""]
+            : [SKIP_POINT.ToString(CultureInfo.InvariantCulture) + "コインで", "このステージを", "スキップしますか？", ""];
         return
         [
             DM.PARAM_LIST.DIALOG_TEXT, text,

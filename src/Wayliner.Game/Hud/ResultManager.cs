@@ -224,7 +224,7 @@ public sealed partial class ResultManager : Behaviour
     /// <summary>Every text the result screen, its dialogs and the display's labels can show, in both languages (for the fonts' glyphs).</summary>
     public static IReadOnlyList<string> Texts =>
     [
-        "Would you like to", "skip a stage", "for 500 coins?", "500コインで", "ステージを", "スキップしますか？",
+        "Would you like to", "skip this stage", "for 500 coins?", "500コインで", "このステージを", "スキップしますか？",
         "You don't have", "enough coins.", "コインが足りません", DM.DEF_YES_TEXT, DM.DEF_NO_TEXT, "SKIP", "FAILED...",
         "Try another route!", "×", "INK", "LV", "FREE", "LEVEL", "しっぱい…", "ちがうルートをためしてみよう！", "スキップ",
         "ボーナスステージ", "レベル", "クリア！", "リーダーからゴールまでルートをかこう！",

@@ -18,8 +18,14 @@ namespace Wayliner.Game.MainGame;
 /// </summary>
 public sealed class Scene_MainGame : Behaviour, IPlayLayer
 {
-    /// <summary>True from the start of the run until the first main game screen has finished its enable step.</summary>
+    /// <summary>
+    /// True from the start of the run until the first main game screen has finished its enable step, and again
+    /// after <see cref="StartUpAgain"/> until the next one has.
+    /// </summary>
     public static bool IsStartUp => !Run.startedUp;
+
+    /// <summary>The next main game screen greets the player as at the program's start (the title with its logo): a data reset makes the game new again.</summary>
+    public static void StartUpAgain() => Run.startedUp = false;
 
     /// <summary>The title panel (set when the screen is built).</summary>
     public TitleScript? title { get; set; }

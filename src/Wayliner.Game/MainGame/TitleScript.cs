@@ -229,11 +229,12 @@ public sealed class TitleScript : Behaviour
 
     /// <summary>
     /// Deletes every key of the preference store and writes it at once, forgets the cached stage level and
-    /// rebuilds the main game screen; the new title pays the install bonus again.
+    /// rebuilds the main game screen; the new title greets as a first one (the logo) and pays the install bonus again.
     /// </summary>
     public void ResetData()
     {
         GameSaveData.ResetAll(true);
+        Scene_MainGame.StartUpAgain();
         SceneManager.Instance?.NextScene(SceneManager.SceneType.MAIN_GAME, 0, false, 0f);
         PlayButtonSe();
     }

@@ -1,8 +1,10 @@
+using System.Text;
+
 namespace Wayliner.Game.NameEntry;
 
 /// <summary>
-/// Words cut out of an entered name wherever they occur, in list order: first the line feed, the tab and the space
-/// (names hold no white space), then insults, words of violence and death, rude words and drug names, each in
+/// Words cut out of an entered text wherever they occur, in list order: first the line feed, the tab and (for a text
+/// box, which holds no white space) the space, then insults, words of violence and death, rude words and drug names, each in
 /// hiragana, katakana, kanji and Latin letters and in forms that hide a letter behind "○", "●" or a digit.
 /// Longer words stand before the shorter words they contain, so they go whole.
 /// </summary>
@@ -11,8 +13,11 @@ public static class BannedWords
     /// <summary>The list of the text-box check.</summary>
     public static readonly IReadOnlyList<string> INPUT_CHECK = [.. Common()];
 
-    /// <summary>The list of the name field: the same words and two more hidden forms of "ばか".</summary>
-    public static readonly IReadOnlyList<string> INPUT_FIELD = [.. Common(), "ば〇", "バ〇"];
+    /// <summary>
+    /// The list of the name field: the same words and two more hidden forms of "ばか", but not the space, since a
+    /// name keeps the spaces inside it ("Tester Ann").
+    /// </summary>
+    public static readonly IReadOnlyList<string> INPUT_FIELD = [.. Common().Where(w => w != " "), "ば〇", "バ〇"];
 
     /// <summary>Cuts every occurrence of every word of <paramref name="_delWord"/> out of <paramref name="_text"/>, in list order.</summary>
     public static string Remove(string _text, IReadOnlyList<string> _delWord)
@@ -23,6 +28,62 @@ public static class BannedWords
             if (word.Length > 0 && result.Contains(word, StringComparison.Ordinal))
             {
                 result = result.Replace(word, string.Empty, StringComparison.Ordinal);
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>
+    /// Like <see cref="Remove"/>, but a word also matches with spaces or ideographic spaces between its letters
+    /// ("ba ka"); the whole stretch it covers goes, the spaces around it stay.
+    /// </summary>
+    public static string RemoveAcrossSpaces(string _text, IReadOnlyList<string> _delWord)
+    {
+        var result = _text ?? string.Empty;
+        foreach (var word in _delWord)
+        {
+            if (word.Length == 0)
+            {
+                continue;
+            }
+
+            var letters = new StringBuilder(result.Length);
+            var at = new List<int>(result.Length);
+            for (var i = 0; i < result.Length; i++)
+            {
+                if (result[i] is not (' ' or '\u3000'))
+                {
+                    letters.Append(result[i]);
+                    at.Add(i);
+                }
+            }
+
+            var compact = letters.ToString();
+            var cut = new bool[result.Length];
+            var found = false;
+            for (var start = compact.IndexOf(word, StringComparison.Ordinal); start >= 0; start = compact.IndexOf(word, start + word.Length, StringComparison.Ordinal))
+            {
+                for (var i = at[start]; i <= at[start + word.Length - 1]; i++)
+                {
+                    cut[i] = true;
+                }
+
+                found = true;
+            }
+
+            if (found)
+            {
+                var kept = new StringBuilder(result.Length);
+                for (var i = 0; i < result.Length; i++)
+                {
+                    if (!cut[i])
+                    {
+                        kept.Append(result[i]);
+                    }
+                }
+
+                result = kept.ToString();
             }
         }
 

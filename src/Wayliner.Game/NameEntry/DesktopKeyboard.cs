@@ -98,6 +98,15 @@ public sealed class DesktopKeyboard
         text = builder.ToString();
     }
 
+    /// <summary>Puts <paramref name="_text"/> in place of the typed text while the keyboard is open (the owner's own limit).</summary>
+    public void Replace(string _text)
+    {
+        if (active)
+        {
+            text = _text ?? string.Empty;
+        }
+    }
+
     /// <summary>Ends the keyboard without taking its text (Escape).</summary>
     public void Cancel()
     {

@@ -17,8 +17,9 @@ namespace Wayliner.Game.NameEntry;
 /// A short text field, for example the player's name. A tap on its area opens the keyboard (on the desktop the
 /// window's keyboard: typed characters, Backspace, Enter confirms, Escape cancels, a tap elsewhere confirms).
 /// A confirmed text is cleaned: characters the game's font cannot draw go (and <see cref="IsCanNotUseCharcterIncude"/>
-/// is set), the length is cut to <see cref="characterLimit"/> with half-width katakana counting half, and the
-/// banned words are cut out. A cancelled keyboard restores the text shown before it opened.
+/// is set), the spaces at its ends go (those inside stay), the length is cut to <see cref="characterLimit"/> with
+/// half-width katakana counting half, and the banned words are cut out. The limit holds while typing too: the
+/// keyboard takes no character beyond it, and no space before the first letter. A cancelled keyboard restores the text shown before it opened.
 /// Only one field in the game has its keyboard open at a time. While it is open the field is the top layer, so
 /// Escape cancels the keyboard and reaches no panel beneath.
 /// </summary>
@@ -26,6 +27,8 @@ public sealed class InputFieldCustom : Behaviour
 {
     /// <summary>Seconds of each phase of the blinking caret (unscaled).</summary>
     private const float CARET_BLINK = 0.5f;
+
+    private static readonly char[] BLANKS = [' ', '\u3000'];
 
 
     /// <summary>Size of the tap area (x, y used), used when the object has no button area of its own.</summary>
@@ -195,6 +198,9 @@ public sealed class InputFieldCustom : Behaviour
     /// <summary>True when every character is a space or an ideographic space; also for an empty text.</summary>
     public static bool CheckBlankOnly(string _text) => (_text ?? string.Empty).All(c => c is ' ' or '\u3000');
 
+    /// <summary>The text without the spaces and ideographic spaces at its ends.</summary>
+    public static string TrimBlank(string _text) => (_text ?? string.Empty).Trim(BLANKS);
+
     /// <summary>The open keyboard was cancelled.</summary>
     public bool CheckInputCancel() => keyboard?.status == DesktopKeyboard.Status.Canceled;
 
@@ -224,8 +230,10 @@ public sealed class InputFieldCustom : Behaviour
             }
         }
 
-        result = CheckCharacterLimit(result);
-        return BannedWords.Remove(result, delWord);
+        result = CheckCharacterLimit(TrimBlank(result));
+
+        // A banned word is found across the spaces inside it ("ba ka"); cutting one may leave a space at an end.
+        return TrimBlank(BannedWords.RemoveAcrossSpaces(result, delWord));
     }
 
     /// <summary>Opens the keyboard on the text shown, unless a keyboard is open somewhere or fields are disabled.</summary>
@@ -285,6 +293,7 @@ public sealed class InputFieldCustom : Behaviour
 
         var input = Input.Current;
         keyboard.Feed(input.InputString);
+        KeepInLimit(keyboard);
         if (input.BackKeyDown && layerClose is null)
         {
             keyboard.Cancel();
@@ -321,6 +330,16 @@ public sealed class InputFieldCustom : Behaviour
             // Leaving the screen with the keyboard open keeps the old text.
             keyboard?.Cancel();
             CloseKeyboard();
+        }
+    }
+
+    /// <summary>Holds the typed text to the limit as it is typed, and drops the spaces before its first letter.</summary>
+    private void KeepInLimit(DesktopKeyboard _keyboard)
+    {
+        var kept = CheckCharacterLimit(_keyboard.text.TrimStart(BLANKS));
+        if (kept != _keyboard.text)
+        {
+            _keyboard.Replace(kept);
         }
     }
 

@@ -28,7 +28,10 @@ public sealed class PlayerNameEntry : Behaviour
     /// <summary>When set, the row reacts only while this holds (the panel it sits on accepts presses).</summary>
     public Func<bool>? canAct;
 
-    /// <summary>The width the name may take in the field; a longer name is drawn smaller. 0 for no fitting.</summary>
+    /// <summary>The smallest size a long name is drawn at: the field's limit keeps every name wide enough to read.</summary>
+    public const float MIN_FONT_SIZE = 24f;
+
+    /// <summary>The width the name may take in the field; a longer name is drawn smaller, never below <see cref="MIN_FONT_SIZE"/>. 0 for no fitting.</summary>
     public float valueWidth;
 
     private bool isStarted;
@@ -94,7 +97,7 @@ public sealed class PlayerNameEntry : Behaviour
         FitValue();
     }
 
-    /// <summary>Shrinks the shown name (and the caret) so it stays inside the field.</summary>
+    /// <summary>Shrinks the shown name (and the caret) so it stays inside the field, down to <see cref="MIN_FONT_SIZE"/>.</summary>
     private void FitValue()
     {
         if (field?.inputText is not { } text || valueWidth <= 0f)
@@ -108,7 +111,7 @@ public sealed class PlayerNameEntry : Behaviour
         }
 
         var width = text.PreferredWidth * (baseFontSize / MathF.Max(1f, text.FontSize));
-        var size = width > valueWidth ? MathF.Floor(baseFontSize * valueWidth / width) : baseFontSize;
+        var size = width > valueWidth ? MathF.Max(MIN_FONT_SIZE, MathF.Floor(baseFontSize * valueWidth / width)) : baseFontSize;
         if (size != text.FontSize)
         {
             text.FontSize = size;

@@ -34,6 +34,9 @@ public sealed class AppQuitDialog : Behaviour
 
     public string showAdUrl = string.Empty;
 
+    /// <summary>Opens the picture's link; the ads set their own, which says so when the picture has none.</summary>
+    public Func<string, bool>? openAdLink;
+
     private bool isShow;
     private float pushInterval = PUSH_INTERVAL;
     private GameObject? shownPicture;
@@ -69,7 +72,16 @@ public sealed class AppQuitDialog : Behaviour
     public void ClickAdBtn()
     {
         Log.Info("ClickAdBtn");
-        if (!string.IsNullOrEmpty(showAdUrl))
+        if (shownPicture is null)
+        {
+            return;
+        }
+
+        if (openAdLink is not null)
+        {
+            openAdLink(showAdUrl);
+        }
+        else if (!string.IsNullOrEmpty(showAdUrl))
         {
             Device.Services.OpenUrl(showAdUrl);
         }

@@ -80,7 +80,10 @@ public sealed partial class DM
             mDialogCollider.HitOffset = new Vector2(-framePos.X, -framePos.Y);
         }
 
-        mTouchBlock?.ColorA = mDialogParameter.TryGetValue(PARAM_LIST.SHOW_BACK_FADE, out var fade) && fade is bool ? BACK_FADE_ALPHA : 0f;
+        // A question (a dialog with buttons) dims what is behind it, as every confirmation of the game does; a notice
+        // does not. SHOW_BACK_FADE says otherwise either way.
+        var dim = mDialogParameter.TryGetValue(PARAM_LIST.SHOW_BACK_FADE, out var fade) && fade is bool asked ? asked : mIsButtonCreate;
+        mTouchBlock?.ColorA = dim ? BACK_FADE_ALPHA : 0f;
 
         // The laid-out message needs no drawing to be measured.
         mDialog.Transform.LocalScale = Vector3.One;

@@ -58,6 +58,7 @@ public sealed partial class DM : SingletonCustom<DM>
         public const string DIALOG_SIZE = "dialog_size";
         public const string DIALOG_SIZE_H = "dialog_size_h";
         public const string DIALOG_SIZE_W = "dialog_size_w";
+        /// <summary>true dims what is behind the dialog, false leaves it clear; without it a dialog with buttons dims.</summary>
         public const string SHOW_BACK_FADE = "show_back_fade";
         public const string FROME_POS = "frome_pos";
         public const string FROME_POS_X = "frome_pos";

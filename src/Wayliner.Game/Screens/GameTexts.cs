@@ -19,6 +19,7 @@ public static class GameTexts
         .. DialogTexts.All,
         .. Dialogs.SaveFailureToast.Texts,
         .. Ads.NativeAdPanel.Texts,
+        .. Dialogs.NoLinkToast.Texts,
         .. Ads.DesktopAdProvider.BonusWaitTexts,
         .. Daily.DailyTexts.All,
         .. Wayliner.Game.Hud.ResultManager.Texts,

@@ -21,6 +21,16 @@ internal static class ResultPanel
     /// <summary>Radius of the roulette's dial, interface units.</summary>
     private const float DialRadius = 170f;
 
+    /// <summary>
+    /// How far the needle reaches from the hub, and where the multipliers stand: the labels sit in a ring beyond the
+    /// needle's tip, so the needle never covers the multiplier it points at.
+    /// </summary>
+    private const float NeedleReach = 108f;
+
+    private const float NeedleWidth = 44f;
+
+    private const float LabelRadius = 146f;
+
     /// <summary>The dial's sectors: from and to angle in degrees (0 right, 90 up), multiplier, colour.</summary>
     private static readonly (float From, float To, int Times, Color Colour)[] DialSectors =
     [
@@ -177,7 +187,7 @@ internal static class ResultPanel
 
             // The narrow ×5 sector sits on the base: its label stands a little higher in the sector.
             var mid = (times == 5 ? 12f : (from + to) * 0.5f) * MathF.PI / 180f;
-            var label = Make.Text(t, "Label", "×" + times, new Vector3(MathF.Cos(mid), MathF.Sin(mid), 0f) * (DialRadius * 0.72f), times == 5 ? 30f : 38f, Color.White, SortLayer.Result + 5);
+            var label = Make.Text(t, "Label", "×" + times, new Vector3(MathF.Cos(mid), MathF.Sin(mid), 0f) * LabelRadius, times == 5 ? 30f : 38f, Color.White, SortLayer.Result + 5);
             label.OutlineColor = UiPalette.Darken(colour, 0.4f);
             label.OutlineWidth = 4f;
             var line = Make.Sprite(t, "Line", "dial_line", Vector3.Zero, SortLayer.Result + 4);
@@ -190,6 +200,7 @@ internal static class ResultPanel
         var arrow = Make.Child(t, "Arrow", Vector3.Zero);
         var arrowSprite = Make.Sprite(arrow.Transform, "Picture", "dial_arrow", Vector3.Zero, SortLayer.Result + 7);
         arrowSprite.Pivot = new Vector2(0.1f, 0.5f);
+        arrowSprite.SizeOverride = new Vector2(NeedleReach / 0.9f, NeedleWidth);
         roulette.arrow = arrow.Transform;
         roulette.startTarget = Make.Child(arrow.Transform, "Start", Vector3.Zero).Transform;
         roulette.endTarget = Make.Child(arrow.Transform, "End", new Vector3(100f, 0f, 0f)).Transform;

@@ -250,6 +250,9 @@ internal static class ShopScreen
         var level = Make.Sprite(t, "Level", "shop_level_tag", new Vector3(0f, -56f, 0f), SortLayer.ShopCell + 2, ShopSprites.CollectionName);
         button.levelText = Make.Text(level.Transform, "Text", "Stage 1", Vector3.Zero, 26f, Color.White, SortLayer.ShopCell + 3);
 
+        // What is worn carries a tick where a locked cell shows its lock (a worn skin is never locked).
+        button.wornMark = Make.Sprite(t, "Worn", "shop_check_badge", new Vector3(50f, 50f, 0f), SortLayer.ShopCell + 1, ShopSprites.CollectionName).GameObject;
+        button.wornMark.SetActive(false);
         button.noneMark = Make.Sprite(t, "None", "shop_none_badge", new Vector3(-50f, 50f, 0f), SortLayer.ShopCell + 1, ShopSprites.CollectionName).GameObject;
         button.rewardedVideoBack = Make.Child(t, "VideoCover", Vector3.Zero);
         button.noUseFade = Make.Child(t, "NoUse", Vector3.Zero);

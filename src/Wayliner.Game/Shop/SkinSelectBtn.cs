@@ -29,6 +29,9 @@ public sealed class SkinSelectBtn : Behaviour
     /// <summary>A mark on the entry that stands for wearing nothing of its type.</summary>
     public GameObject? noneMark;
 
+    /// <summary>The tick on the cell of what the player wears.</summary>
+    public GameObject? wornMark;
+
     /// <summary>The price; its parent is the price group.</summary>
     public TextMesh? priceText;
 
@@ -40,6 +43,7 @@ public sealed class SkinSelectBtn : Behaviour
     public Type skinType;
     public int tabNo;
     public bool isUnlock;
+    public bool isWorn;
     public BtnCallBack? btnCallBack;
 
     private bool clickHooked;
@@ -74,6 +78,16 @@ public sealed class SkinSelectBtn : Behaviour
         lockObjBack?.SetActive(!_unlock);
         RefreshTexts();
     }
+
+    /// <summary>Shows or hides the tick of what the player wears.</summary>
+    public void SetWorn(bool _worn)
+    {
+        isWorn = _worn;
+        wornMark?.SetActive(_worn);
+    }
+
+    /// <summary>The cell carries the tick of what the player wears.</summary>
+    public bool IsWorn() => wornMark is null ? isWorn : wornMark.ActiveSelf;
 
     /// <summary>The skin became the player's.</summary>
     public void Unlock() => SetUnlockData(true);

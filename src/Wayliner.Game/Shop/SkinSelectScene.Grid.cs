@@ -20,6 +20,13 @@ public sealed partial class SkinSelectScene
         }
 
         PlaySe(AudioManager.SE_INDEX.BUTTON_COMMON);
+
+        // A locked skin tried on is let go with its tab: the preview shows what is worn again.
+        if (isSelectSomething && List is { } list && !list.IsOwned((Type)selectType, tempSelectSkinNo))
+        {
+            ShowWornPreview();
+        }
+
         if (_no <= MAX_SKIN_TAB_NO)
         {
             selectType = _no;
@@ -30,7 +37,7 @@ public sealed partial class SkinSelectScene
         buyButtonFade?.SetActive(true);
         SetBuyPrice(null);
         isSelectSomething = false;
-        HideFrame();
+        PlaceFrame();
     }
 
     /// <summary>Builds every tab's grid once.</summary>

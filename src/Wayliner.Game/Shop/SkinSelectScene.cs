@@ -262,7 +262,6 @@ public sealed partial class SkinSelectScene : SingletonCustom<SkinSelectScene>
         tabType = TabType.SKIN;
         tempSelectSkinNo = GameSaveData.GetSelectSkinNo((int)Type.SPECIAL);
         isSelectSomething = false;
-        HideFrame();
         if (list is not null)
         {
             GrantReachedDefaults(list);
@@ -288,13 +287,9 @@ public sealed partial class SkinSelectScene : SingletonCustom<SkinSelectScene>
 
         resultCoin?.Hide();
 
-        skinSelectManager?.ShowWorn();
-        if (skinNameText is not null && list is not null)
-        {
-            var worn = SkinWardrobe.WornLook(list);
-            var special = GameSaveData.GetSelectSkinNo((int)Type.SPECIAL);
-            skinNameText.Text = special >= 0 ? list.GetTitle(Type.SPECIAL, special) : list.GetTitle(Type.SPECIAL, worn.CharaNo);
-        }
+        ShowWornPreview();
+        RefreshWorn();
+        PlaceFrame();
     }
 
     /// <summary>A part's default skin becomes the player's once its stage is reached.</summary>

@@ -115,11 +115,30 @@ public sealed class HouseAdManagerTests : SeededRunTest, IDisposable
     public void A_store_link_follows_the_platform(PlatformKind platform, string expected)
     {
         TestDevice.Platform = platform;
+        TestStoreLinks.Use();
         var manager = Create();
 
         Assert.True(manager.OpenRecommendAppStore(HouseAdType.LANTERNFAIR));
 
         Assert.Equal([expected], TestDevice.OpenedUrls);
+    }
+
+    /// <summary>The shipped settings have no store bases: no link, nothing opens; the settings come from the environment.</summary>
+    [Theory]
+    [InlineData(PlatformKind.Desktop, null, "")]
+    [InlineData(PlatformKind.IPhone, null, "")]
+    [InlineData(PlatformKind.Desktop, "  ", "")]
+    [InlineData(PlatformKind.Desktop, " https://shop.example/p?id= ", "https://shop.example/p?id=com.quillark.lanternfair")]
+    [InlineData(PlatformKind.Android, "https://shop.example/p?id=", "")]
+    public void A_store_link_exists_only_where_its_base_is_set(PlatformKind platform, string? androidPage, string expected)
+    {
+        TestDevice.Platform = platform;
+        HouseAdManager.Links = StoreLinkSettings.FromEnvironment(name => name == StoreLinkSettings.ANDROID_PAGE_VARIABLE ? androidPage : null);
+        var manager = Create();
+
+        Assert.Equal(expected, manager.GetAppUrl(HouseAdType.LANTERNFAIR));
+        Assert.Equal(expected.Length > 0, manager.OpenRecommendAppStore(HouseAdType.LANTERNFAIR));
+        Assert.Equal(expected.Length > 0 ? [expected] : [], TestDevice.OpenedUrls);
     }
 
     [Theory]
@@ -129,11 +148,27 @@ public sealed class HouseAdManagerTests : SeededRunTest, IDisposable
     public void An_entry_with_its_own_link_opens_that_link_on_every_platform(PlatformKind platform)
     {
         TestDevice.Platform = platform;
+        TestStoreLinks.Use();
         var manager = Create();
 
         manager.OpenRecommendAppStore(HouseAdType.QUILLARK_FRIENDS);
 
-        Assert.Equal([HouseAdManager.MESSAGING_ACCOUNT_URL], TestDevice.OpenedUrls);
+        Assert.Equal([TestStoreLinks.Quillark.MessagingAccount], TestDevice.OpenedUrls);
+    }
+
+    /// <summary>The messaging account is a setting of its own: with only the store bases set it still leads nowhere.</summary>
+    [Theory]
+    [InlineData(PlatformKind.Desktop)]
+    [InlineData(PlatformKind.IPhone)]
+    public void The_messaging_account_without_its_setting_has_no_link_even_with_the_stores_set(PlatformKind platform)
+    {
+        TestDevice.Platform = platform;
+        HouseAdManager.Links = TestStoreLinks.Quillark with { MessagingAccount = string.Empty };
+        var manager = Create();
+
+        Assert.Equal(string.Empty, manager.GetAppUrl(HouseAdType.QUILLARK_FRIENDS));
+        Assert.False(manager.OpenRecommendAppStore(HouseAdType.QUILLARK_FRIENDS));
+        Assert.Empty(TestDevice.OpenedUrls);
     }
 
     [Theory]
@@ -154,6 +189,7 @@ public sealed class HouseAdManagerTests : SeededRunTest, IDisposable
     [Fact]
     public void The_recommended_app_button_opens_the_recommended_entry()
     {
+        TestStoreLinks.Use();
         var manager = Create();
         manager.showRecommendAppNo = (int)HouseAdType.TIDESTACK;
 
@@ -248,6 +284,7 @@ public sealed class HouseAdManagerTests : SeededRunTest, IDisposable
     [Fact]
     public void Opening_the_messaging_accounts_page_pays_1000_at_once_and_1000_when_the_panel_is_closed_once_only()
     {
+        TestStoreLinks.Use();
         var manager = Create();
         var camera = new GameObject("Ui");
         manager.adObj = NativeAdPanel.BuildUnder(camera.Transform, System.Numerics.Vector3.Zero);
@@ -257,7 +294,7 @@ public sealed class HouseAdManagerTests : SeededRunTest, IDisposable
 
         manager.adObj.adTex!.Click();
         host.Step(3);
-        Assert.Equal([HouseAdManager.MESSAGING_ACCOUNT_URL], TestDevice.OpenedUrls);
+        Assert.Equal([TestStoreLinks.Quillark.MessagingAccount], TestDevice.OpenedUrls);
         Assert.Equal(1000, GameSaveData.GetHavePoint());
         Assert.True(manager.LineFriendRegister);
 

@@ -6,6 +6,8 @@ using Wayliner.Engine.Timing;
 using Wayliner.Engine.Tweening;
 using Wayliner.Engine.Ui;
 using Wayliner.Game.Ads;
+using Wayliner.Game.Dialogs;
+using Wayliner.Game.Progress;
 using Wayliner.Game.Tests.Core;
 
 namespace Wayliner.Game.Tests.Ads;
@@ -81,6 +83,7 @@ public sealed class NativeAdPanelTests : SeededRunTest, IDisposable
     [Fact]
     public void A_house_ad_fills_the_panel_and_its_picture_opens_the_link_at_once_its_button_a_moment_later()
     {
+        TestStoreLinks.Use();
         panel.SetHouseAd(Entry(HouseAdType.COMETKITE));
         panel.Show(true, false);
         var url = Entry(HouseAdType.COMETKITE).GetUrl();
@@ -117,11 +120,62 @@ public sealed class NativeAdPanelTests : SeededRunTest, IDisposable
         Assert.False(houseAds.IsShowNative());
     }
 
-    [Fact]
-    public void The_night_fair_button_opens_its_fixed_page()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_night_fair_button_opens_its_fixed_page_when_set_and_says_so_when_not(bool linked)
     {
+        var toast = new GameObject("Toast").AddComponent<ToastManager>();
+        if (linked)
+        {
+            TestStoreLinks.Use();
+        }
+
         panel.ClickLanternfairBtn();
-        Assert.Equal([HouseAdManager.LANTERNFAIR_URL], TestDevice.OpenedUrls);
+
+        Assert.Equal(linked ? [TestStoreLinks.Quillark.LanternfairPage] : [], TestDevice.OpenedUrls);
+        Assert.Equal(linked ? [] : [NoLinkToast.TEXT_EN], toast.Queue);
+    }
+
+    /// <summary>
+    /// The gift ad (the messaging account, with its coins): with its link not set, neither its picture nor its button
+    /// opens anything, a toast says so each time, and no coins are paid for a page never opened.
+    /// </summary>
+    [Theory]
+    [InlineData("English", NoLinkToast.TEXT_EN)]
+    [InlineData("Japanese", NoLinkToast.TEXT_JP)]
+    public void The_gift_ad_without_its_link_opens_nothing_pays_nothing_and_says_so(string language, string text)
+    {
+        TestDevice.SystemLanguage = language;
+        HouseAdManager.Links = TestStoreLinks.Quillark with { MessagingAccount = string.Empty };
+        var toast = new GameObject("Toast").AddComponent<ToastManager>();
+        houseAds.ShowLineFriendRegister();
+        host.Step();
+
+        panel.adTex!.Click();
+        host.Step(2);
+        panel.adButton!.Click();
+        host.Run(0.6f);
+
+        Assert.Empty(TestDevice.OpenedUrls);
+        Assert.Equal([text, text], toast.Queue);
+        Assert.False(houseAds.LineFriendRegister);
+        Assert.Equal(0, GameSaveData.GetHavePoint());
+    }
+
+    [Fact]
+    public void The_gift_ad_with_its_link_set_opens_the_messaging_account_from_its_button_and_pays()
+    {
+        TestStoreLinks.Use();
+        houseAds.ShowLineFriendRegister();
+        host.Step();
+
+        panel.adButton!.Click();
+        host.Run(0.6f);
+
+        Assert.Equal([TestStoreLinks.Quillark.MessagingAccount], TestDevice.OpenedUrls);
+        Assert.True(houseAds.LineFriendRegister);
+        Assert.Equal(HouseAdManager.LINE_FRIEND_POINT, GameSaveData.GetHavePoint());
     }
 
     [Fact]

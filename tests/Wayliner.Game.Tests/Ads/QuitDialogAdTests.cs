@@ -36,6 +36,7 @@ public sealed class QuitDialogAdTests : SeededRunTest, IDisposable
     public void The_quit_dialog_opened_by_anyone_carries_an_allowed_house_ad_and_its_tap_opens_that_ads_page()
     {
         Assert.Same(dialog, ads.appQuitDialog);
+        TestStoreLinks.Use();
         houseAds.ShowNativeData = ",20,";
 
         dialog.Show(true);
@@ -45,6 +46,23 @@ public sealed class QuitDialogAdTests : SeededRunTest, IDisposable
         Assert.Equal((int)HouseAdType.ORBIT_OVEN, ads.QuitDialogAdEntry);
         dialog.ClickAdBtn();
         Assert.Equal([houseAds.appDataList[(int)HouseAdType.ORBIT_OVEN].GetUrl()], TestDevice.OpenedUrls);
+        Assert.StartsWith(TestStoreLinks.Quillark.AndroidPage, TestDevice.OpenedUrls[0]);
+    }
+
+    [Theory]
+    [InlineData("English", NoLinkToast.TEXT_EN)]
+    [InlineData("Japanese", NoLinkToast.TEXT_JP)]
+    public void With_no_store_links_set_the_quit_pictures_tap_opens_nothing_and_says_so(string language, string toast)
+    {
+        TestDevice.SystemLanguage = language;
+        houseAds.ShowNativeData = ",20,";
+        dialog.Show(true);
+        Assert.NotNull(dialog.ShownPicture);
+
+        dialog.ClickAdBtn();
+
+        Assert.Empty(TestDevice.OpenedUrls);
+        Assert.Equal([toast], ToastManager.Instance!.Queue);
     }
 
     [Fact]

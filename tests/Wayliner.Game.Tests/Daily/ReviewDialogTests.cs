@@ -83,7 +83,6 @@ public sealed class ReviewDialogTests
     [InlineData("javascript:alert(1)")]
     [InlineData("file:///etc/passwd")]
     [InlineData("market://details?id=x")]
-    [InlineData("")]
     public void A_store_link_that_is_no_web_address_is_never_opened(string url)
     {
         using var scene = new DialogScene();
@@ -95,6 +94,23 @@ public sealed class ReviewDialogTests
 
         Assert.Empty(((HeadlessDevice)Device.Services).OpenedUrls);
         Assert.True(scene.Log.Contains("The store page could not be opened: " + url));
+    }
+
+    [Theory]
+    [InlineData("English", NoLinkToast.TEXT_EN)]
+    [InlineData("Japanese", NoLinkToast.TEXT_JP)]
+    public void With_no_rate_page_set_Rate_now_opens_nothing_and_a_toast_says_so(string language, string toast)
+    {
+        using var scene = new DialogScene(language);
+        Assert.Equal(string.Empty, Define.URL_COMMON_STORE);
+        ReviewDialog.ShowDialog();
+        scene.Run(DMTestTimes.Open);
+
+        Answer(scene, 0);
+
+        Assert.Empty(((HeadlessDevice)Device.Services).OpenedUrls);
+        Assert.Equal([toast], ToastManager.Instance!.Queue);
+        Assert.Equal(1, Prefs.GetInt("SAVE_REVIEW_FLG1"));
     }
 
     [Fact]
@@ -131,6 +147,28 @@ public sealed class ReviewDialogTests
             Assert.Contains(runs, r => r.Text.Contains("ありがとうございます") && r.Color == new Engine.Core.Color(1f, 0f, 0f, 1f));
             Assert.Contains(runs, r => r.Size == 20f);
         }
+    }
+
+    /// <summary>The title stands alone on the first line and fits the dialog's width, which stays as asked.</summary>
+    [Theory]
+    [InlineData("English", ReviewDialog.TITLE_EN)]
+    [InlineData("Japanese", ReviewDialog.TITLE_JP)]
+    public void The_title_fits_on_one_line_of_the_dialog(string language, string title)
+    {
+        using var scene = new DialogScene(language);
+        ReviewDialog.ShowDialog();
+        scene.Run(DMTestTimes.Open);
+        var text = scene.Dialog.mDialogText!;
+        var message = text.Text;
+        Assert.StartsWith("<color=#FF0000FF>" + title + "</color>", message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', title);
+
+        text.Text = title;
+        var titleWidth = text.PreferredWidth * text.Transform.LocalScale.X;
+        text.Text = message;
+
+        Assert.Equal(ReviewDialog.DIALOG_WIDTH, scene.Dialog.mDialog!.DimensionsX, 0.5f);
+        Assert.True(titleWidth <= ReviewDialog.DIALOG_WIDTH - 2 * 40f, $"the title is {titleWidth} wide in a dialog of {ReviewDialog.DIALOG_WIDTH}");
     }
 
     private static void Answer(DialogScene scene, int button)

@@ -238,6 +238,30 @@ public sealed class DMTests
         Assert.True(scene.Dialog.IsOpen());
     }
 
+    [Theory]
+    [InlineData(true, null, true)]
+    [InlineData(false, null, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, true)]
+    public void A_question_dims_its_backdrop_a_notice_does_not_and_the_parameter_decides_when_given(bool buttons, bool? fade, bool dimmed)
+    {
+        using var scene = new DialogScene();
+        var parameters = new List<object?> { P.DIALOG_TEXT, "Sure?" };
+        if (buttons)
+        {
+            parameters.AddRange([P.BUTTON_TEXT, DM.List(DM.DEF_YES_TEXT, DM.DEF_NO_TEXT), P.CALL_BACK, DM.List(() => { }, null)]);
+        }
+
+        if (fade is { } f)
+        {
+            parameters.AddRange([P.SHOW_BACK_FADE, f]);
+        }
+
+        scene.OpenAndSettle([.. parameters]);
+
+        Assert.Equal(dimmed ? DM.BACK_FADE_ALPHA : 0f, scene.Dialog.mTouchBlock!.ColorA);
+    }
+
     [Fact]
     public void With_the_log_switched_off_nothing_is_logged()
     {

@@ -165,7 +165,7 @@ public sealed class ResultScreenTests
         ResultPlay.WalkToResult(game);
         ResultPlay.Click(game, "SkipButton");
         var dialog = Assert.Single(dialogs);
-        Assert.Equal(["Would you like to", "skip a stage", "for 500 coins?", ""], (string[])Value(dialog, DM.PARAM_LIST.DIALOG_TEXT));
+        Assert.Equal(["Would you like to", "skip this stage", "for 500 coins?", ""], (string[])Value(dialog, DM.PARAM_LIST.DIALOG_TEXT));
         Assert.Equal(["はい", "いいえ"], (string[])Value(dialog, DM.PARAM_LIST.BUTTON_TEXT));
         Assert.Equal(335f, Value(dialog, DM.PARAM_LIST.BUTTON_CHAR_SIZE));
         Assert.Equal(2, ((Action?[])Value(dialog, DM.PARAM_LIST.CALL_BACK)).Length);
@@ -182,7 +182,7 @@ public sealed class ResultScreenTests
         Assert.Equal("retry_button", GameObject.Find("NextButton")!.GetComponent<Sprite>()!.SpriteName);
         Assert.Equal("しっぱい…", GameObject.Find("Ribbon")!.GetComponentInChildren<TextMesh>()!.Text);
         ResultPlay.Click(game, "SkipButton");
-        Assert.Equal(["500コインで", "ステージを", "スキップしますか？", ""], (string[])Value(Assert.Single(dialogs), "dialog_text"));
+        Assert.Equal(["500コインで", "このステージを", "スキップしますか？", ""], (string[])Value(Assert.Single(dialogs), "dialog_text"));
     }
 
     private static object Value(object[] dialog, string key)

@@ -34,6 +34,37 @@ public sealed class RouletteTests
         Assert.True(result.doubleCoinsFade!.ActiveSelf);
     }
 
+    /// <summary>Wherever the arrow swings, no point of it lies on a multiplier's label (×5 on the base included).</summary>
+    [Fact]
+    public void The_arrow_never_covers_a_multiplier()
+    {
+        using var game = GameSession.Play(ResultPlay.StraightWithCoins(0));
+        var roulette = ResultPlay.WalkToResult(game).roulette!;
+        roulette.Stop();
+        var labels = roulette.GetComponentsInChildren<Engine.Ui.TextMesh>().Where(l => l.Text.StartsWith('×')).ToList();
+        Assert.Equal(["×2", "×3", "×4", "×5"], labels.Select(l => l.Text).Order());
+        var needle = roulette.arrow!.Find("Picture")!.GameObject.GetComponent<Engine.Ui.Graphic2D>()!;
+
+        for (var angle = -5f; angle <= 176f; angle += 1f)
+        {
+            roulette.SetAngle(angle);
+            var rect = needle.LocalRect;
+            var matrix = needle.LocalToWorld2D;
+            foreach (var label in labels)
+            {
+                var box = label.Bounds;
+                for (var u = 0f; u <= 1f; u += 0.05f)
+                {
+                    for (var v = 0f; v <= 1f; v += 0.1f)
+                    {
+                        var point = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(rect.X + rect.Width * u, rect.Y + rect.Height * v), matrix);
+                        Assert.False(box.Contains(point), $"at {angle}° the arrow covers {label.Text}");
+                    }
+                }
+            }
+        }
+    }
+
     [Fact]
     public void The_arrow_swings_three_degrees_a_frame_between_right_and_left()
     {

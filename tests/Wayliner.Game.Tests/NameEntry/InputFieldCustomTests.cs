@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wayliner.Engine.SceneGraph;
 using Wayliner.Game.NameEntry;
@@ -28,16 +29,22 @@ public sealed class InputFieldCustomTests : NameEntryTestBase
     /// <summary>Typed text, and the name it leaves once confirmed (limit 10).</summary>
     [Theory]
     [InlineData("Taro", "Taro")]
-    [InlineData("Ta ro", "Taro")]
+    [InlineData("Tester Ann", "Tester Ann")]
+    [InlineData("  Tester Ann  ", "Tester Ann")]
+    [InlineData("\u3000Yu ki\u3000", "Yu ki")]
+    [InlineData("Ta  ro", "Ta  ro")]
     [InlineData("ba ka", "")]
     [InlineData("Mr baka", "Mr")]
+    [InlineData("baka Ken", "Ken")]
+    [InlineData("Mr b a ka!", "Mr !")]
     [InlineData("あほう", "う")]
     [InlineData("ヘタクソ君", "君")]
     [InlineData("b○kaくん", "くん")]
-    [InlineData("Sunny day", "Sunnyday")]
+    [InlineData("Sunny day", "Sunny day")]
     [InlineData("<b>Kai</b>", "<b>Kai</b>")]
-    [InlineData("Sunny day!", "Sunnyday!")]
-    public void A_confirmed_name_loses_white_space_and_banned_words(string typed, string name)
+    [InlineData("Sunny day!", "Sunny day!")]
+    [InlineData("\tSunny", "Sunny")]
+    public void A_confirmed_name_keeps_its_inner_spaces_and_loses_its_end_spaces_and_banned_words(string typed, string name)
     {
         var field = NewField(Vector2.Zero, 10);
         string? done = null;
@@ -50,6 +57,35 @@ public sealed class InputFieldCustomTests : NameEntryTestBase
         Assert.Equal(name, done);
         Assert.Equal(name, field.inputText!.Text);
         Assert.False(field.IsCanNotUseCharcterIncude);
+    }
+
+    /// <summary>
+    /// The limit holds while typing: the keyboard takes nothing beyond it (half-width katakana weigh half, a space
+    /// inside one), and spaces before the first letter take no room.
+    /// </summary>
+    [Theory]
+    [InlineData("Alexander the Great", "Alexander ")]
+    [InlineData("WWWWWWWWWWWW", "WWWWWWWWWW")]
+    [InlineData("ＡＢＣＤＥＦＧＨＩＪＫＬ", "ＡＢＣＤＥＦＧＨＩＪ")]
+    [InlineData("ながいながいおなまえです", "ながいながいおなまえ")]
+    [InlineData("ｱｲｳｴｵｶｷｸｹｺｻｼｽｾｿﾀﾁﾂﾃﾄﾅﾆ", "ｱｲｳｴｵｶｷｸｹｺｻｼｽｾｿﾀﾁﾂﾃﾄ")]
+    [InlineData("ｶﾞｶﾞｶﾞｶﾞｶﾞｶﾞｶﾞｶﾞｶﾞｶﾞｶﾞ", "ｶﾞｶﾞｶﾞｶﾞｶﾞｶﾞｶﾞｶﾞｶﾞｶﾞ")]
+    [InlineData("   Tester Ann", "Tester Ann")]
+    public void Typing_stops_at_the_limit(string typed, string shown)
+    {
+        var field = NewField(Vector2.Zero, 10);
+        Tap(Vector2.Zero);
+
+        Type(typed);
+
+        Assert.Equal(shown, field.GetInputText());
+        Assert.StartsWith(shown, field.inputText!.Text);
+        Assert.True(field.CharacterNum <= 10f, $"{field.CharacterNum}");
+
+        // Room made by Backspace takes a character again (one of the lightest, which always fits).
+        Type("\bｦ");
+        var elements = new StringInfo(shown);
+        Assert.Equal(elements.SubstringByTextElements(0, elements.LengthInTextElements - 1) + "ｦ", field.GetInputText());
     }
 
     [Fact]
@@ -83,7 +119,7 @@ public sealed class InputFieldCustomTests : NameEntryTestBase
     [Fact]
     public void Escape_cancels_and_restores_the_text_shown_before_opening()
     {
-        var field = NewField(Vector2.Zero);
+        var field = NewField(Vector2.Zero, 10);
         field.Text = "Hana";
         var events = new List<string>();
         field.OnInputStart += () => events.Add("start");
@@ -194,7 +230,7 @@ public sealed class InputFieldCustomTests : NameEntryTestBase
 
         Tap(new Vector2(0f, 400f));
 
-        // The limit cuts before the banned words (the space among them) go.
+        // Typing stopped at "Sora " (limit 5); the confirmed name loses the space at its end.
         Assert.False(field.IsOpen);
         Assert.Equal("Sora", field.Text);
     }

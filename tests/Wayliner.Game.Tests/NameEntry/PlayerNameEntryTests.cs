@@ -81,19 +81,26 @@ public sealed class PlayerNameEntryTests : NameEntryTestBase
         Assert.Equal(string.Empty, GameSaveData.GetPlayerName());
     }
 
-    [Fact]
-    public void A_long_name_is_drawn_smaller_to_stay_inside_the_field()
+    /// <summary>The widest names the limit lets through: each fits the field at a readable size.</summary>
+    [Theory]
+    [InlineData("ながいながいおなまえです", "ながいながいおなまえ", true)]
+    [InlineData("WWWWWWWWWWWWWWWWWWWWWWWWWWWWWW", "WWWWWWWWWW", false)]
+    [InlineData("ＭＭＭＭＭＭＭＭＭＭＭＭ", "ＭＭＭＭＭＭＭＭＭＭ", true)]
+    [InlineData("ﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜ", "ﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜﾜ", true)]
+    public void A_long_name_is_drawn_smaller_to_stay_inside_the_field_but_stays_readable(string typed, string name, bool smaller)
     {
         var row = BuildRow();
         var text = row.field!.inputText!;
         var size = text.FontSize;
 
         Tap(FieldPoint);
-        Type("ながいながいおなまえです\n");
+        Type(typed + "\n");
         Host.Step(2);
 
-        Assert.Equal("ながいながいおなまえ", row.field.Text);
-        Assert.True(text.FontSize < size);
+        Assert.Equal(name, row.field.Text);
+        Assert.Equal(smaller, text.FontSize < size);
+        Assert.True(text.FontSize >= PlayerNameEntry.MIN_FONT_SIZE, $"{text.FontSize}");
+        Assert.True(text.PreferredWidth <= row.valueWidth, $"{typed}: {text.PreferredWidth} > {row.valueWidth} at {text.FontSize}");
         Assert.True(text.PreferredWidth <= row.valueWidth, $"{text.PreferredWidth} > {row.valueWidth}");
 
         row.field.Text = "Ann";
@@ -102,6 +109,31 @@ public sealed class PlayerNameEntryTests : NameEntryTestBase
     }
 
     private static Engine.Storage.IPreferenceStore Prefs() => Engine.Storage.Prefs.Store;
+
+    /// <summary>The caption, the field and the round button all sit inside the strip, apart, in either language.</summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Japanese")]
+    public void The_row_holds_its_caption_field_and_button_inside_its_strip_without_overlap(string language)
+    {
+        TestDevice.SystemLanguage = language;
+        var row = BuildRow().Transform;
+        Engine.Ui.Graphic2D Part(string path) => row.Find(path)!.GameObject.GetComponent<Engine.Ui.Graphic2D>()!;
+        var strip = Part("Strip").Bounds;
+        var caption = row.Find("Caption")!.GameObject.GetComponent<Engine.Ui.TextMesh>()!;
+        var field = Part("NameField/Frame").Bounds;
+        var dice = Part("RandomName").Bounds;
+
+        foreach (var (name, box) in new[] { ("field", field), ("button", dice) })
+        {
+            Assert.True(box.X >= strip.X + 12f && box.XMax <= strip.XMax - 12f, $"{name} {box} reaches the strip's edge {strip}");
+            Assert.True(box.Y >= strip.Y && box.YMax <= strip.YMax, $"{name} {box} is taller than the strip {strip}");
+        }
+
+        var captionRight = caption.Transform.Position.X + caption.PreferredWidth;
+        Assert.True(field.X > captionRight, $"the field starts at {field.X}, in the caption (to {captionRight})");
+        Assert.True(field.XMax < dice.X, $"the field {field} runs into the button {dice}");
+    }
 
     private PlayerNameEntry BuildRow()
     {

@@ -354,18 +354,35 @@ public sealed class TitleTests
         Assert.Equal((50f, 50f, 130f), (script.storeBtn.Transform.LocalPosition.Y, script.upgradeBtnAnchor.LocalPosition.Y, script.tapToPlay.Transform.LocalPosition.Y));
     }
 
-    [Fact]
-    public void The_shop_and_recommended_app_buttons_show_and_the_recommended_app_opens_its_store_page()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_shop_and_recommended_app_buttons_show_and_the_recommended_app_opens_its_store_page_when_linked(bool linked)
     {
         using var game = GameSession.Title(Stage());
+        if (linked)
+        {
+            Ads.TestStoreLinks.Use();
+        }
+
         Assert.True(TitleScript.IsShopReady);
         Assert.NotNull(GameObject.Find("ShopButton"));
         Assert.NotNull(GameObject.Find(TitleScreen.UPGRADE_BTN_ANCHOR));
 
         Tap(game, "Title/StoreButton");
-        var opened = Assert.Single(game.Device_.OpenedUrls);
-        Assert.Equal(HouseAdManager.Instance!.GetAppUrl(HouseAdType.MAX), opened);
-        Assert.False(string.IsNullOrEmpty(opened));
+        if (linked)
+        {
+            var opened = Assert.Single(game.Device_.OpenedUrls);
+            Assert.Equal(HouseAdManager.Instance!.GetAppUrl(HouseAdType.MAX), opened);
+            Assert.StartsWith(Ads.TestStoreLinks.Quillark.AndroidPage, opened);
+            Assert.Empty(ToastManager.Instance!.Queue);
+        }
+        else
+        {
+            // The shipped settings: nothing opens, and a toast says nothing is linked.
+            Assert.Empty(game.Device_.OpenedUrls);
+            Assert.Equal([NoLinkToast.TEXT_EN], ToastManager.Instance!.Queue);
+        }
     }
 
     [Theory]
@@ -422,6 +439,31 @@ public sealed class TitleTests
         Assert.False(GameSaveData.IsUnlockSkin(1, 3));
         Assert.True(GameSaveData.IsUnlockSkin(GameSaveData.SKIN_TYPE_SPECIAL, 1));
         Assert.True(GameObject.Find("Title")!.ActiveSelf, "the rebuilt screen opens on the title");
+    }
+
+    [Fact]
+    public void After_a_data_reset_the_title_greets_with_its_logo_as_at_the_start()
+    {
+        using var game = GameSession.Title(Stage());
+        var playY = Find("Title/PlayButton").Transform.LocalPosition.Y;
+        Tap(game, "Title/PlayButton");
+        game.DrawRoute((0f, 26f));
+        Assert.True(game.RunUntilDecided(30f));
+        game.RunUntil(() => game.Result?.IsShown == true, 8f, "the result");
+        Tap(game, "NextButton");
+        game.RunUntil(() => !SceneManager.Instance!.GetFadeFlg(), 5f, "the next screen");
+        Assert.Null(GameObject.Find("Logo"));
+
+        OpenOptions(game);
+        Tap(game, "Panel/ResetButton");
+        Answer(game, 0);
+        game.RunUntil(() => !SceneManager.Instance!.GetFadeFlg(), 5f, "the screen change");
+
+        Assert.True(Find("Title/Logo").ActiveSelf, "the logo is back");
+        Assert.Equal(playY, Find("Title/PlayButton").Transform.LocalPosition.Y, 3);
+
+        // The greeting is once per reset: the screen after this one is without it again.
+        Assert.False(Scene_MainGame.IsStartUp);
     }
 
     [Fact]
