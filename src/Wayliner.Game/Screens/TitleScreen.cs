@@ -136,7 +136,7 @@ public static class TitleScreen
         dialog.bgmButton = Row(p, "BgmRow", 330f, "icon_bgm", OptionTexts.BGM_JP, OptionTexts.BGM_EN);
         dialog.seButton = Row(p, "SeRow", 205f, "icon_se", OptionTexts.SE_JP, OptionTexts.SE_EN);
         dialog.vibeButton = Row(p, "VibeRow", 80f, "icon_vibe", OptionTexts.VIBE_JP, OptionTexts.VIBE_EN);
-        dialog.sponsorButton = Row(p, "SponsorRow", -45f, "icon_sponsor", OptionTexts.SPONSOR_JP, OptionTexts.SPONSOR_EN, 31f);
+        dialog.sponsorButton = Row(p, "SponsorRow", -45f, "icon_sponsor", OptionTexts.SPONSOR_JP, OptionTexts.SPONSOR_EN, 34f);
 
         // The player's name, typed in or drawn at random; it takes presses only while the options do.
         NameEntryRow.Build(p, new Vector3(0f, -170f, 0f), DialogOrder + 2, dialog.IsBtnActive);
@@ -157,18 +157,26 @@ public static class TitleScreen
         return obj;
     }
 
+    // A switch row's layout along its strip: where the name starts, the switch's centre, and the least gap between them.
+    private const float LABEL_LEFT = -138f;
+    private const float SWITCH_X = 165f;
+    private const float LABEL_GAP = 16f;
+
     /// <summary>One switch row: a light strip with an icon, the setting's name and the switch (track and knob).</summary>
     private static UiButton Row(Transform parent, string name, float y, string icon, string japanese, string english, float fontSize = 40f)
     {
         var row = Make.Sliced(parent, name, "option_row", new Vector3(0f, y, 0f), new Vector2(520f, 108f), DialogOrder + 2, TitleSprites.CollectionName);
         var r = row.Transform;
         Make.Sprite(r, "Icon", icon, new Vector3(-196f, 0f, 0f), DialogOrder + 3, TitleSprites.CollectionName);
-        var label = Make.Text(r, "Label", english, new Vector3(-138f, 0f, 0f), fontSize, UiPalette.Ink, DialogOrder + 3);
+        var label = Make.Text(r, "Label", english, new Vector3(LABEL_LEFT, 0f, 0f), fontSize, UiPalette.Ink, DialogOrder + 3);
         label.Anchor = TextAnchor.MiddleLeft;
         label.Alignment = TextAlignment.Left;
+
+        // A name longer than the room before the switch wraps onto a second line instead of running into it.
+        label.MaxWidth = SWITCH_X - TitleSprites.SWITCH_WIDTH / 2f - LABEL_GAP - LABEL_LEFT;
         Localize(label, japanese, english);
 
-        var button = Make.Button(r, "Switch", TitleSprites.PAD_ON, new Vector3(165f, 0f, 0f), static () => { }, DialogOrder + 3, TitleSprites.CollectionName);
+        var button = Make.Button(r, "Switch", TitleSprites.PAD_ON, new Vector3(SWITCH_X, 0f, 0f), static () => { }, DialogOrder + 3, TitleSprites.CollectionName);
         button.ClearClickHandlers();
         button.PressedScale = 0.96f;
 

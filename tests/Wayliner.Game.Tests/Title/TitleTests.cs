@@ -494,6 +494,28 @@ public sealed class TitleTests
         Assert.NotNull(SpriteCatalog.Get(TitleSprites.CollectionName)!.Get(play));
     }
 
+    /// <summary>
+    /// Every switch row's name ends before its switch in the language shown, measured as wide as the window's bold
+    /// face draws Latin letters (the headless measurer's half an em per letter is narrower than any real face).
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Japanese")]
+    public void Each_switch_rows_name_stays_clear_of_its_switch(string language)
+    {
+        using var game = GameSession.Title(Stage(), language: language);
+        TextMeasurement.Current = new FixedAdvanceMeasurer(narrowAdvance: 0.6f);
+        OpenOptions(game);
+
+        foreach (var row in new[] { "BgmRow", "SeRow", "VibeRow", "SponsorRow" })
+        {
+            var label = Find($"Panel/{row}/Label").GetComponent<TextMesh>()!;
+            var track = Find($"Panel/{row}/Switch").GetComponent<Sprite>()!.Bounds;
+            var labelRight = label.Transform.Position.X + label.PreferredWidth;
+            Assert.True(labelRight < track.X, $"{row}: \"{label.Text}\" reaches {labelRight}, the switch starts at {track.X}");
+        }
+    }
+
     [Fact]
     public void Every_picture_with_words_has_an_english_variant()
     {
