@@ -79,8 +79,10 @@ internal static class GameStart
             loop.QuitWhenDone = options.Headless;
         }
 
+        // Headless, strokes that leave a leader without a route would keep the stage waiting for ever: the report ends it.
+        var strokesAlone = options.Headless && options.Strokes.Count > 0 && plan is null && options.AutoplayLoop is null;
         RunReport? report = null;
-        if (options.Report || (options.Headless && plan is { Cleared: false }))
+        if (options.Report || (options.Headless && plan is { Cleared: false }) || strokesAlone)
         {
             report = root.AddComponent<RunReport>();
             report.QuitAfter = options.Headless ? HeadlessQuitAfter : -1f;
@@ -94,6 +96,13 @@ internal static class GameStart
         if (options.Headless && plan is { Cleared: false } failed)
         {
             report!.GiveUp("no route clears the stage: " + failed.Note);
+        }
+
+        if (strokesAlone)
+        {
+            var check = root.AddComponent<SpentStrokesCheck>();
+            check.Routes = script;
+            check.Report = report;
         }
 
         ReplayRecorder? recorder = null;

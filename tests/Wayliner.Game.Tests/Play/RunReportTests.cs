@@ -30,6 +30,41 @@ public sealed class RunReportTests
         Assert.True(game.Device_.QuitRequested);
     }
 
+    [Fact]
+    public void Scripted_strokes_that_leave_the_leader_without_a_route_give_up_instead_of_waiting_for_ever()
+    {
+        using var game = GameSession.Play(new TestStage().Goal(0f, 26f));
+        var report = Attach(game, quitAfter: 7f);
+        var check = game.Root.AddComponent<SpentStrokesCheck>();
+        check.Routes = game.Routes;
+        check.Report = report;
+
+        game.DrawRoute((0f, 12f));
+        game.Run(SpentStrokesCheck.GRACE - 0.5f);
+        Assert.Null(report.Line);
+        game.Run(1f);
+
+        Assert.Contains("\"result\":\"none\"", report.Line);
+        Assert.Contains("a leader still has no route", report.Line);
+        Assert.True(game.Device_.QuitRequested);
+    }
+
+    [Fact]
+    public void Scripted_strokes_that_route_every_leader_leave_the_run_to_be_decided()
+    {
+        using var game = GameSession.Play(new TestStage().Goal(0f, 26f));
+        var report = Attach(game, quitAfter: -1f);
+        var check = game.Root.AddComponent<SpentStrokesCheck>();
+        check.Routes = game.Routes;
+        check.Report = report;
+
+        game.DrawRoute((0f, 26f));
+        game.RunUntilDecided();
+        game.Run(0.1f);
+
+        Assert.Contains("\"result\":\"clear\"", report.Line);
+    }
+
     private static RunReport Attach(GameSession game, float quitAfter)
     {
         var report = game.Root.AddComponent<RunReport>();
