@@ -34,10 +34,7 @@ public sealed class RunReportTests
     public void Scripted_strokes_that_leave_the_leader_without_a_route_give_up_instead_of_waiting_for_ever()
     {
         using var game = GameSession.Play(new TestStage().Goal(0f, 26f));
-        var report = Attach(game, quitAfter: 7f);
-        var check = game.Root.AddComponent<SpentStrokesCheck>();
-        check.Routes = game.Routes;
-        check.Report = report;
+        var report = AttachWithStrokesCheck(game, quitAfter: 7f);
 
         game.DrawRoute((0f, 12f));
         game.Run(SpentStrokesCheck.GRACE - 0.5f);
@@ -53,16 +50,23 @@ public sealed class RunReportTests
     public void Scripted_strokes_that_route_every_leader_leave_the_run_to_be_decided()
     {
         using var game = GameSession.Play(new TestStage().Goal(0f, 26f));
-        var report = Attach(game, quitAfter: -1f);
-        var check = game.Root.AddComponent<SpentStrokesCheck>();
-        check.Routes = game.Routes;
-        check.Report = report;
+        var report = AttachWithStrokesCheck(game, quitAfter: -1f);
 
         game.DrawRoute((0f, 26f));
         game.RunUntilDecided();
         game.Run(0.1f);
 
         Assert.Contains("\"result\":\"clear\"", report.Line);
+    }
+
+    /// <summary>A report with the check that gives up once the scripted strokes are spent, as headless --draw runs.</summary>
+    private static RunReport AttachWithStrokesCheck(GameSession game, float quitAfter)
+    {
+        var report = Attach(game, quitAfter);
+        var check = game.Root.AddComponent<SpentStrokesCheck>();
+        check.Routes = game.Routes;
+        check.Report = report;
+        return report;
     }
 
     private static RunReport Attach(GameSession game, float quitAfter)

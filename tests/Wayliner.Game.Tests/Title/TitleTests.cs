@@ -70,6 +70,17 @@ public sealed class TitleTests
         game.RunUntil(() => DM.Instance.DialogState == DM.DIALOG_STATE.CLOSE, 2f, "the dialog closes");
     }
 
+    /// <summary>From the title: Play, a route straight into the goal, the clear's Next, until the next title shows.</summary>
+    private static void ClearTheStageAndGoOn(GameSession game)
+    {
+        Tap(game, "Title/PlayButton");
+        game.DrawRoute((0f, 26f));
+        Assert.True(game.RunUntilDecided(30f));
+        game.RunUntil(() => game.Result?.IsShown == true, 8f, "the result");
+        Tap(game, "NextButton");
+        game.RunUntil(() => !SceneManager.Instance!.GetFadeFlg(), 5f, "the next screen");
+    }
+
     private static OptionDialog Options => GameObject.FindObjectOfType<OptionDialog>(includeInactive: true)!;
 
     private static string Pad(string row) => Find($"Panel/{row}/Switch").GetComponent<Sprite>()!.SpriteName;
@@ -321,12 +332,7 @@ public sealed class TitleTests
         var playY = Find("Title/PlayButton").Transform.LocalPosition.Y;
         var anchorY = Find("Title/" + TitleScreen.UPGRADE_BTN_ANCHOR).Transform.LocalPosition.Y;
 
-        Tap(game, "Title/PlayButton");
-        game.DrawRoute((0f, 26f));
-        Assert.True(game.RunUntilDecided(30f));
-        game.RunUntil(() => game.Result?.IsShown == true, 8f, "the result");
-        Tap(game, "NextButton");
-        game.RunUntil(() => !SceneManager.Instance!.GetFadeFlg(), 5f, "the next screen");
+        ClearTheStageAndGoOn(game);
 
         Assert.True(GameObject.Find("Title")!.ActiveSelf);
         Assert.Null(GameObject.Find("Logo"));
@@ -446,12 +452,7 @@ public sealed class TitleTests
     {
         using var game = GameSession.Title(Stage());
         var playY = Find("Title/PlayButton").Transform.LocalPosition.Y;
-        Tap(game, "Title/PlayButton");
-        game.DrawRoute((0f, 26f));
-        Assert.True(game.RunUntilDecided(30f));
-        game.RunUntil(() => game.Result?.IsShown == true, 8f, "the result");
-        Tap(game, "NextButton");
-        game.RunUntil(() => !SceneManager.Instance!.GetFadeFlg(), 5f, "the next screen");
+        ClearTheStageAndGoOn(game);
         Assert.Null(GameObject.Find("Logo"));
 
         OpenOptions(game);
