@@ -141,15 +141,33 @@ public sealed partial class UiManager : SingletonCustom<UiManager>
     /// <summary>True while the balance counts up.</summary>
     public bool IsCountingUp => Tweens.IsTweening(this);
 
+    /// <summary>The words on the purple plate over the gauge (English, Japanese): a bonus stage's, or a trial's.</summary>
+    public static readonly string[] PLATE_TEXTS = ["BONUS STAGE", "ボーナスステージ", "TEST PLAY", "テストプレイ"];
+
+    private void LabelBonusPlate(bool _trial)
+    {
+        if (bonusStageData?.Transform.Find("Text")?.GameObject.GetComponent<Ui.Localize.TextLocalizer>() is not { } words)
+        {
+            return;
+        }
+
+        words.m_EnglishText = PLATE_TEXTS[_trial ? 2 : 0];
+        words.m_JapaneseText = PLATE_TEXTS[_trial ? 3 : 1];
+        words.Localize(Define.IsEnglishLanguage());
+    }
+
     /// <summary>Lays out the display for the loaded stage.</summary>
     public void Init(int _checkPntNum)
     {
         _ = _checkPntNum;
         var sm = StageManager.Instance;
         LayOutStageGauge(sm?.StageLevel ?? 0);
+        // A stage on trial from the editor has no level: the purple label names it instead of the gauge.
+        var trial = StageTrial.IsActive;
         var bonus = sm?.IsBonusStage ?? false;
-        bonusStageData?.SetActive(bonus);
-        stageDataAnchor?.SetActive(!bonus);
+        LabelBonusPlate(trial);
+        bonusStageData?.SetActive(bonus || trial);
+        stageDataAnchor?.SetActive(!bonus && !trial);
 
         startText?.SetActive(true);
         goalText?.SetActive(true);

@@ -23,5 +23,6 @@ public static class GameTexts
         .. Ads.DesktopAdProvider.BonusWaitTexts,
         .. Daily.DailyTexts.All,
         .. Wayliner.Game.Hud.ResultManager.Texts,
+        .. Wayliner.Game.Hud.UiManager.PLATE_TEXTS,
     ];
 }

@@ -210,6 +210,12 @@ public sealed class EditorScreenTests
         session.RunUntil(() => !SceneManager.Instance!.GetFadeFlg() && CAC.MGM is { } m && m.CheckState(MainGameManager.StateType.DRAW_ROUTE), 15f, "the trial's drawing");
         Assert.True(StageTrial.IsActive);
         Assert.Equal(layout.TargetCount, CAC.SM!.Stage!.stageObj!.Targets.Length);
+
+        // No level on trial: the plate over the gauge says so instead.
+        var ui = GameObject.FindObjectOfType<UiManager>()!;
+        Assert.True(ui.bonusStageData!.ActiveSelf);
+        Assert.False(ui.stageDataAnchor!.ActiveSelf);
+        Assert.Equal(UiManager.PLATE_TEXTS[2], ui.bonusStageData.Transform.Find("Text")!.GameObject.GetComponent<Engine.Ui.TextMesh>()!.Text);
         for (var i = 0; i < plan.Strokes.Count; i++)
         {
             session.Routes.Add(plan.Strokes[i], i);
