@@ -270,7 +270,8 @@ public sealed partial class PlayerManager
 
         if (isTouch)
         {
-            if (CalcDrawLength(0) >= (ICrowdHud.Current?.InkLengthLimit ?? BASE_INK_LENGTH_LIMIT))
+            // Each leader's line has the whole limit: the one being drawn is measured.
+            if (CalcDrawLength(lineNo) >= (ICrowdHud.Current?.InkLengthLimit ?? BASE_INK_LENGTH_LIMIT))
             {
                 if (isDrawLine)
                 {

@@ -10,7 +10,8 @@ namespace Wayliner.Game.Hud;
 
 /// <summary>
 /// The ink gauge: how long a route may be drawn (30 units plus 0.5 per ink upgrade), and a bar that empties as
-/// line 0 grows. The spent part is clipped off the fill from its far end.
+/// the line being drawn grows (each leader's line has the whole limit). The spent part is clipped off the fill from its
+/// far end.
 /// </summary>
 public sealed class InkManager : Behaviour
 {
@@ -87,7 +88,7 @@ public sealed class InkManager : Behaviour
         IsFlashing = false;
     }
 
-    /// <summary>Each frame: the bar shows the ink left after line 0.</summary>
+    /// <summary>Each frame: the bar shows the ink left on the line being drawn, or on the one drawn last.</summary>
     public void UpdateInkBar()
     {
         if (inkBack is not null)
@@ -100,7 +101,8 @@ public sealed class InkManager : Behaviour
             inkFrame.Dimensions = inkFrame.Dimensions with { Y = inkSize + 10f };
         }
 
-        var used = PlayerManager.Instance?.CalcDrawLength(0) ?? 0f;
+        // The line being drawn, or the one drawn last: on a stage of several leaders each line has its own ink.
+        var used = PlayerManager.Instance is { } crowd ? crowd.CalcDrawLength(crowd.LineNo) : 0f;
         Remaining = Math.Clamp(1f - used / inkLengthLimit, 0f, 1f);
         if (inkGauge is not null)
         {
