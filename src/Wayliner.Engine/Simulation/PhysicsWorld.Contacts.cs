@@ -230,7 +230,7 @@ public sealed partial class PhysicsWorld
                     }
 
                     var pair = ColliderPair.Of(trigger, other);
-                    if (found.Contains(pair) || Overlaps(shape, otherShape))
+                    if (found.Contains(pair) || StillOverlapping(trigger, other, pair) || Overlaps(shape, otherShape))
                     {
                         found.Add(pair);
                         metMoving |= !other.Home!.IsStatic;
