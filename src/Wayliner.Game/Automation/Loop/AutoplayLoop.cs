@@ -122,7 +122,8 @@ public sealed class AutoplayLoop : Behaviour
 
         var waited = 0f;
         var idle = 0f;
-        while (GameObject.FindObjectOfType<ResultManager>() is not { IsShown: true })
+        ResultManager? results = null;
+        while ((results = Kept(results) ?? GameObject.FindObjectOfType<ResultManager>()) is not { IsShown: true })
         {
             waited += Time.DeltaTime;
             idle = !draw.IsBusy && CAC.MGM?.CheckState(MainGameManager.StateType.DRAW_ROUTE) == true ? idle + Time.DeltaTime : 0f;
@@ -135,7 +136,7 @@ public sealed class AutoplayLoop : Behaviour
             yield return null;
         }
 
-        var result = GameObject.FindObjectOfType<ResultManager>()!;
+        var result = results;
         _outcome.Result = result.IsGameOverShown ? "fail" : "clear";
         _outcome.Award = result.IsGameOverShown ? 0 : result.GetPointNum;
         yield return new WaitForSeconds(RESULT_LOOK_TIME);
@@ -208,6 +209,13 @@ public sealed class AutoplayLoop : Behaviour
 
     private static GameObject? FindActive(string _name) =>
         GameObject.FindObjectsOfType<UiButton>().FirstOrDefault(b => b.GameObject.Name == _name && b.IsActiveAndEnabled)?.GameObject;
+
+    /// <summary>
+    /// The component found last time while it is still in play (the screen's one result panel stays the same until
+    /// the screen is rebuilt), so that it is not looked for among every object of the stage each frame; null otherwise.
+    /// </summary>
+    private static T? Kept<T>(T? _found) where T : Component =>
+        _found is { IsDestroyed: false, GameObject: { IsDestroyed: false, ActiveInHierarchy: true } } ? _found : null;
 
     private static IEnumerator WaitFor(Func<bool> _condition, float _seconds)
     {
