@@ -122,8 +122,8 @@ public sealed class AutoplayLoop : Behaviour
 
         var waited = 0f;
         var idle = 0f;
-        ResultManager? results = null;
-        while ((results = Kept(results) ?? GameObject.FindObjectOfType<ResultManager>()) is not { IsShown: true })
+        var panels = new ResultPanels();
+        while (panels.Active() is not { IsShown: true })
         {
             waited += Time.DeltaTime;
             idle = !draw.IsBusy && CAC.MGM?.CheckState(MainGameManager.StateType.DRAW_ROUTE) == true ? idle + Time.DeltaTime : 0f;
@@ -136,7 +136,7 @@ public sealed class AutoplayLoop : Behaviour
             yield return null;
         }
 
-        var result = results;
+        var result = panels.Active()!;
         _outcome.Result = result.IsGameOverShown ? "fail" : "clear";
         _outcome.Award = result.IsGameOverShown ? 0 : result.GetPointNum;
         yield return new WaitForSeconds(RESULT_LOOK_TIME);
@@ -211,11 +211,25 @@ public sealed class AutoplayLoop : Behaviour
         GameObject.FindObjectsOfType<UiButton>().FirstOrDefault(b => b.GameObject.Name == _name && b.IsActiveAndEnabled)?.GameObject;
 
     /// <summary>
-    /// The component found last time while it is still in play (the screen's one result panel stays the same until
-    /// the screen is rebuilt), so that it is not looked for among every object of the stage each frame; null otherwise.
+    /// The screen's result panels, gathered once with the inactive ones (a panel's object stays inactive until it shows)
+    /// and gathered again only when one of them is destroyed: the active one is then found without looking through
+    /// every object of the stage each frame.
     /// </summary>
-    private static T? Kept<T>(T? _found) where T : Component =>
-        _found is { IsDestroyed: false, GameObject: { IsDestroyed: false, ActiveInHierarchy: true } } ? _found : null;
+    private sealed class ResultPanels
+    {
+        private ResultManager[] panels = [];
+
+        /// <summary>The first result panel that is in play, as <see cref="GameObject.FindObjectOfType{T}(bool)"/> finds it; null when none is.</summary>
+        public ResultManager? Active()
+        {
+            if (panels.Length == 0 || Array.Exists(panels, static p => p.IsDestroyed || p.GameObject.IsDestroyed))
+            {
+                panels = GameObject.FindObjectsOfType<ResultManager>(includeInactive: true);
+            }
+
+            return Array.Find(panels, static p => p.GameObject.ActiveInHierarchy);
+        }
+    }
 
     private static IEnumerator WaitFor(Func<bool> _condition, float _seconds)
     {
