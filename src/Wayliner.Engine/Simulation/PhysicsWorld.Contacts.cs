@@ -133,6 +133,11 @@ public sealed partial class PhysicsWorld
     {
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
+        if (SphereBoxOverlap.TryDecide(a, bodyA.Orientation, bodyA.Position, b, bodyB.Orientation, bodyB.Position, out var decided))
+        {
+            return decided;
+        }
+
         return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
 
