@@ -48,8 +48,11 @@ internal sealed class PhysicsBody(RigidBody body, Rigidbody? owner, Transform fr
     /// <summary>The trigger pass that last noted <see cref="PassPose"/>; -1 before the first.</summary>
     public long PassPoseAt { get; set; } = -1;
 
-    /// <summary>True when the body stands exactly (bit for bit) where it stood at the trigger pass before this one.</summary>
+    /// <summary>True when the moving body stands exactly (bit for bit) where it stood at the trigger pass before this one.</summary>
     public bool StillSincePass { get; set; }
+
+    /// <summary>The trigger pass that must take the body as moved: the next one after its pose was last set from its transform.</summary>
+    public long TouchedForPass { get; set; } = -1;
 
     /// <summary>A kinematic move asked for the next step, in object (not centre-of-mass) position.</summary>
     public Vector3? MoveTarget { get; set; }

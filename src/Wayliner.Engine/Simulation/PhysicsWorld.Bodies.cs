@@ -367,6 +367,7 @@ public sealed partial class PhysicsWorld
         home.Body.Orientation = rotation;
         home.Body.ClearContactCache();
         home.SeenVersion = home.Frame.Version;
+        home.TouchedForPass = triggerPass + 1;
         home.RememberPose();
     }
 }

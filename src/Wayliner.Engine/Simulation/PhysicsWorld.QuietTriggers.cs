@@ -43,11 +43,12 @@ public sealed partial class PhysicsWorld
         widestMovingBox = 0f;
         foreach (var home in bodies)
         {
-            NotePassPose(home);
             if (home.IsStatic)
             {
                 continue;
             }
+
+            NotePassPose(home);
 
             var body = home.Body;
             foreach (var collider in home.Colliders)
@@ -79,7 +80,7 @@ public sealed partial class PhysicsWorld
         movingBoxes.Sort(static (a, b) => a.Min.X.CompareTo(b.Min.X));
     }
 
-    /// <summary>Notes where the body stands at this pass, and whether that is exactly where it stood at the last one.</summary>
+    /// <summary>Notes where a moving body stands at this pass, and whether that is exactly where it stood at the last one.</summary>
     private void NotePassPose(PhysicsBody home)
     {
         var body = home.Body;
@@ -99,7 +100,15 @@ public sealed partial class PhysicsWorld
     private bool StillOverlapping(Collider trigger, Collider other, in ColliderPair pair) =>
         trigger.Shapes.Count == 1 && other.Shapes.Count == 1 && Unmoved(trigger) && Unmoved(other) && triggerPairs.Contains(pair);
 
-    private bool Unmoved(Collider collider) => collider.PlacedForPass != triggerPass && collider.Home!.StillSincePass;
+    /// <summary>
+    /// The collider has the shapes and the pose it had at the last pass: not placed or built since, and its body still
+    /// (a static body moves only when its pose is set from its transform).
+    /// </summary>
+    private bool Unmoved(Collider collider)
+    {
+        var home = collider.Home!;
+        return collider.PlacedForPass != triggerPass && (home.IsStatic ? home.TouchedForPass != triggerPass : home.StillSincePass);
+    }
 
     private static bool SameBits(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)

@@ -355,12 +355,13 @@ public class TriggerEventTests
     /// <summary>
     /// Colliders standing still in a zone keep their overlaps from step to step without a test; whatever changes a
     /// pair's shapes or poses is looked at afresh, even where the boxes still meet: a member walking out, one put just
-    /// outside, the zone made smaller or moved away.
+    /// outside, the zone made smaller, nudged or moved away.
     /// </summary>
     [Theory]
     [InlineData("walk", "trigger exit:Mover")]
     [InlineData("put outside", "trigger exit:Mover")]
     [InlineData("shrink", "trigger exit:Mover")]
+    [InlineData("nudge zone", "trigger exit:Mover")]
     [InlineData("move zone", "trigger exit:Stayer,trigger exit:Mover")]
     public void Colliders_standing_in_a_zone_stay_in_it_until_something_changes(string change, string expected)
     {
@@ -388,6 +389,9 @@ public class TriggerEventTests
                 break;
             case "shrink":
                 zone.Radius = 0.4f;
+                break;
+            case "nudge zone":
+                zone.Transform.Position = new Vector3(-0.1f, -0.1f, 0f);
                 break;
             default:
                 zone.Transform.Position = new Vector3(0f, 0f, 9f);
