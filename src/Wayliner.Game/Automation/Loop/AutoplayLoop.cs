@@ -211,20 +211,23 @@ public sealed class AutoplayLoop : Behaviour
         GameObject.FindObjectsOfType<UiButton>().FirstOrDefault(b => b.GameObject.Name == _name && b.IsActiveAndEnabled)?.GameObject;
 
     /// <summary>
-    /// The screen's result panels, gathered once with the inactive ones (a panel's object stays inactive until it shows)
-    /// and gathered again only when one of them is destroyed: the active one is then found without looking through
-    /// every object of the stage each frame.
+    /// The screen's result panels, inactive ones too (the panel is made when the result first shows), gathered again
+    /// only when something new has been made in the scene or one of them is destroyed: the one in play is then found
+    /// without looking through every object of the stage each frame.
     /// </summary>
     private sealed class ResultPanels
     {
         private ResultManager[] panels = [];
+        private long seen = -1;
 
         /// <summary>The first result panel that is in play, as <see cref="GameObject.FindObjectOfType{T}(bool)"/> finds it; null when none is.</summary>
         public ResultManager? Active()
         {
-            if (panels.Length == 0 || Array.Exists(panels, static p => p.IsDestroyed || p.GameObject.IsDestroyed))
+            var scene = Scene.Current;
+            if (scene.CreationCount != seen || Array.Exists(panels, static p => p.IsDestroyed || p.GameObject.IsDestroyed))
             {
-                panels = GameObject.FindObjectsOfType<ResultManager>(includeInactive: true);
+                seen = scene.CreationCount;
+                panels = scene.FindObjectsOfType<ResultManager>(includeInactive: true);
             }
 
             return Array.Find(panels, static p => p.GameObject.ActiveInHierarchy);
