@@ -73,19 +73,60 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The viewport in screen pixels.</summary>
-    public Rect PixelRect => new(Rect.X * Screen.Width, Rect.Y * Screen.Height, Rect.Width * Screen.Width, Rect.Height * Screen.Height);
-
-    public float Aspect => PixelRect.Height <= 0f ? 1f : PixelRect.Width / PixelRect.Height;
-
-    /// <summary>World to camera space (row vectors: v * M); camera space looks along +Z, scale ignored.</summary>
-    public Matrix4x4 ViewMatrix
+    public Rect PixelRect
     {
         get
         {
-            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-            return Matrix4x4.Invert(world, out var view) ? view : Matrix4x4.Identity;
+            // The screen's size is read once: each read goes through the run's context.
+            float width = Screen.Width;
+            float height = Screen.Height;
+            var rect = Rect;
+            return new(rect.X * width, rect.Y * height, rect.Width * width, rect.Height * height);
         }
     }
+
+    public float Aspect
+    {
+        get
+        {
+            var pixels = PixelRect;
+            return pixels.Height <= 0f ? 1f : pixels.Width / pixels.Height;
+        }
+    }
+
+    /// <summary>World to camera space (row vectors: v * M); camera space looks along +Z, scale ignored.</summary>
+    public Matrix4x4 ViewMatrix => Poses().View;
+
+    /// <summary>
+    /// Camera to world space and its inverse, kept while the camera stands still: a stage that projects hundreds of
+    /// points a frame asks for them each time.
+    /// </summary>
+    private (Matrix4x4 World, Matrix4x4 View) Poses()
+    {
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        if (poses is { } kept && SameBits(kept.Position, position) && SameBits(kept.Rotation, rotation))
+        {
+            return (kept.World, kept.View);
+        }
+
+        var world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        var view = Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity;
+        poses = (position, rotation, world, view);
+        return (world, view);
+    }
+
+    /// <summary>The pose the matrices were worked out for, and the matrices; null until they are first asked for.</summary>
+    private (Vector3 Position, Quaternion Rotation, Matrix4x4 World, Matrix4x4 View)? poses;
+
+    /// <summary>The very same values, bit for bit (−0 and 0 may give matrices whose signs differ).</summary>
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z) && Same(a.W, b.W);
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     /// <summary>
     /// Camera space to clip space (row vectors), OpenGL-style: x right, y up, depth −1 (near) to 1 (far) after
@@ -148,8 +189,7 @@ public sealed class Camera : Behaviour
             view = new Vector3(ndc.X * z * Aspect / k, ndc.Y * z / k, z);
         }
 
-        var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-        return Vector3.Transform(view, world);
+        return Vector3.Transform(view, Poses().World);
     }
 
     public Vector3 ViewportToScreenPoint(Vector3 viewport)

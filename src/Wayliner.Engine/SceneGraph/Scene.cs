@@ -76,6 +76,12 @@ public sealed partial class Scene : IDisposable
     /// <summary>Live objects in creation order (destroyed ones leave at the end of the frame).</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
+    /// <summary>
+    /// Moves on whenever an object is created or a behaviour wakes: code that found what it looks for and sees the same
+    /// count later knows that nothing new has come since (what it found may have been switched on or off, or destroyed).
+    /// </summary>
+    public long CreationCount => nextSerial;
+
     /// <summary>Fixed steps may catch up at most this many per frame; the rest of a long frame is dropped.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 5;
 

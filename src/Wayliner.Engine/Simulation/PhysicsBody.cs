@@ -42,6 +42,18 @@ internal sealed class PhysicsBody(RigidBody body, Rigidbody? owner, Transform fr
     /// <summary>The pose the last teleport started from.</summary>
     public (Vector3 Position, Quaternion Rotation) PoseBeforeTurn { get; set; }
 
+    /// <summary>Where the body stood at the trigger pass <see cref="PassPoseAt"/>.</summary>
+    public (Vector3 Position, Quaternion Orientation) PassPose { get; set; }
+
+    /// <summary>The trigger pass that last noted <see cref="PassPose"/>; -1 before the first.</summary>
+    public long PassPoseAt { get; set; } = -1;
+
+    /// <summary>True when the moving body stands exactly (bit for bit) where it stood at the trigger pass before this one.</summary>
+    public bool StillSincePass { get; set; }
+
+    /// <summary>The trigger pass that must take the body as moved: the next one after its pose was last set from its transform.</summary>
+    public long TouchedForPass { get; set; } = -1;
+
     /// <summary>A kinematic move asked for the next step, in object (not centre-of-mass) position.</summary>
     public Vector3? MoveTarget { get; set; }
 

@@ -169,6 +169,9 @@ public sealed partial class PhysicsWorld
     internal void OnTriggerChanged(Collider collider)
     {
         StaticsChanged();
+
+        // A trigger's shapes were kept out of the candidate pairs; a solid one's may now be kept out.
+        pairsStale = true;
         triggers.Remove(collider);
         if (collider.IsTrigger)
         {
@@ -364,6 +367,7 @@ public sealed partial class PhysicsWorld
         home.Body.Orientation = rotation;
         home.Body.ClearContactCache();
         home.SeenVersion = home.Frame.Version;
+        home.TouchedForPass = triggerPass + 1;
         home.RememberPose();
     }
 }

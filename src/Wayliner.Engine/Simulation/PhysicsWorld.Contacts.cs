@@ -133,6 +133,11 @@ public sealed partial class PhysicsWorld
     {
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
+        if (SphereBoxOverlap.TryDecide(a, bodyA.Orientation, bodyA.Position, b, bodyB.Orientation, bodyB.Position, out var decided))
+        {
+            return decided;
+        }
+
         return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
 
@@ -230,7 +235,7 @@ public sealed partial class PhysicsWorld
                     }
 
                     var pair = ColliderPair.Of(trigger, other);
-                    if (found.Contains(pair) || Overlaps(shape, otherShape))
+                    if (found.Contains(pair) || StillOverlapping(trigger, other, pair) || Overlaps(shape, otherShape))
                     {
                         found.Add(pair);
                         metMoving |= !other.Home!.IsStatic;

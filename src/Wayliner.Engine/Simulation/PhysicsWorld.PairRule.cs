@@ -5,9 +5,11 @@ namespace Wayliner.Engine.Simulation;
 
 /// <summary>
 /// The broad phase's own pair rule: two shapes whose bodies carry no layers that meet are never made a candidate pair
-/// (a crowd on one layer that passes through itself then costs the broad phase nothing per step). The rule rejects only
-/// pairs that <see cref="ContactFilter"/> would reject in every step anyway, so the simulation is the same; when a body
-/// changes the layer of one of its colliders, or two layers meet again, the candidate pairs are gathered anew before the next step.
+/// (a crowd on one layer that passes through itself then costs the broad phase nothing per step), nor is a trigger's
+/// shape with any other (the coins and zones a crowd walks through). The rule rejects only pairs that
+/// <see cref="ContactFilter"/> would reject in every step anyway, so the simulation is the same; when a body changes the
+/// layer of one of its colliders, two layers meet again or a trigger turns solid, the candidate pairs are gathered anew
+/// before the next step.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -33,7 +35,26 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        return bodyA.Tag is not PhysicsBody homeA || bodyB.Tag is not PhysicsBody homeB || (homeA.PairMeets & homeB.PairLayers) != 0;
+        if (bodyA.Tag is not PhysicsBody homeA || bodyB.Tag is not PhysicsBody homeB)
+        {
+            return true;
+        }
+
+        return (homeA.PairMeets & homeB.PairLayers) != 0 && !IsTriggerShape(homeA, a) && !IsTriggerShape(homeB, b);
+    }
+
+    /// <summary>Whether <paramref name="shape"/> on <paramref name="home"/>'s body is a trigger's: triggers never touch solidly, so their pairs are left to the trigger polling.</summary>
+    private static bool IsTriggerShape(PhysicsBody home, RigidBodyShape shape)
+    {
+        foreach (var collider in home.Colliders)
+        {
+            if (collider.IsTrigger && collider.Shapes.Contains(shape))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.LinearMath;
 
 namespace Wayliner.Engine.Simulation;
@@ -47,6 +48,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            NotePassPose(home);
+
             var body = home.Body;
             foreach (var collider in home.Colliders)
             {
@@ -76,6 +79,44 @@ public sealed partial class PhysicsWorld
         placedColliders.Clear();
         movingBoxes.Sort(static (a, b) => a.Min.X.CompareTo(b.Min.X));
     }
+
+    /// <summary>Notes where a moving body stands at this pass, and whether that is exactly where it stood at the last one.</summary>
+    private void NotePassPose(PhysicsBody home)
+    {
+        var body = home.Body;
+        Vector3 position = body.Position;
+        Quaternion orientation = body.Orientation;
+        var (before, turned) = home.PassPose;
+        home.StillSincePass = home.PassPoseAt == triggerPass - 1 && SameBits(position, before) && SameBits(orientation, turned);
+        home.PassPose = (position, orientation);
+        home.PassPoseAt = triggerPass;
+    }
+
+    /// <summary>
+    /// True when the overlap of a one-shape trigger and a one-shape collider is known without testing: both stand
+    /// exactly where they stood at the last pass, with the same shapes, and they overlapped then (the test would give
+    /// the same answer for the same shapes and poses). A crowd standing in a zone then costs no tests.
+    /// </summary>
+    private bool StillOverlapping(Collider trigger, Collider other, in ColliderPair pair) =>
+        trigger.Shapes.Count == 1 && other.Shapes.Count == 1 && Unmoved(trigger) && Unmoved(other) && triggerPairs.Contains(pair);
+
+    /// <summary>
+    /// The collider has the shapes and the pose it had at the last pass: not placed or built since, and its body still
+    /// (a static body moves only when its pose is set from its transform).
+    /// </summary>
+    private bool Unmoved(Collider collider)
+    {
+        var home = collider.Home!;
+        return collider.PlacedForPass != triggerPass && (home.IsStatic ? home.TouchedForPass != triggerPass : home.StillSincePass);
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>True when <paramref name="trigger"/> is static and would find nothing this step, as it found nothing last time.</summary>
     private bool StaysQuiet(Collider trigger)

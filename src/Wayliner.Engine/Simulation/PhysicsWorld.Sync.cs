@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
             if (home.Frame.Version != home.SeenVersion)
             {
                 Teleport(home, world.DynamicTree);
+                home.TouchedForPass = triggerPass + 1;
             }
         }
 

@@ -29,6 +29,9 @@ public sealed class UIBalloon : Behaviour
 
     public string[] textTable = ["COME !", "YEAH !", "HI !", "HEY !", "YES !", "GO !", "FINE !"];
 
+    /// <summary>Dismissed and faded out: the balloon is not seen again on this stage, wherever it stands.</summary>
+    public bool IsGone => IsDismissed && Alpha <= 0f;
+
     /// <summary>Seconds the balloon takes to fade when the player starts drawing.</summary>
     public const float DISMISS_TIME = 0.3f;
 

@@ -83,6 +83,12 @@ public sealed partial class UiManager
             return;
         }
 
+        if (!Array.Exists(balloonObjs, static b => b is { Owner: not null, IsGone: false }))
+        {
+            // Every balloon has faded away for good: nothing to keep clear, nothing to place.
+            return;
+        }
+
         var covered = BalloonKeepClear(stage);
         var below = BadgeClearance;
         foreach (var balloon in balloonObjs)

@@ -351,4 +351,75 @@ public class TriggerEventTests
         host.Run(1f);
         Assert.Equal(["trigger enter:Field", "trigger enter:Kerb", "trigger exit:Field", "trigger enter:Field"], coinLog.Events);
     }
+
+    /// <summary>
+    /// Colliders standing still in a zone keep their overlaps from step to step without a test; whatever changes a
+    /// pair's shapes or poses is looked at afresh, even where the boxes still meet: a member walking out, one put just
+    /// outside, the zone made smaller, nudged or moved away.
+    /// </summary>
+    [Theory]
+    [InlineData("walk", "trigger exit:Mover")]
+    [InlineData("put outside", "trigger exit:Mover")]
+    [InlineData("shrink", "trigger exit:Mover")]
+    [InlineData("nudge zone", "trigger exit:Mover")]
+    [InlineData("move zone", "trigger exit:Stayer,trigger exit:Mover")]
+    public void Colliders_standing_in_a_zone_stay_in_it_until_something_changes(string change, string expected)
+    {
+        using var host = new HeadlessHost();
+
+        // Floating, so that they stand exactly still; the mover stands near the zone's edge, off its axes.
+        var zone = Sphere("Zone", Vector3.Zero, 0.5f, trigger: true);
+        var zoneLog = zone.Log();
+        Sphere("Stayer", new Vector3(0f, 0f, -0.3f), 0.25f).AddBody(gravity: false);
+        var mover = Sphere("Mover", new Vector3(0.5f, 0.5f, 0f), 0.25f);
+        var moverBody = mover.AddBody(gravity: false);
+
+        host.Run(1f);
+        Assert.Equal(["trigger enter:Stayer", "trigger enter:Mover"], zoneLog.Events);
+        zoneLog.Events.Clear();
+
+        switch (change)
+        {
+            case "walk":
+                moverBody.Velocity = new Vector3(0f, 0f, 6f);
+                break;
+            case "put outside":
+                // Its box still meets the zone's.
+                mover.Transform.Position = new Vector3(0.6f, 0.6f, 0f);
+                break;
+            case "shrink":
+                zone.Radius = 0.4f;
+                break;
+            case "nudge zone":
+                zone.Transform.Position = new Vector3(-0.1f, -0.1f, 0f);
+                break;
+            default:
+                zone.Transform.Position = new Vector3(0f, 0f, 9f);
+                break;
+        }
+
+        host.Run(1f);
+        Assert.Equal(expected.Split(','), zoneLog.Events);
+    }
+
+    [Fact]
+    public void A_trigger_turned_solid_stops_what_falls_on_it_and_one_turned_back_lets_it_through()
+    {
+        using var host = new HeadlessHost();
+        var pad = Box("Pad", Vector3.Zero, new Vector3(4f, 1f, 4f), trigger: true);
+        var ball = Sphere("Ball", new Vector3(0f, 3f, 0f), 0.25f);
+        ball.AddBody();
+        var ballLog = ball.Log();
+        host.Step(2);
+
+        pad.IsTrigger = false;
+        host.Run(1.5f);
+        Assert.Equal(["collision enter:Pad"], ballLog.Events);
+        Assert.InRange(ball.Transform.Position.Y, 0.6f, 0.9f);
+
+        pad.IsTrigger = true;
+        host.Run(1.5f);
+        Assert.Contains("trigger enter:Pad", ballLog.Events);
+        Assert.True(ball.Transform.Position.Y < 0f, $"the trigger held the ball at {ball.Transform.Position.Y}");
+    }
 }

@@ -122,7 +122,8 @@ public sealed class AutoplayLoop : Behaviour
 
         var waited = 0f;
         var idle = 0f;
-        while (GameObject.FindObjectOfType<ResultManager>() is not { IsShown: true })
+        var panels = new ResultPanels();
+        while (panels.Active() is not { IsShown: true })
         {
             waited += Time.DeltaTime;
             idle = !draw.IsBusy && CAC.MGM?.CheckState(MainGameManager.StateType.DRAW_ROUTE) == true ? idle + Time.DeltaTime : 0f;
@@ -135,7 +136,7 @@ public sealed class AutoplayLoop : Behaviour
             yield return null;
         }
 
-        var result = GameObject.FindObjectOfType<ResultManager>()!;
+        var result = panels.Active()!;
         _outcome.Result = result.IsGameOverShown ? "fail" : "clear";
         _outcome.Award = result.IsGameOverShown ? 0 : result.GetPointNum;
         yield return new WaitForSeconds(RESULT_LOOK_TIME);
@@ -208,6 +209,30 @@ public sealed class AutoplayLoop : Behaviour
 
     private static GameObject? FindActive(string _name) =>
         GameObject.FindObjectsOfType<UiButton>().FirstOrDefault(b => b.GameObject.Name == _name && b.IsActiveAndEnabled)?.GameObject;
+
+    /// <summary>
+    /// The screen's result panels, inactive ones too (the panel is made when the result first shows), gathered again
+    /// only when something new has been made in the scene or one of them is destroyed: the one in play is then found
+    /// without looking through every object of the stage each frame.
+    /// </summary>
+    private sealed class ResultPanels
+    {
+        private ResultManager[] panels = [];
+        private long seen = -1;
+
+        /// <summary>The first result panel that is in play, as <see cref="GameObject.FindObjectOfType{T}(bool)"/> finds it; null when none is.</summary>
+        public ResultManager? Active()
+        {
+            var scene = Scene.Current;
+            if (scene.CreationCount != seen || Array.Exists(panels, static p => p.IsDestroyed || p.GameObject.IsDestroyed))
+            {
+                seen = scene.CreationCount;
+                panels = scene.FindObjectsOfType<ResultManager>(includeInactive: true);
+            }
+
+            return Array.Find(panels, static p => p.GameObject.ActiveInHierarchy);
+        }
+    }
 
     private static IEnumerator WaitFor(Func<bool> _condition, float _seconds)
     {
