@@ -21,7 +21,7 @@ namespace Wayliner.Game.Automation.Planning;
 /// </summary>
 internal sealed class StageMap
 {
-    public const float CELL = 0.1f;
+    public const float CELL = CellGrid.CELL;
 
     /// <summary>Distances are measured up to this far; anything further counts as this.</summary>
     public const float FAR = 2f;
@@ -45,24 +45,23 @@ internal sealed class StageMap
     private readonly float[] swept;
     private readonly bool[] drawable;
 
+    private readonly CellGrid cells;
+
     private StageMap(int _nx, int _nz, float _x0, float _z0)
     {
-        Nx = _nx;
-        Nz = _nz;
-        X0 = _x0;
-        Z0 = _z0;
+        cells = new CellGrid(_nx, _nz, _x0, _z0);
         still = Enumerable.Repeat(FAR, _nx * _nz).ToArray();
         swept = Enumerable.Repeat(FAR, _nx * _nz).ToArray();
         drawable = new bool[_nx * _nz];
     }
 
-    public int Nx { get; }
+    public int Nx => cells.Nx;
 
-    public int Nz { get; }
+    public int Nz => cells.Nz;
 
-    public float X0 { get; }
+    public float X0 => cells.X0;
 
-    public float Z0 { get; }
+    public float Z0 => cells.Z0;
 
     public List<Vector2> LeaderStarts { get; } = [];
 
@@ -87,14 +86,13 @@ internal sealed class StageMap
     /// <summary>The stage's factor of the crowd's walking speed.</summary>
     public float MoveSpeedMag { get; private set; } = 1f;
 
-    public int Index(int _i, int _j) => _j * Nx + _i;
+    public int Index(int _i, int _j) => cells.Index(_i, _j);
 
-    public Vector2 CellCentre(int _i, int _j) => new(X0 + _i * CELL, Z0 + _j * CELL);
+    public Vector2 CellCentre(int _i, int _j) => cells.CellCentre(_i, _j);
 
-    public (int I, int J) CellOf(Vector2 _p) =>
-        ((int)MathF.Round((_p.X - X0) / CELL), (int)MathF.Round((_p.Y - Z0) / CELL));
+    public (int I, int J) CellOf(Vector2 _p) => cells.CellOf(_p);
 
-    public bool Inside(int _i, int _j) => _i >= 0 && _j >= 0 && _i < Nx && _j < Nz;
+    public bool Inside(int _i, int _j) => cells.Inside(_i, _j);
 
     /// <summary>How far the cell is from every hazard, still or moving (everywhere a moving one sweeps).</summary>
     public float Hazard(int _i, int _j) => Inside(_i, _j) ? MathF.Min(still[Index(_i, _j)], swept[Index(_i, _j)]) : 0f;
@@ -388,20 +386,7 @@ internal sealed class StageMap
         });
     }
 
-    private void ForCells(Vector2 _min, Vector2 _max, Action<int, int, Vector2> _visit)
-    {
-        var i0 = Math.Max(0, (int)MathF.Floor((_min.X - X0) / CELL));
-        var i1 = Math.Min(Nx - 1, (int)MathF.Ceiling((_max.X - X0) / CELL));
-        var j0 = Math.Max(0, (int)MathF.Floor((_min.Y - Z0) / CELL));
-        var j1 = Math.Min(Nz - 1, (int)MathF.Ceiling((_max.Y - Z0) / CELL));
-        for (var j = j0; j <= j1; j++)
-        {
-            for (var i = i0; i <= i1; i++)
-            {
-                _visit(i, j, CellCentre(i, j));
-            }
-        }
-    }
+    private void ForCells(Vector2 _min, Vector2 _max, Action<int, int, Vector2> _visit) => cells.ForCells(_min, _max, _visit);
 
     /// <summary>The least distance from a body standing at <paramref name="_p"/> to the shape, over the body's heights.</summary>
     private static float Distance(ColliderShape _shape, in ColliderShape.Pose _pose, Vector2 _p)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayliner.Game.Assets.Figures;
+using Wayliner.Game.Automation.Planning;
 using Wayliner.Game.Assets.Layouts;
 using Wayliner.Game.Core;
 using Wayliner.Game.Screens;
@@ -15,7 +16,7 @@ namespace Wayliner.Game.Automation.Validation;
 /// </summary>
 internal sealed class LayoutGrid
 {
-    public const float CELL = 0.1f;
+    public const float CELL = CellGrid.CELL;
 
     /// <summary>How far from the painted edge a route's centre can go: the edge stands half a line outside the paint, and the route's point is found by a sphere one line wide.</summary>
     public const float DRAW_HALF_WIDTH = MainGameScreen.RoadHalfWidth - MainGameScreen.RouteLineWidth * 0.5f;
@@ -29,14 +30,14 @@ internal sealed class LayoutGrid
     public static readonly float[] BodyHeights = [0.2f, 0.75f, 1.3f];
 
     private readonly bool[] open;
+    private readonly CellGrid cells;
 
     public LayoutGrid(StageLayout _layout)
     {
-        Nx = (int)MathF.Round(MainGameScreen.RoadHalfWidth * 2f / CELL) + 1;
-        Nz = (int)MathF.Round((FAR_Z - NEAR_Z) / CELL) + 1;
-        X0 = -MainGameScreen.RoadHalfWidth;
-        Z0 = NEAR_Z;
-        open = new bool[Nx * Nz];
+        cells = new CellGrid(
+            (int)MathF.Round(MainGameScreen.RoadHalfWidth * 2f / CELL) + 1, (int)MathF.Round((FAR_Z - NEAR_Z) / CELL) + 1,
+            -MainGameScreen.RoadHalfWidth, NEAR_Z);
+        open = new bool[cells.Count];
         for (var j = 0; j < Nz; j++)
         {
             for (var i = 0; i < Nx; i++)
@@ -89,13 +90,13 @@ internal sealed class LayoutGrid
         HurtsLeader = 16,
     }
 
-    public int Nx { get; }
+    public int Nx => cells.Nx;
 
-    public int Nz { get; }
+    public int Nz => cells.Nz;
 
-    public float X0 { get; }
+    public float X0 => cells.X0;
 
-    public float Z0 { get; }
+    public float Z0 => cells.Z0;
 
     /// <summary>The still shapes that matter to the crowd, with what they mean.</summary>
     public List<(LayoutShape Shape, ShapeRole Role)> Shapes { get; } = [];
@@ -103,11 +104,11 @@ internal sealed class LayoutGrid
     /// <summary>The goal areas (triggers on layer GoalCheck), moving or not.</summary>
     public List<LayoutShape> Goals { get; } = [];
 
-    public int Index(int _i, int _j) => _j * Nx + _i;
+    public int Index(int _i, int _j) => cells.Index(_i, _j);
 
-    public Vector2 CellCentre(int _i, int _j) => new(X0 + _i * CELL, Z0 + _j * CELL);
+    public Vector2 CellCentre(int _i, int _j) => cells.CellCentre(_i, _j);
 
-    public bool Inside(int _i, int _j) => _i >= 0 && _j >= 0 && _i < Nx && _j < Nz;
+    public bool Inside(int _i, int _j) => cells.Inside(_i, _j);
 
     public bool IsOpen(int _i, int _j) => Inside(_i, _j) && open[Index(_i, _j)];
 
@@ -246,10 +247,7 @@ internal sealed class LayoutGrid
         ReadOnlySpan<float> heights = _footprint ? [(_shape.Min.Y + _shape.Max.Y) * 0.5f] : BodyHeights;
         var min = new Vector2(_shape.Min.X, _shape.Min.Z) - new Vector2(_reach);
         var max = new Vector2(_shape.Max.X, _shape.Max.Z) + new Vector2(_reach);
-        var i0 = Math.Max(0, (int)MathF.Floor((min.X - X0) / CELL));
-        var i1 = Math.Min(Nx - 1, (int)MathF.Ceiling((max.X - X0) / CELL));
-        var j0 = Math.Max(0, (int)MathF.Floor((min.Y - Z0) / CELL));
-        var j1 = Math.Min(Nz - 1, (int)MathF.Ceiling((max.Y - Z0) / CELL));
+        var (i0, i1, j0, j1) = cells.Span(min, max);
         for (var j = j0; j <= j1; j++)
         {
             for (var i = i0; i <= i1; i++)
@@ -263,18 +261,5 @@ internal sealed class LayoutGrid
         }
     }
 
-    private void ForCells(Vector2 _min, Vector2 _max, Action<int, int, Vector2> _visit)
-    {
-        var i0 = Math.Max(0, (int)MathF.Floor((_min.X - X0) / CELL));
-        var i1 = Math.Min(Nx - 1, (int)MathF.Ceiling((_max.X - X0) / CELL));
-        var j0 = Math.Max(0, (int)MathF.Floor((_min.Y - Z0) / CELL));
-        var j1 = Math.Min(Nz - 1, (int)MathF.Ceiling((_max.Y - Z0) / CELL));
-        for (var j = j0; j <= j1; j++)
-        {
-            for (var i = i0; i <= i1; i++)
-            {
-                _visit(i, j, CellCentre(i, j));
-            }
-        }
-    }
+    private void ForCells(Vector2 _min, Vector2 _max, Action<int, int, Vector2> _visit) => cells.ForCells(_min, _max, _visit);
 }
