@@ -49,16 +49,23 @@ public sealed class TransformTests
         Near(new Vector3(1, 2, 3), other.Position);
     }
 
-    [Fact]
-    public void Moving_a_parent_invalidates_cached_world_values_of_the_whole_subtree()
+    /// <summary>Three transforms, each the child of the one before, the last one unit along x from its parent.</summary>
+    private static (Transform A, Transform B, Transform C) Chain()
     {
-        using var host = new HeadlessHost();
         var a = new GameObject("a").Transform;
         var b = new GameObject("b").Transform;
         var c = new GameObject("c").Transform;
         b.SetParent(a);
         c.SetParent(b);
         c.LocalPosition = Vector3.UnitX;
+        return (a, b, c);
+    }
+
+    [Fact]
+    public void Moving_a_parent_invalidates_cached_world_values_of_the_whole_subtree()
+    {
+        using var host = new HeadlessHost();
+        var (a, b, c) = Chain();
         _ = c.Position;
         var version = c.Version;
 
@@ -76,12 +83,7 @@ public sealed class TransformTests
     public void Every_read_of_a_version_after_an_ancestor_moved_differs_from_the_read_before()
     {
         using var host = new HeadlessHost();
-        var a = new GameObject("a").Transform;
-        var b = new GameObject("b").Transform;
-        var c = new GameObject("c").Transform;
-        b.SetParent(a);
-        c.SetParent(b);
-        c.LocalPosition = Vector3.UnitX;
+        var (a, b, c) = Chain();
         var seen = c.Version;
 
         // Two moves without a read, then a move after a read of the middle one only, then a turn of the middle one.
