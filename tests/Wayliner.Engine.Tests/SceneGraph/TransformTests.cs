@@ -65,7 +65,7 @@ public sealed class TransformTests
     public void Moving_a_parent_invalidates_cached_world_values_of_the_whole_subtree()
     {
         using var host = new HeadlessHost();
-        var (a, b, c) = Chain();
+        var (a, _, c) = Chain();
         _ = c.Position;
         var version = c.Version;
 
