@@ -10,6 +10,18 @@ internal static class AdSprites
 
     public static SpriteCollection Register() => SpriteCatalog.GetOrRegister(CollectionName, Build);
 
+    /// <summary>A panel's picture: a glossy rounded card in one colour with a white icon in the middle.</summary>
+    private static SpriteDefinition Art(string _name, Color _fill, Color _bottom, SpriteIcon _icon) => new(_name, 420f, 240f)
+    {
+        CornerRadius = 32f,
+        Fill = _fill,
+        FillBottom = _bottom,
+        Gloss = 0.35f,
+        Icon = _icon,
+        IconColor = Color.White,
+        IconScale = 0.6f,
+    };
+
     private static SpriteCollection Build()
     {
         return new SpriteCollection(CollectionName,
@@ -24,36 +36,9 @@ internal static class AdSprites
                 Shadow = SpriteShadow.Soft,
                 SliceBorders = new SliceInsets(60f, 60f, 60f, 60f),
             },
-            new SpriteDefinition("ad_art", 420f, 240f)
-            {
-                CornerRadius = 32f,
-                Fill = UiPalette.Lighten(UiPalette.Blue, 0.3f),
-                FillBottom = UiPalette.Blue,
-                Gloss = 0.35f,
-                Icon = SpriteIcon.Gift,
-                IconColor = Color.White,
-                IconScale = 0.6f,
-            },
-            new SpriteDefinition("ad_video_art", 420f, 240f)
-            {
-                CornerRadius = 32f,
-                Fill = UiPalette.Lighten(UiPalette.Purple, 0.3f),
-                FillBottom = UiPalette.Purple,
-                Gloss = 0.35f,
-                Icon = SpriteIcon.Video,
-                IconColor = Color.White,
-                IconScale = 0.6f,
-            },
-            new SpriteDefinition("ad_wait_art", 420f, 240f)
-            {
-                CornerRadius = 32f,
-                Fill = UiPalette.Lighten(UiPalette.Gold, 0.3f),
-                FillBottom = UiPalette.GoldDark,
-                Gloss = 0.35f,
-                Icon = SpriteIcon.Gift,
-                IconColor = Color.White,
-                IconScale = 0.6f,
-            },
+            Art("ad_art", UiPalette.Lighten(UiPalette.Blue, 0.3f), UiPalette.Blue, SpriteIcon.Gift),
+            Art("ad_video_art", UiPalette.Lighten(UiPalette.Purple, 0.3f), UiPalette.Purple, SpriteIcon.Video),
+            Art("ad_wait_art", UiPalette.Lighten(UiPalette.Gold, 0.3f), UiPalette.GoldDark, SpriteIcon.Gift),
             new SpriteDefinition("ad_close", 88f, 88f)
             {
                 Shape = SpriteShape.Circle,
