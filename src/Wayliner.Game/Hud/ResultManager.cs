@@ -209,14 +209,25 @@ public sealed partial class ResultManager : Behaviour
         var sm = StageManager.Instance;
         var level = sm?.StageLevel ?? 0;
         Log.Info("現在のステージ : " + level);
-        if (sm?.IsBonusStage != true && (level + 1) % GameDataParams.BONUS_STAGE_BORDER == 0)
+        var next = LevelAfter(sm?.IsBonusStage == true ? -level : level);
+        if (next < 0)
         {
-            GameSaveData.SetHighLevel(-level, true, true);
-            Log.Info("次をボーナスステージにする : " + -level);
+            GameSaveData.SetHighLevel(next, true, true);
+            Log.Info("次をボーナスステージにする : " + next);
             return;
         }
 
-        GameSaveData.SetHighLevel(level + 1, false, true);
+        GameSaveData.SetHighLevel(next, false, true);
+    }
+
+    /// <summary>
+    /// The stored level that follows a clear of <paramref name="_level"/> (negative: the bonus stage after level −L):
+    /// the next level, or after every fifth stage the bonus stage that follows it.
+    /// </summary>
+    public static int LevelAfter(int _level)
+    {
+        var level = Math.Abs(_level);
+        return _level >= 0 && (level + 1) % GameDataParams.BONUS_STAGE_BORDER == 0 ? -level : level + 1;
     }
 
     public void Hide() => rootObj?.SetActive(false);

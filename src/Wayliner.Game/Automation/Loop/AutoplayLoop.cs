@@ -34,6 +34,12 @@ public sealed class AutoplayLoop : Behaviour
     /// <summary>Seconds the result is looked at before Next is pressed (the award has counted up by then).</summary>
     public const float RESULT_LOOK_TIME = 3f;
 
+    /// <summary>
+    /// How many of the stages coming after the one in play are planned ahead, each on a worker while the stages before
+    /// it play (a guess at what follows a clear; a stage that turns out otherwise is planned when it comes).
+    /// </summary>
+    public const int PLAN_AHEAD = 3;
+
     /// <summary>The pointer that presses and draws.</summary>
     public ScriptedInputSource? Pointer { get; set; }
 
@@ -64,10 +70,11 @@ public sealed class AutoplayLoop : Behaviour
 
     private IEnumerator PlayAll()
     {
+        PlanAhead(GameSaveData.GetHighLevel(), Count);
         for (var played = 0; played < Count; played++)
         {
             var outcome = new Outcome();
-            yield return PlayOne(outcome);
+            yield return PlayOne(outcome, Count - played);
             Report(outcome);
             if (outcome.Result is "stuck" or "no-route" or "rejected")
             {
@@ -87,7 +94,9 @@ public sealed class AutoplayLoop : Behaviour
         }
     }
 
-    private IEnumerator PlayOne(Outcome _outcome)
+    /// <param name="_outcome">Filled in as the stage is played.</param>
+    /// <param name="_stages">How many stages the loop is still to play, this one with them.</param>
+    private IEnumerator PlayOne(Outcome _outcome, int _stages)
     {
         // A fresh main game screen opens at its title a frame after it is built; the title takes taps once the
         // screen's cover has cleared. The manager is looked for, not asked for: asking before the screen is built
@@ -98,6 +107,7 @@ public sealed class AutoplayLoop : Behaviour
         _outcome.Level = sm is null ? 0 : sm.IsBonusStage ? -sm.StageLevel : sm.StageLevel;
         _outcome.Bonus = sm?.IsBonusStage ?? false;
         _outcome.Layout = sm?.Stage?.StagePath;
+        PlanAhead(_outcome.Level, _stages);
         yield return Click("PlayButton");
 
         var routes = RouteSources.RoutesFor(_outcome.Level);
@@ -231,6 +241,16 @@ public sealed class AutoplayLoop : Behaviour
             }
 
             return Array.Find(panels, static p => p.GameObject.ActiveInHierarchy);
+        }
+    }
+
+    /// <summary>Has the planner begin the plans of <paramref name="_level"/> and the stages that follow its clear, as many as are to be played.</summary>
+    private static void PlanAhead(int _level, int _stages)
+    {
+        for (var i = 0; i < Math.Min(_stages, PLAN_AHEAD + 1); i++)
+        {
+            RouteSources.PlanAhead(_level);
+            _level = ResultManager.LevelAfter(_level);
         }
     }
 

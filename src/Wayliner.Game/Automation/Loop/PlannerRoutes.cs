@@ -17,6 +17,15 @@ public sealed class PlannerRoutes : IRouteSource
     /// <summary>True when the layout of <paramref name="_level"/> has been planned (so asking again costs nothing).</summary>
     public bool HasPlanned(int _level) => plans.ContainsKey(LayoutOf(_level));
 
+    /// <summary>Begins planning <paramref name="_level"/> on a worker unless its layout is planned already (see <see cref="RoutePlanner.PlanAhead"/>).</summary>
+    public void PlanAhead(int _level)
+    {
+        if (!HasPlanned(_level))
+        {
+            RoutePlanner.PlanAhead(_level);
+        }
+    }
+
     public IReadOnlyList<Vector3[]>? RoutesFor(int _level)
     {
         var layout = LayoutOf(_level);

@@ -46,6 +46,21 @@ public static class RouteSources
         return null;
     }
 
+    /// <summary>
+    /// Lets the sources that are asked prepare the strokes of <paramref name="_level"/> before they are asked for them
+    /// (the planner begins its plan on a worker); what they answer later is the same.
+    /// </summary>
+    public static void PlanAhead(int _level)
+    {
+        foreach (var source in Exclusive ? sources.Take(1) : sources)
+        {
+            if (source is PlannerRoutes planner)
+            {
+                planner.PlanAhead(_level);
+            }
+        }
+    }
+
     private static RunState Run => RunContext.Current.Part<RunState>();
 
     // The run's route sources, in the order they are asked.

@@ -55,32 +55,69 @@ public static partial class RoutePlanner
         new(0.65f, 1.5f, 0.3f, 6f),
     ];
 
-    // Plans of layouts this run has seen cleared, by resource path and seed.
-    private static Dictionary<(string Path, int Seed), RoutePlan> ClearedPlans => RunContext.Current.Part<PlanCache>().cleared;
-
     /// <summary>
     /// As <see cref="Plan(int, int?)"/>, but a layout that was cleared once is not planned again: levels that play the
     /// same layout (level 11 plays level 0's) share its plan. For a loop that plays stage after stage.
     /// </summary>
     public static RoutePlan PlanOnce(int _level)
     {
-        var key = (StageData.StagePathFor(Math.Abs(_level), _level < 0), GameRandom.Seed);
-        if (ClearedPlans.TryGetValue(key, out var known))
+        var cache = RunContext.Current.Part<PlanCache>();
+        var key = (Path: StageData.StagePathFor(Math.Abs(_level), _level < 0), Seed: GameRandom.Seed);
+        if (cache.cleared.TryGetValue(key, out var known))
         {
+            cache.ahead.Remove((_level, key.Seed));
             return known with { Level = _level };
         }
 
-        var plan = Plan(_level);
+        var plan = TakeAhead(cache, _level, key.Path) ?? Plan(_level);
         if (plan.Cleared)
         {
-            ClearedPlans[key] = plan;
+            cache.cleared[key] = plan;
         }
 
         return plan;
     }
 
+    /// <summary>
+    /// Begins the plan <see cref="PlanOnce"/> will make for <paramref name="_level"/>, on a worker thread, so that it is
+    /// ready (or under way) when the stage is reached: for a loop that knows the stages coming. The plan is the same as
+    /// one made then; when the seed, the ink or the stage's layout has changed by then, or the plan made ahead did not
+    /// clear, PlanOnce plans in place as before.
+    /// </summary>
+    public static void PlanAhead(int _level)
+    {
+        var cache = RunContext.Current.Part<PlanCache>();
+        var path = StageData.StagePathFor(Math.Abs(_level), _level < 0);
+        var seed = GameRandom.Seed;
+        if (cache.cleared.ContainsKey((path, seed)) || cache.ahead.ContainsKey((_level, seed)))
+        {
+            return;
+        }
+
+        cache.ahead[(_level, seed)] = new AheadPlan(_level, seed, StoredInkLimit(), StageTemplate(path));
+    }
+
     /// <summary>Forgets the plans <see cref="PlanOnce"/> keeps (after layouts change).</summary>
-    public static void ForgetPlans() => ClearedPlans.Clear();
+    public static void ForgetPlans()
+    {
+        var cache = RunContext.Current.Part<PlanCache>();
+        cache.cleared.Clear();
+        cache.ahead.Clear();
+    }
+
+    /// <summary>The plan made ahead for <paramref name="_level"/> when it still holds for the run as it stands; else null.</summary>
+    private static RoutePlan? TakeAhead(PlanCache _cache, int _level, string _path)
+    {
+        if (!_cache.ahead.Remove((_level, GameRandom.Seed), out var ahead) ||
+            ahead.Ink != StoredInkLimit() || !ReferenceEquals(ahead.Stage, StageTemplate(_path)))
+        {
+            return null;
+        }
+
+        return ahead.Take() is { Cleared: true } plan ? plan : null;
+    }
+
+    private static Template? StageTemplate(string _path) => RunContext.Current.Templates.TryGet(_path, out var template) ? template : null;
 
     /// <summary>
     /// Plans and checks the routes of stored level <paramref name="_level"/> (negative: the bonus stage after level −L)
@@ -126,7 +163,7 @@ public static partial class RoutePlanner
     public static IReadOnlyList<Vector3[]> ToStrokes(IReadOnlyList<IReadOnlyList<Vector2>> _routes) =>
         _routes.Select(r => r.Skip(1).Select(p => new Vector3(p.X, 0f, p.Y)).ToArray()).ToArray();
 
-    private static RoutePlan PlanLevel(int _level, PlanOptions _options)
+    internal static RoutePlan PlanLevel(int _level, PlanOptions _options)
     {
         // Notes and reasons read the same on every machine: "(1.5, 14.0)".
         var culture = CultureInfo.CurrentCulture;
@@ -383,8 +420,10 @@ public static partial class RoutePlanner
         public float GoalDepth { get; set; }
     }
 
+    // Plans of layouts this run has seen cleared, by resource path and seed; plans begun ahead, by level and seed.
     private sealed class PlanCache
     {
         public readonly Dictionary<(string Path, int Seed), RoutePlan> cleared = [];
+        public readonly Dictionary<(int Level, int Seed), AheadPlan> ahead = [];
     }
 }
