@@ -217,8 +217,29 @@ public sealed class AutoplayLoop : Behaviour
         yield return null;
     }
 
-    private static GameObject? FindActive(string _name) =>
-        GameObject.FindObjectsOfType<UiButton>().FirstOrDefault(b => b.GameObject.Name == _name && b.IsActiveAndEnabled)?.GameObject;
+    // The buttons of one object, looked through by FindActive.
+    private readonly List<UiButton> buttons = [];
+
+    /// <summary>The first active button of that name, as FindObjectsOfType lists the buttons.</summary>
+    private GameObject? FindActive(string _name)
+    {
+        foreach (var obj in Scene.Current.Objects)
+        {
+            if (obj.IsDestroyed || !obj.ActiveInHierarchy || obj.GetComponent<UiButton>() is null)
+            {
+                continue;
+            }
+
+            buttons.Clear();
+            obj.GetComponents(buttons);
+            if (buttons.Find(b => b.GameObject.Name == _name && b.IsActiveAndEnabled) is { } found)
+            {
+                return found.GameObject;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// The screen's result panels, inactive ones too (the panel is made when the result first shows), gathered again
@@ -227,20 +248,33 @@ public sealed class AutoplayLoop : Behaviour
     /// </summary>
     private sealed class ResultPanels
     {
-        private ResultManager[] panels = [];
+        private readonly List<ResultManager> panels = [];
         private long seen = -1;
 
         /// <summary>The first result panel that is in play, as <see cref="GameObject.FindObjectOfType{T}(bool)"/> finds it; null when none is.</summary>
         public ResultManager? Active()
         {
             var scene = Scene.Current;
-            if (scene.CreationCount != seen || Array.Exists(panels, static p => p.IsDestroyed || p.GameObject.IsDestroyed))
+            if (scene.CreationCount != seen || panels.Exists(static p => p.IsDestroyed || p.GameObject.IsDestroyed))
             {
                 seen = scene.CreationCount;
-                panels = scene.FindObjectsOfType<ResultManager>(includeInactive: true);
+                Gather(scene);
             }
 
-            return Array.Find(panels, static p => p.GameObject.ActiveInHierarchy);
+            return panels.Find(static p => p.GameObject.ActiveInHierarchy);
+        }
+
+        // As FindObjectsOfType(includeInactive: true) lists them, without a list made for every object of the stage.
+        private void Gather(Scene _scene)
+        {
+            panels.Clear();
+            foreach (var obj in _scene.Objects)
+            {
+                if (!obj.IsDestroyed && obj.GetComponent<ResultManager>() is not null)
+                {
+                    obj.GetComponents(panels);
+                }
+            }
         }
     }
 
