@@ -38,6 +38,7 @@ public sealed class ResultScreenTests
         Assert.Equal(award, result.GetPointNum);
         Assert.Equal(50 + award, GameSaveData.GetHavePoint());
         Assert.Equal(stored, GameSaveData.GetHighLevel());
+        Assert.Equal(stored, ResultManager.LevelAfter(level));
         Assert.True(ResultPlay.IsShown("NextButton"));
         Assert.False(ResultPlay.IsShown("SkipButton"));
         Assert.Equal("next_button_english", GameObject.Find("NextButton")!.GetComponent<Sprite>()!.SpriteName);

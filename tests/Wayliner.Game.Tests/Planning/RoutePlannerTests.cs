@@ -102,6 +102,27 @@ public sealed class RoutePlannerTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_plan_begun_ahead_on_a_worker_is_the_plan_made_in_place()
+    {
+        GameRandom.Seed = GameSession.Seed;
+        RoutePlanner.ForgetPlans();
+        RoutePlanner.PlanAhead(-4);
+        RoutePlanner.PlanAhead(6);
+        var ahead = new[] { RoutePlanner.PlanOnce(6), RoutePlanner.PlanOnce(-4) };
+        RoutePlanner.ForgetPlans();
+        var inPlace = new[] { RoutePlanner.PlanOnce(6), RoutePlanner.PlanOnce(-4) };
+        RoutePlanner.ForgetPlans();
+
+        for (var i = 0; i < ahead.Length; i++)
+        {
+            Assert.True(ahead[i].Cleared, ahead[i].Note);
+            Assert.Equal(inPlace[i].Level, ahead[i].Level);
+            Assert.Equal(inPlace[i].Note, ahead[i].Note);
+            Assert.Equal(inPlace[i].Routes.Select(r => r.ToArray()), ahead[i].Routes.Select(r => r.ToArray()));
+        }
+    }
+
+    [Fact]
     public void Planning_leaves_the_running_scene_and_the_save_store_alone()
     {
         using var game = GameSession.PlayLevel(0);
