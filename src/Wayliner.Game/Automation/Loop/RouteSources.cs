@@ -47,17 +47,14 @@ public static class RouteSources
     }
 
     /// <summary>
-    /// Lets the sources that are asked prepare the strokes of <paramref name="_level"/> before they are asked for them
-    /// (the planner begins its plan on a worker); what they answer later is the same.
+    /// When the planner is the first source asked, has it begin the plan of <paramref name="_level"/> on a worker before
+    /// the strokes are asked for; what it answers then is the same.
     /// </summary>
     public static void PlanAhead(int _level)
     {
-        foreach (var source in Exclusive ? sources.Take(1) : sources)
+        if (sources.Count > 0 && sources[0] is PlannerRoutes planner)
         {
-            if (source is PlannerRoutes planner)
-            {
-                planner.PlanAhead(_level);
-            }
+            planner.PlanAhead(_level);
         }
     }
 
