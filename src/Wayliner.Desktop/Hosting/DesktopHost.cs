@@ -119,6 +119,9 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
 
+        // The sound clips are synthesised while the window opens and the title is built, instead of during it.
+        Game.Audio.SoundLibrary.PrepareInBackground();
+
         // raylib's start-up chatter is left out; its warnings (such as missing glyphs) still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
