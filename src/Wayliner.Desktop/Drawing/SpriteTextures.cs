@@ -23,14 +23,18 @@ internal static class SpriteTextures
             return found;
         }
 
-        var bitmap = DiskCache?.TryLoad(definition, level);
-        var kept = bitmap is { Levels: not null };
-        bitmap ??= SpriteRasterizer.Render(definition, level);
+        var loaded = DiskCache?.TryLoad(definition, level);
+        var bitmap = loaded ?? SpriteRasterizer.Render(definition, level);
         var made = Upload(bitmap);
-        if (!kept && DiskCache is { } disk)
+        if (DiskCache is { } disk && loaded?.Levels is null)
         {
-            // Kept with the mipmaps the GPU made (when they can be read), which the next start uploads with it.
-            disk.Save(definition, level, bitmap with { Levels = Mipmaps.Read(made.Texture) });
+            // Kept with the mipmaps the GPU made, which the next start uploads with it; a picture read from the cache
+            // is written again only when they can be read now.
+            var levels = Mipmaps.Read(made.Texture);
+            if (loaded is null || levels is not null)
+            {
+                disk.Save(definition, level, bitmap with { Levels = levels });
+            }
         }
 
         Cache[(definition, level)] = made;
