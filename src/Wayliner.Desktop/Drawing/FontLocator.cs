@@ -55,8 +55,20 @@ internal static class FontLocator
         "Nunito:style=Bold", "Noto Sans:style=Bold", "DejaVu Sans:style=Bold", "Liberation Sans:style=Bold", "sans-serif:style=Bold",
     ];
 
+    /// <summary>The lookup <see cref="StartPrimaryLookup"/> started, until <see cref="FindPrimary"/> takes its answer.</summary>
+    private static Task<FontFile?>? primaryLookup;
+
+    /// <summary>
+    /// Starts looking for the primary face on a background thread (fontconfig takes a moment), so the next
+    /// <see cref="FindPrimary"/> has the answer ready or waits for it instead of asking again.
+    /// </summary>
+    public static void StartPrimaryLookup() => Interlocked.CompareExchange(ref primaryLookup, Task.Run(LookUpPrimary), null);
+
     /// <summary>The best bold sans face, or null when fontconfig is missing or finds no loadable file.</summary>
-    public static FontFile? FindPrimary()
+    public static FontFile? FindPrimary() =>
+        Interlocked.Exchange(ref primaryLookup, null) is { } started ? started.GetAwaiter().GetResult() : LookUpPrimary();
+
+    private static FontFile? LookUpPrimary()
     {
         foreach (var face in PreferredFaces)
         {

@@ -327,15 +327,28 @@ internal sealed unsafe class FontSet : ITextMeasurer
         }
     }
 
-    /// <summary>Premultiplies the atlas (the interface draws in premultiplied alpha) and gives it mipmaps.</summary>
+    /// <summary>
+    /// Premultiplies the atlas (the interface draws in premultiplied alpha) and gives it mipmaps: the box filter's
+    /// for an atlas whose sides are powers of two (as raylib packs them), else the GPU's.
+    /// </summary>
     private static void Prepare(ref Font font)
     {
         var image = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+        Texture2D texture;
+        if (Mipmaps.Box(pixels, image.Width, image.Height) is { } levels)
+        {
+            texture = Mipmaps.Upload(pixels.ToArray(), levels, image.Width, image.Height);
+        }
+        else
+        {
+            texture = Raylib.LoadTextureFromImage(image);
+            Raylib.GenTextureMipmaps(ref texture);
+        }
+
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Raylib.UnloadTexture(font.Texture);

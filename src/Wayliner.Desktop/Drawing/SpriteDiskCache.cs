@@ -11,11 +11,15 @@ namespace Wayliner.Desktop.Drawing;
 /// or <c>~/.cache/wayliner/sprites</c>), so a start does not paint again what an earlier run painted. A file is named
 /// by a hash of the recipe, the detail level and the version of the painter (this build of the program), so a changed
 /// recipe or painter never reads an old picture. A file that cannot be read is painted again; one that cannot be
-/// written is only not cached. The folder is the user's alone.
+/// written is only not cached. The folder is the user's alone. A picture is kept with its mipmap levels as the GPU
+/// made them, when they could be read, so a later start uploads them instead of having them made again.
 /// </summary>
 internal sealed class SpriteDiskCache(string folder)
 {
-    private const int Magic = 0x57535031; // "WSP1"
+    private const int Magic = 0x57535032; // "WSP2"
+
+    /// <summary>Larger sides are not a picture this game paints (the file is damaged).</summary>
+    private const int MaxSide = 16384;
 
     /// <summary>The user's cache, or null when there is no home to put it in.</summary>
     public static SpriteDiskCache? ForUser()
@@ -56,13 +60,21 @@ internal sealed class SpriteDiskCache(string folder)
 
             var (width, height) = (reader.ReadInt32(), reader.ReadInt32());
             var (scale, pad) = (reader.ReadSingle(), reader.ReadSingle());
-            if (width <= 0 || height <= 0 || (long)width * height * 4 != reader.BaseStream.Length - reader.BaseStream.Position)
+            var hasLevels = reader.ReadBoolean();
+            if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+            {
+                return null;
+            }
+
+            var levelsSize = hasLevels ? Mipmaps.SmallerLevelsSize(width, height) : 0;
+            if ((long)width * height * 4 + levelsSize != reader.BaseStream.Length - reader.BaseStream.Position)
             {
                 return null;
             }
 
             var pixels = reader.ReadBytes(width * height * 4);
-            return new SpriteBitmap(width, height, pixels, scale, pad);
+            var levels = hasLevels ? reader.ReadBytes(levelsSize) : null;
+            return new SpriteBitmap(width, height, pixels, scale, pad, levels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -102,7 +114,13 @@ internal sealed class SpriteDiskCache(string folder)
                 writer.Write(bitmap.Height);
                 writer.Write(bitmap.Scale);
                 writer.Write(bitmap.Pad);
+                var levels = bitmap.Levels is { } l && l.Length == Mipmaps.SmallerLevelsSize(bitmap.Width, bitmap.Height) ? l : null;
+                writer.Write(levels is not null);
                 writer.Write(bitmap.Pixels);
+                if (levels is not null)
+                {
+                    writer.Write(levels);
+                }
             }
 
             File.Move(temporary, path, overwrite: true);

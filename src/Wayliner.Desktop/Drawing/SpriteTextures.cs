@@ -23,14 +23,20 @@ internal static class SpriteTextures
             return found;
         }
 
-        var bitmap = DiskCache?.TryLoad(definition, level);
-        if (bitmap is null)
+        var loaded = DiskCache?.TryLoad(definition, level);
+        var bitmap = loaded ?? SpriteRasterizer.Render(definition, level);
+        var made = Upload(bitmap);
+        if (DiskCache is { } disk && loaded?.Levels is null)
         {
-            bitmap = SpriteRasterizer.Render(definition, level);
-            DiskCache?.Save(definition, level, bitmap);
+            // Kept with the mipmaps the GPU made, which the next start uploads with it; a picture read from the cache
+            // is written again only when they can be read now.
+            var levels = Mipmaps.Read(made.Texture);
+            if (loaded is null || levels is not null)
+            {
+                disk.Save(definition, level, bitmap with { Levels = levels });
+            }
         }
 
-        var made = Upload(bitmap);
         Cache[(definition, level)] = made;
         return made;
     }
@@ -38,23 +44,38 @@ internal static class SpriteTextures
     /// <summary>Where painted sprites are kept between runs; null paints every sprite anew.</summary>
     public static SpriteDiskCache? DiskCache { get; set; }
 
+    /// <summary>
+    /// The picture as a mipmapped texture: with the levels it carries, or the box filter's for sides that are powers
+    /// of two, uploaded whole; else the GPU makes the levels.
+    /// </summary>
     public static unsafe SpriteTexture Upload(SpriteBitmap bitmap)
     {
         Texture2D texture;
-        fixed (byte* data = bitmap.Pixels)
+        var levels = bitmap.Levels is { } given && given.Length == Mipmaps.SmallerLevelsSize(bitmap.Width, bitmap.Height)
+            ? given
+            : Mipmaps.Box(bitmap.Pixels, bitmap.Width, bitmap.Height);
+        if (levels is not null)
         {
-            var image = new Image
+            texture = Mipmaps.Upload(bitmap.Pixels, levels, bitmap.Width, bitmap.Height);
+        }
+        else
+        {
+            fixed (byte* data = bitmap.Pixels)
             {
-                Data = data,
-                Width = bitmap.Width,
-                Height = bitmap.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
+                var image = new Image
+                {
+                    Data = data,
+                    Width = bitmap.Width,
+                    Height = bitmap.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                texture = Raylib.LoadTextureFromImage(image);
+            }
+
+            Raylib.GenTextureMipmaps(ref texture);
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return new SpriteTexture(texture, bitmap.Scale, bitmap.Pad);

@@ -24,7 +24,8 @@ namespace Wayliner.Desktop.Hosting;
 /// <summary>
 /// The game in a window: one scene ticked with real frame time, drawn into a 750 × 1334 picture that is shown
 /// letterboxed at any window size, with the mouse and keyboard as its input. All raylib calls happen on the thread
-/// that runs <see cref="Run"/>. A replay is played at the pace it was recorded, with its own input only, its save in
+/// that runs <see cref="Run"/>; the game's scene, which needs no window, is built on another while the window opens.
+/// A replay is played at the pace it was recorded, with its own input only, its save in
 /// memory, and stays on the result screen until the window is closed.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
@@ -36,29 +37,33 @@ internal sealed class DesktopHost : IDisposable
     private bool windowScreenshotSaved;
     private readonly RaylibInputSource input = new();
     private readonly ScriptedInputSource pointerScript = new();
-    private readonly RunReport? report;
-    private readonly ReplayRecorder? recorder;
-    private readonly ReplayPacer? pacer;
+    private RunReport? report;
+    private ReplayRecorder? recorder;
+    private ReplayPacer? pacer;
     private readonly List<float> steps = [];
     private readonly RunContext context;
     private readonly EnteredContext entered;
     private readonly IDisposable log;
-    private readonly Scene scene;
-    private readonly SceneRenderer renderer;
-    private readonly WindowPicture picture;
+    private readonly FontFile? japaneseFont;
+    private readonly Task<StartScene> building;
+    private Scene scene = null!;
+    private SceneRenderer renderer = null!;
+    private WindowPicture picture = null!;
     private readonly ScreenShake shake = new();
-    private readonly WindowControl window;
+    private WindowControl window = null!;
+    private bool opened;
     private readonly FrameOverlay overlay = new();
     private readonly System.Diagnostics.Stopwatch work = new();
     private long frameCount;
 
+    /// <summary>The run's device, save and log, and the game's scene started building; no window is needed yet.</summary>
     private DesktopHost(Options options, StageReplay? replay)
     {
         this.options = options;
 
         // A Japanese game needs a font with Japanese glyphs; without one it runs in English.
         var detected = new DesktopDevice(options.Language);
-        var (language, japaneseFont) = JapaneseFonts.Resolve(detected.SystemLanguage, Game.Screens.GameTexts.All);
+        (var language, japaneseFont) = JapaneseFonts.Resolve(detected.SystemLanguage, Game.Screens.GameTexts.All);
         device = language == detected.SystemLanguage ? detected : new DesktopDevice(language);
         context = new RunContext
         {
@@ -68,18 +73,16 @@ internal sealed class DesktopHost : IDisposable
         };
         entered = context.Enter();
         log = RunLog.Attach(context, options, toFile: replay is null);
-
-        // A replay leaves the data folder as it found it; a size given on the command line wins over the kept one.
-        window = new WindowControl(replay is null ? PreferenceStoreLocator.ResolveFolder(options.DataDirectory) : null);
-        if (!options.WindowGiven)
-        {
-            window.Restore();
-        }
         device.Vibrated += shake.Start;
 
-        picture = new WindowPicture();
+        // The build runs in this run's context (it flows into the task) and touches no raylib call.
+        building = Task.Run(() => Build(replay));
+    }
 
-        scene = new Scene(new OverlayInputSource(input, pointerScript), context);
+    /// <summary>The game's scene and start, built on a worker thread while the window opens.</summary>
+    private StartScene Build(StageReplay? replay)
+    {
+        var scene = this.scene = new Scene(new OverlayInputSource(input, pointerScript), context);
         Scene.Current = scene;
         StartScene start;
         if (options.Scene == StartScenes.Game)
@@ -98,9 +101,25 @@ internal sealed class DesktopHost : IDisposable
             start = StartScenes.Build(options.Scene);
         }
 
+        return start;
+    }
+
+    /// <summary>With the window open: its kept place, the picture, the built scene, the fonts and the renderer.</summary>
+    private void Open(StageReplay? replay)
+    {
+        // A replay leaves the data folder as it found it; a size given on the command line wins over the kept one.
+        window = new WindowControl(replay is null ? PreferenceStoreLocator.ResolveFolder(options.DataDirectory) : null);
+        if (!options.WindowGiven)
+        {
+            window.Restore();
+        }
+
+        picture = new WindowPicture();
+        var start = building.GetAwaiter().GetResult();
         SpriteTextures.DiskCache = SpriteDiskCache.ForUser();
         UiDrawer.Initialize(start.Texts, japaneseFont);
         renderer = new SceneRenderer();
+        opened = true;
     }
 
     /// <summary>
@@ -119,9 +138,15 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
 
+        // The sound clips are synthesised, and the interface's font is looked for, while the window opens and the
+        // title is built, instead of during it.
+        Game.Audio.SoundLibrary.PrepareInBackground();
+        FontLocator.StartPrimaryLookup();
+
         // raylib's start-up chatter is left out; its warnings (such as missing glyphs) still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        using var host = new DesktopHost(options, replay);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
@@ -134,7 +159,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(150, 200);
         Raylib.SetTargetFPS(60);
 
-        using var host = new DesktopHost(options, replay);
+        host.Open(replay);
         return host.RunFrames();
     }
 
@@ -250,14 +275,24 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        renderer.Dispose();
-        UiDrawer.Shutdown();
-        scene.Dispose();
+        if (opened)
+        {
+            renderer.Dispose();
+            UiDrawer.Shutdown();
+        }
+
+        // Without a window the build may still be running; a build that failed leaves what it made to be freed.
+        ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+        scene?.Dispose();
         (context.AudioOutput as IDisposable)?.Dispose();
         context.AudioOutput = SilentAudioOutput.Instance;
-        picture.Dispose();
-        window.Keep();
-        Raylib.CloseWindow();
+        if (opened)
+        {
+            picture.Dispose();
+            window.Keep();
+            Raylib.CloseWindow();
+        }
+
         log.Dispose();
         entered.Dispose();
     }

@@ -17,7 +17,8 @@ public static class SoundLibrary
         .Select(i => (AudioManager.SE_INDEX)i)
         .ToDictionary(SeClipName, i => i, StringComparer.Ordinal);
 
-    private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
+    /// <summary>One entry per name asked for; an entry synthesises its clip once, on the first thread that needs it.</summary>
+    private static readonly Dictionary<string, Lazy<AudioClip>> Cache = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
 
     /// <summary>The clip names of the effects in index order, as the audio manager's effect name list holds them.</summary>
@@ -47,31 +48,50 @@ public static class SoundLibrary
 
     /// <summary>
     /// The clip of that name, synthesised on first use and then shared; null for a name the library does not hold.
+    /// Safe from any thread: a clip another thread is synthesising is waited for, any other is synthesised at once.
     /// </summary>
     public static AudioClip? Load(string _name)
     {
+        Lazy<AudioClip>? entry;
         lock (Gate)
         {
-            if (Cache.TryGetValue(_name, out var clip))
+            if (!Cache.TryGetValue(_name, out entry))
             {
-                return clip;
-            }
+                Func<AudioClip>? build = SeByName.TryGetValue(_name, out var index) ? () => SeRecipes.Build(index, _name)
+                    : BgmByName.TryGetValue(_name, out var piece) ? () => MusicRecipes.Build(piece, _name)
+                    : null;
+                if (build is null)
+                {
+                    return null;
+                }
 
-            if (SeByName.TryGetValue(_name, out var index))
-            {
-                clip = SeRecipes.Build(index, _name);
+                entry = new Lazy<AudioClip>(build, LazyThreadSafetyMode.ExecutionAndPublication);
+                Cache[_name] = entry;
             }
-            else if (BgmByName.TryGetValue(_name, out var piece))
-            {
-                clip = MusicRecipes.Build(piece, _name);
-            }
-            else
-            {
-                return null;
-            }
-
-            Cache[_name] = clip;
-            return clip;
         }
+
+        return entry.Value;
+    }
+
+    /// <summary>
+    /// Synthesises every effect and then every piece of music on a background thread of low priority, so that a
+    /// window's start finds them made instead of making them itself (the clips are the same either way). The
+    /// thread does not keep the program running.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        var thread = new Thread(static () =>
+        {
+            foreach (var name in SeClipNames.Concat(BgmClipNames))
+            {
+                Load(name);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Sound synthesis",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        thread.Start();
     }
 }

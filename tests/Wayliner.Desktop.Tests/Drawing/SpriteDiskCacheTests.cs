@@ -33,6 +33,28 @@ public sealed class SpriteDiskCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_kept_with_its_mipmap_levels_is_read_back_with_them()
+    {
+        var cache = new SpriteDiskCache(folder.FullName);
+
+        // After 3 × 2 comes one level of 1 × 1: 4 bytes.
+        byte[] levels = [200, 201, 202, 203];
+        cache.Save(Button, 1, Painted() with { Levels = levels });
+        Assert.Equal(levels, cache.TryLoad(Button, 1)?.Levels);
+
+        // Levels of the wrong size are not kept; the picture is.
+        cache.Save(Button, 2, Painted() with { Levels = [.. levels, .. levels] });
+        var read = cache.TryLoad(Button, 2);
+        Assert.Equal(Painted().Pixels, read?.Pixels);
+        Assert.Null(read?.Levels);
+
+        // A file cut inside its levels is not used.
+        var file = Path.Combine(folder.FullName, SpriteDiskCache.Key(Button, 1) + ".rgba");
+        File.WriteAllBytes(file, File.ReadAllBytes(file)[..^1]);
+        Assert.Null(cache.TryLoad(Button, 1));
+    }
+
+    [Fact]
     public void A_damaged_file_is_not_used()
     {
         var cache = new SpriteDiskCache(folder.FullName);
