@@ -33,6 +33,11 @@ public static class Program
             return 0;
         }
 
+        if (args.Length > 0 && args[0] == CrowdFrames.Argument)
+        {
+            return CrowdFrames.Measure(args.Length > 1 && int.TryParse(args[1], out var count) && count > 0 ? count : 600);
+        }
+
         if (args.Length > 0 && args[0] == "planner")
         {
             PlannerTimes.Measure(args.Length > 1 && int.TryParse(args[1], out var seed) ? seed : 3);
