@@ -12,6 +12,25 @@ public static class CrowdFrames
     public const string Argument = "crowd";
     private const int WarmUp = 120;
 
+    /// <summary>Only one of the scenes ("stage25", "stage100", "normal", "cap500"), measured again and again: for a profiler.</summary>
+    public static int Play(string scene, int repeats)
+    {
+        for (var i = 0; i < repeats; i++)
+        {
+            IFrameBench bench = scene switch
+            {
+                "stage25" => new StageFrameBench(),
+                "stage100" => new StageFrameBench(followers: 100),
+                "normal" => new LayoutFrameBench(filled: false),
+                "cap500" => new LayoutFrameBench(filled: true),
+                _ => throw new ArgumentException($"no scene {scene}"),
+            };
+            Console.WriteLine(FrameTimer.Measure(bench, WarmUp, 600));
+        }
+
+        return 0;
+    }
+
     public static int Measure(int frames)
     {
         var stage25 = Run(new StageFrameBench(), frames);

@@ -18,6 +18,9 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<RigidBodyShape> triggerCandidates = [];
     private readonly List<ContactEvent> pendingEvents = [];
+    private readonly List<ContactEvent> dispatchedEvents = [];
+    private readonly List<Call> dispatchCalls = [];
+    private bool dispatching;
     private readonly Dictionary<ColliderPair, (Vector3 Point, Vector3 Normal)> newContacts = [];
     private HashSet<ColliderPair> triggerPairs = [];
     private HashSet<ColliderPair> nextTriggerPairs = [];
@@ -44,15 +47,33 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var events = pendingEvents.ToArray();
+        // The lists are kept from step to step; a dispatch started from inside a handler gets lists of its own.
+        var reuse = !dispatching;
+        var events = reuse ? dispatchedEvents : [];
+        var calls = reuse ? dispatchCalls : [];
+        dispatching = true;
+        events.AddRange(pendingEvents);
         pendingEvents.Clear();
-        var calls = new List<Call>();
         foreach (var e in events)
         {
             AddCalls(calls, e, e.First, e.Second, -e.Normal);
             AddCalls(calls, e, e.Second, e.First, e.Normal);
         }
 
+        try
+        {
+            Deliver(calls);
+        }
+        finally
+        {
+            events.Clear();
+            calls.Clear();
+            dispatching = !reuse;
+        }
+    }
+
+    private static void Deliver(List<Call> calls)
+    {
         foreach (var call in calls)
         {
             if (!TakesPart(call.Self) || !TakesPart(call.Other) || !Receives(call.Recipient))
