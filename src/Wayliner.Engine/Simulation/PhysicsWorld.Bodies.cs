@@ -369,5 +369,9 @@ public sealed partial class PhysicsWorld
         home.SeenVersion = home.Frame.Version;
         home.TouchedForPass = triggerPass + 1;
         home.RememberPose();
+        if (home.IsStatic)
+        {
+            StaticTouched(home);
+        }
     }
 }

@@ -245,8 +245,7 @@ public sealed partial class PhysicsWorld
             {
                 shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
                 triggerCandidates.Clear();
-                var sink = new TriggerCandidates(triggerCandidates, home, meets);
-                world.DynamicTree.Query(ref sink, box);
+                FindTriggerCandidates(box, home, meets, triggerCandidates);
                 foreach (var otherShape in triggerCandidates)
                 {
                     if (!shapeOwners.TryGetValue(otherShape.ShapeId, out var other)
@@ -351,23 +350,6 @@ public sealed partial class PhysicsWorld
             }
 
             return c != 0 ? c : x.Second.Id.CompareTo(y.Second.Id);
-        }
-    }
-
-    /// <summary>
-    /// Collects a trigger's candidates as the tree hands them out, passing over those on the trigger's own body and those
-    /// whose every layer the rule keeps apart from the trigger's (most of a crowd that walks through itself) before
-    /// they are collected, looked up or tested.
-    /// </summary>
-    private readonly struct TriggerCandidates(List<RigidBodyShape> into, PhysicsBody home, int meets) : ISink<IDynamicTreeProxy>
-    {
-        public void Add(in IDynamicTreeProxy item)
-        {
-            if (item is RigidBodyShape shape && shape.RigidBody.Tag is PhysicsBody otherHome && otherHome != home
-                && (otherHome.ColliderLayers & meets) != 0)
-            {
-                into.Add(shape);
-            }
         }
     }
 

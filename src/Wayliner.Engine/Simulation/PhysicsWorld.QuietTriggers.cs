@@ -22,7 +22,11 @@ public sealed partial class PhysicsWorld
     private long triggerPass;
 
     /// <summary>Something the rule of every static trigger depends on may have changed.</summary>
-    private void StaticsChanged() => staticEpoch++;
+    private void StaticsChanged()
+    {
+        staticEpoch++;
+        StaticIndexChanged();
+    }
 
     /// <summary>Re-parenting changes which static colliders count as parts of one thing.</summary>
     internal void OnParentChanged() => StaticsChanged();
@@ -32,6 +36,7 @@ public sealed partial class PhysicsWorld
     {
         collider.QuietSince = -1;
         collider.PlacedForPass = triggerPass + 1;
+        StaticIndexChanged();
         placedColliders.Add(collider);
     }
 

@@ -23,6 +23,10 @@ public sealed partial class PhysicsWorld
             {
                 Teleport(home, world.DynamicTree);
                 home.TouchedForPass = triggerPass + 1;
+                if (home.IsStatic)
+                {
+                    StaticTouched(home);
+                }
             }
         }
 
