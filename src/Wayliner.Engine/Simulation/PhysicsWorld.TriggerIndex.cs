@@ -30,7 +30,6 @@ public sealed partial class PhysicsWorld
     private readonly List<MovingGroup> movingGroups = [];
     private readonly List<IndexEntry> staticEntries = [];
     private readonly List<IndexEntry> wideStatics = [];
-    private readonly Dictionary<ulong, JBoundingBox> staticBoxes = [];
     private readonly List<PhysicsBody> touchedStatics = [];
     private bool staticIndexStale = true;
     private long movingGatheredFor = -1;
@@ -199,13 +198,10 @@ public sealed partial class PhysicsWorld
         {
             foreach (var home in touchedStatics)
             {
-                foreach (var shape in home.Body.Shapes)
+                if (!KeepsIndexedBoxes(home))
                 {
-                    if (!staticBoxes.TryGetValue(shape.ShapeId, out var known) || !SameBox(known, ((IDynamicTreeProxy)shape).WorldBoundingBox))
-                    {
-                        staticIndexStale = true;
-                        break;
-                    }
+                    staticIndexStale = true;
+                    break;
                 }
             }
         }
@@ -219,7 +215,6 @@ public sealed partial class PhysicsWorld
         staticIndexStale = false;
         staticEntries.Clear();
         wideStatics.Clear();
-        staticBoxes.Clear();
         var low = new JVector(float.MaxValue);
         var high = new JVector(float.MinValue);
         foreach (var home in bodies)
@@ -229,10 +224,11 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            home.IndexedBoxes.Clear();
             foreach (var shape in home.Body.Shapes)
             {
                 var box = ((IDynamicTreeProxy)shape).WorldBoundingBox;
-                staticBoxes[shape.ShapeId] = box;
+                home.IndexedBoxes.Add(box);
                 staticEntries.Add(new IndexEntry(shape, home, box));
                 var centre = (box.Min + box.Max) * 0.5f;
                 low = JVector.Min(low, centre);
@@ -263,6 +259,26 @@ public sealed partial class PhysicsWorld
 
         // Moving groups are sorted along the same axis.
         movingGatheredFor = -1;
+    }
+
+    /// <summary>True when the static body's shapes have the boxes the static list took them with.</summary>
+    private static bool KeepsIndexedBoxes(PhysicsBody home)
+    {
+        var shapes = home.Body.Shapes;
+        if (shapes.Count != home.IndexedBoxes.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            if (!SameBox(home.IndexedBoxes[i], ((IDynamicTreeProxy)shapes[i]).WorldBoundingBox))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool SameBox(in JBoundingBox a, in JBoundingBox b) =>
