@@ -272,7 +272,7 @@ public sealed partial class PhysicsWorld
 
         for (var i = 0; i < shapes.Count; i++)
         {
-            if (!SameBox(home.IndexedBoxes[i], ((IDynamicTreeProxy)shapes[i]).WorldBoundingBox))
+            if (!SameBox(home.IndexedBoxes[i], shapes[i].WorldBoundingBox))
             {
                 return false;
             }
