@@ -275,13 +275,8 @@ public sealed partial class PhysicsWorld
     private void FindSolidPairs(HashSet<ColliderPair> found, Dictionary<ColliderPair, (Vector3 Point, Vector3 Normal)> contacts)
     {
         found.Clear();
-        foreach (var home in bodies)
+        foreach (var home in movingBodies)
         {
-            if (home.IsStatic)
-            {
-                continue;
-            }
-
             foreach (var arbiter in home.Body.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;

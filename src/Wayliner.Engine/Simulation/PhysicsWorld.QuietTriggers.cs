@@ -46,13 +46,8 @@ public sealed partial class PhysicsWorld
         triggerPass++;
         movingBoxes.Clear();
         widestMovingBox = 0f;
-        foreach (var home in bodies)
+        foreach (var home in movingBodies)
         {
-            if (home.IsStatic)
-            {
-                continue;
-            }
-
             NotePassPose(home);
 
             var body = home.Body;

@@ -158,9 +158,9 @@ public sealed partial class PhysicsWorld
             group.Scans = 0;
         }
 
-        foreach (var home in bodies)
+        foreach (var home in movingBodies)
         {
-            if (home.IsStatic || home.Body.Shapes.Count == 0)
+            if (home.Body.Shapes.Count == 0)
             {
                 continue;
             }
