@@ -179,7 +179,11 @@ public sealed partial class PhysicsWorld
 
         // A trigger's shapes were kept out of the candidate pairs; a solid one's may now be kept out.
         pairsStale = true;
-        triggers.Remove(collider);
+        if (triggers.Remove(collider))
+        {
+            retiredTriggers.Add(collider);
+        }
+
         if (collider.IsTrigger)
         {
             triggers.Add(collider);
