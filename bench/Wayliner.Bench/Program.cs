@@ -33,6 +33,16 @@ public static class Program
             return 0;
         }
 
+        if (args is [CrowdFrames.Argument, var played, var times] && int.TryParse(times, out var repeats))
+        {
+            return CrowdFrames.Play(played, repeats);
+        }
+
+        if (args.Length > 0 && args[0] == CrowdFrames.Argument)
+        {
+            return CrowdFrames.Measure(args.Length > 1 && int.TryParse(args[1], out var count) && count > 0 ? count : 600);
+        }
+
         if (args.Length > 0 && args[0] == "planner")
         {
             PlannerTimes.Measure(args.Length > 1 && int.TryParse(args[1], out var seed) ? seed : 3);

@@ -9,6 +9,7 @@ namespace Wayliner.Engine.SceneGraph;
 /// </summary>
 public sealed class GameObject
 {
+    private static long layerChanges;
     private readonly List<Component> components = [];
     private bool activeSelf = true;
     private bool activeInHierarchy = true;
@@ -45,9 +46,16 @@ public sealed class GameObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
             }
 
-            layer = value;
+            if (layer != value)
+            {
+                layer = value;
+                Interlocked.Increment(ref layerChanges);
+            }
         }
     }
+
+    /// <summary>Moves on whenever any object anywhere changes its layer: physics counts its bodies' layers again only then.</summary>
+    internal static long LayerChanges => Interlocked.Read(ref layerChanges);
 
     public Transform Transform { get; }
 

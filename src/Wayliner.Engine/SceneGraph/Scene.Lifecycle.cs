@@ -3,6 +3,11 @@ namespace Wayliner.Engine.SceneGraph;
 public sealed partial class Scene
 {
     private readonly HashSet<GameObject> building = [];
+
+    // Lists for the copies that switching objects on and off walks, kept for reuse (a switch made by a callback
+    // during another takes a list of its own): a crowd switched off and on again makes no garbage.
+    private readonly Stack<List<GameObject>> spareObjectLists = new();
+    private readonly Stack<List<Component>> spareComponentLists = new();
     private bool destroying;
 
     internal void Register(GameObject obj)
@@ -68,24 +73,47 @@ public sealed partial class Scene
         }
 
         // Flags first for the whole subtree, so callbacks see a consistent hierarchy; then callbacks, parents first.
-        var changed = new List<GameObject>();
+        var changed = RentObjects();
         MarkHierarchy(obj, now, changed);
-        foreach (var o in changed)
+        try
         {
-            if (o.ActiveInHierarchy != now || o.IsDestroyed || building.Contains(o))
+            foreach (var o in changed)
             {
-                continue;
-            }
+                if (o.ActiveInHierarchy != now || o.IsDestroyed || building.Contains(o))
+                {
+                    continue;
+                }
 
-            if (now)
-            {
-                ActivateComponents(o);
-            }
-            else
-            {
-                DeactivateComponents(o);
+                if (now)
+                {
+                    ActivateComponents(o);
+                }
+                else
+                {
+                    DeactivateComponents(o);
+                }
             }
         }
+        finally
+        {
+            changed.Clear();
+            spareObjectLists.Push(changed);
+        }
+    }
+
+    private List<GameObject> RentObjects() => spareObjectLists.TryPop(out var list) ? list : [];
+
+    private List<Component> CopyComponents(GameObject obj)
+    {
+        var copy = spareComponentLists.TryPop(out var list) ? list : [];
+        copy.AddRange(obj.ComponentList);
+        return copy;
+    }
+
+    private void ReturnComponents(List<Component> copy)
+    {
+        copy.Clear();
+        spareComponentLists.Push(copy);
     }
 
     private static void MarkHierarchy(GameObject obj, bool value, List<GameObject> changed)
@@ -103,33 +131,49 @@ public sealed partial class Scene
 
     private void ActivateComponents(GameObject obj)
     {
-        foreach (var c in obj.ComponentList.ToArray())
+        var copy = CopyComponents(obj);
+        try
         {
-            if (c is not Behaviour b || b.IsDestroyed)
+            foreach (var c in copy)
             {
-                continue;
-            }
+                if (c is not Behaviour b || b.IsDestroyed)
+                {
+                    continue;
+                }
 
-            if (!b.IsAwake)
-            {
-                AwakeBehaviour(b);
-            }
+                if (!b.IsAwake)
+                {
+                    AwakeBehaviour(b);
+                }
 
-            if (b.Enabled && obj.ActiveInHierarchy && !b.IsDestroyed)
-            {
-                EnableBehaviour(b);
+                if (b.Enabled && obj.ActiveInHierarchy && !b.IsDestroyed)
+                {
+                    EnableBehaviour(b);
+                }
             }
+        }
+        finally
+        {
+            ReturnComponents(copy);
         }
     }
 
     private void DeactivateComponents(GameObject obj)
     {
-        foreach (var c in obj.ComponentList.ToArray())
+        var copy = CopyComponents(obj);
+        try
         {
-            if (c is Behaviour b)
+            foreach (var c in copy)
             {
-                DisableBehaviour(b);
+                if (c is Behaviour b)
+                {
+                    DisableBehaviour(b);
+                }
             }
+        }
+        finally
+        {
+            ReturnComponents(copy);
         }
     }
 

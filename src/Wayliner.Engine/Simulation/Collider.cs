@@ -96,6 +96,9 @@ public abstract class Collider : Behaviour
     /// <summary>The static colliders this static trigger overlapped when it last looked.</summary>
     internal List<Collider> QuietPartners { get; } = [];
 
+    /// <summary>The trigger pass in which this trigger last stayed quiet, holding the pairs of <see cref="QuietPartners"/>.</summary>
+    internal long QuietForPass { get; set; } = -1;
+
     /// <summary>The transform version that the shapes were last checked against.</summary>
     internal int SeenVersion { get; set; }
 

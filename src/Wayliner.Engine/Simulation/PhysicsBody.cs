@@ -21,6 +21,9 @@ internal sealed class PhysicsBody(RigidBody body, Rigidbody? owner, Transform fr
 
     public bool IsStatic => Owner is null;
 
+    /// <summary>A static body's shape boxes as the trigger pass's static list last took them, in the body's shape order.</summary>
+    public List<Jitter2.LinearMath.JBoundingBox> IndexedBoxes { get; } = [];
+
     /// <summary>A bit for each layer the colliders on this body are on, counted as each step begins.</summary>
     public int ColliderLayers { get; set; }
 

@@ -12,6 +12,9 @@ public sealed partial class PhysicsWorld
     private static readonly TimeSpan NeverSleep = TimeSpan.FromDays(36500);
 
     private readonly List<PhysicsBody> bodies = [];
+
+    /// <summary>The bodies of rigid bodies among <see cref="bodies"/>, in the same order: the passes that skip static bodies walk only these.</summary>
+    private readonly List<PhysicsBody> movingBodies = [];
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> triggers = [];
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
@@ -102,7 +105,9 @@ public sealed partial class PhysicsWorld
         rigidbody.Configure(body);
         PlaceAtFrame(home);
         rigidbody.Body = home;
+        layersRecount = true;
         bodies.Add(home);
+        movingBodies.Add(home);
 
         // The colliders below that now belong to this body move over to it.
         foreach (var collider in rigidbody.GetComponentsInChildren<Collider>())
@@ -135,7 +140,9 @@ public sealed partial class PhysicsWorld
         }
 
         home.Colliders.Clear();
+        layersRecount = true;
         bodies.Remove(home);
+        movingBodies.Remove(home);
         world.Remove(home.Body);
 
         // Colliders that stay in play fall back to a rigid body further up, or become static.
@@ -172,7 +179,11 @@ public sealed partial class PhysicsWorld
 
         // A trigger's shapes were kept out of the candidate pairs; a solid one's may now be kept out.
         pairsStale = true;
-        triggers.Remove(collider);
+        if (triggers.Remove(collider))
+        {
+            retiredTriggers.Add(collider);
+        }
+
         if (collider.IsTrigger)
         {
             triggers.Add(collider);
@@ -290,6 +301,7 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider collider, PhysicsBody home)
     {
+        layersRecount = true;
         collider.Home = home;
         home.Colliders.Add(collider);
         pairsStale |= CountPairLayers(home, collider);
@@ -300,6 +312,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Takes a collider off its body; a static collider's own body goes with it.</summary>
     private void Detach(Collider collider)
     {
+        layersRecount = true;
         var home = collider.Home!;
         RemoveShapes(collider);
         home.Colliders.Remove(collider);
@@ -369,5 +382,9 @@ public sealed partial class PhysicsWorld
         home.SeenVersion = home.Frame.Version;
         home.TouchedForPass = triggerPass + 1;
         home.RememberPose();
+        if (home.IsStatic)
+        {
+            StaticTouched(home);
+        }
     }
 }

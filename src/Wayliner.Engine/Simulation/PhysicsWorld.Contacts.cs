@@ -18,9 +18,16 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<RigidBodyShape> triggerCandidates = [];
     private readonly List<ContactEvent> pendingEvents = [];
+    private readonly List<ContactEvent> dispatchedEvents = [];
+    private readonly List<Call> dispatchCalls = [];
+    private bool dispatching;
     private readonly Dictionary<ColliderPair, (Vector3 Point, Vector3 Normal)> newContacts = [];
-    private HashSet<ColliderPair> triggerPairs = [];
-    private HashSet<ColliderPair> nextTriggerPairs = [];
+    private readonly HashSet<ColliderPair> triggerPairs = [];
+    private readonly HashSet<ColliderPair> nextTriggerPairs = [];
+    private readonly List<ColliderPair> pairsLeft = [];
+
+    /// <summary>Colliders that stopped being triggers since the last pass: the pairs they held go at the next.</summary>
+    private readonly List<Collider> retiredTriggers = [];
     private HashSet<ColliderPair> solidPairs = [];
     private HashSet<ColliderPair> nextSolidPairs = [];
 
@@ -44,15 +51,33 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var events = pendingEvents.ToArray();
+        // The lists are kept from step to step; a dispatch started from inside a handler gets lists of its own.
+        var reuse = !dispatching;
+        var events = reuse ? dispatchedEvents : [];
+        var calls = reuse ? dispatchCalls : [];
+        dispatching = true;
+        events.AddRange(pendingEvents);
         pendingEvents.Clear();
-        var calls = new List<Call>();
         foreach (var e in events)
         {
             AddCalls(calls, e, e.First, e.Second, -e.Normal);
             AddCalls(calls, e, e.Second, e.First, e.Normal);
         }
 
+        try
+        {
+            Deliver(calls);
+        }
+        finally
+        {
+            events.Clear();
+            calls.Clear();
+            dispatching = !reuse;
+        }
+    }
+
+    private static void Deliver(List<Call> calls)
+    {
         foreach (var call in calls)
         {
             if (!TakesPart(call.Self) || !TakesPart(call.Other) || !Receives(call.Recipient))
@@ -145,8 +170,6 @@ public sealed partial class PhysicsWorld
     private void FindContacts()
     {
         FindTriggerPairs(nextTriggerPairs);
-        Compare(triggerPairs, nextTriggerPairs, ContactKind.TriggerEnter, ContactKind.TriggerExit, null);
-        (triggerPairs, nextTriggerPairs) = (nextTriggerPairs, triggerPairs);
 
         newContacts.Clear();
         FindSolidPairs(nextSolidPairs, newContacts);
@@ -191,12 +214,35 @@ public sealed partial class PhysicsWorld
         before.Clear();
     }
 
+    /// <summary>
+    /// Brings <see cref="triggerPairs"/> up to this step and queues the enter and exit events of the pairs that changed.
+    /// A quiet trigger keeps the pairs it had and costs nothing more; every other trigger looks again, and only the pairs
+    /// it had and the pairs it finds are compared, into <paramref name="found"/> (scratch for the pairs found this pass).
+    /// A pair stays while any trigger still holds it: the two triggers of a trigger–trigger pair each hold it.
+    /// </summary>
     private void FindTriggerPairs(HashSet<ColliderPair> found)
     {
         found.Clear();
+        pairsLeft.Clear();
+        foreach (var retired in retiredTriggers)
+        {
+            // A collider that stopped being a trigger holds none of its pairs any more.
+            foreach (var partner in retired.QuietPartners)
+            {
+                pairsLeft.Add(ColliderPair.Of(retired, partner));
+            }
+
+            if (!retired.IsTrigger)
+            {
+                retired.QuietPartners.Clear();
+            }
+        }
+
+        retiredTriggers.Clear();
         if (triggers.Count == 0)
         {
             placedColliders.Clear();
+            QueuePairChanges(found, anyQuiet: false);
             return;
         }
 
@@ -205,16 +251,17 @@ public sealed partial class PhysicsWorld
         {
             if (StaysQuiet(trigger))
             {
-                // The same static colliders as last time, in the same order.
-                foreach (var partner in trigger.QuietPartners)
-                {
-                    found.Add(ColliderPair.Of(trigger, partner));
-                }
-
+                // The same static colliders as last time: its pairs stand as they are.
+                trigger.QuietForPass = triggerPass;
                 continue;
             }
 
             var metMoving = false;
+            foreach (var partner in trigger.QuietPartners)
+            {
+                pairsLeft.Add(ColliderPair.Of(trigger, partner));
+            }
+
             trigger.QuietPartners.Clear();
             var layer = trigger.GameObject.Layer;
             var meets = layerMasks[layer];
@@ -224,8 +271,7 @@ public sealed partial class PhysicsWorld
             {
                 shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
                 triggerCandidates.Clear();
-                var sink = new TriggerCandidates(triggerCandidates, home, meets);
-                world.DynamicTree.Query(ref sink, box);
+                FindTriggerCandidates(box, home, meets, triggerCandidates);
                 foreach (var otherShape in triggerCandidates)
                 {
                     if (!shapeOwners.TryGetValue(otherShape.ShapeId, out var other)
@@ -235,7 +281,7 @@ public sealed partial class PhysicsWorld
                     }
 
                     var pair = ColliderPair.Of(trigger, other);
-                    if (found.Contains(pair) || StillOverlapping(trigger, other, pair) || Overlaps(shape, otherShape))
+                    if (found.Contains(pair) || HeldByQuiet(other, trigger) || StillOverlapping(trigger, other, pair) || Overlaps(shape, otherShape))
                     {
                         found.Add(pair);
                         metMoving |= !other.Home!.IsStatic;
@@ -250,18 +296,46 @@ public sealed partial class PhysicsWorld
                 KeepQuietBox(trigger);
             }
         }
+
+        QueuePairChanges(found, anyQuiet: true);
+    }
+
+    /// <summary>True when <paramref name="holder"/> is a trigger that stayed quiet in this pass holding a pair with <paramref name="partner"/>.</summary>
+    private bool HeldByQuiet(Collider holder, Collider partner) =>
+        holder.QuietForPass == triggerPass && holder.IsTrigger && holder.QuietPartners.Contains(partner);
+
+    /// <summary>
+    /// The pairs found by the triggers that looked again enter where they are new; the pairs those triggers held before
+    /// leave where no trigger holds them now. Events go out in the order <see cref="EventOrder"/> gives.
+    /// </summary>
+    private void QueuePairChanges(HashSet<ColliderPair> found, bool anyQuiet)
+    {
+        var first = pendingEvents.Count;
+        foreach (var pair in found)
+        {
+            if (triggerPairs.Add(pair))
+            {
+                pendingEvents.Add(new ContactEvent(ContactKind.TriggerEnter, pair.First, pair.Second, pair.First.Transform.Position, Vector3.Zero));
+            }
+        }
+
+        foreach (var pair in pairsLeft)
+        {
+            if (!found.Contains(pair) && !(anyQuiet && (HeldByQuiet(pair.First, pair.Second) || HeldByQuiet(pair.Second, pair.First)))
+                && triggerPairs.Remove(pair))
+            {
+                pendingEvents.Add(new ContactEvent(ContactKind.TriggerExit, pair.First, pair.Second, pair.First.Transform.Position, Vector3.Zero));
+            }
+        }
+
+        pendingEvents.Sort(first, pendingEvents.Count - first, EventOrder.Instance);
     }
 
     private void FindSolidPairs(HashSet<ColliderPair> found, Dictionary<ColliderPair, (Vector3 Point, Vector3 Normal)> contacts)
     {
         found.Clear();
-        foreach (var home in bodies)
+        foreach (var home in movingBodies)
         {
-            if (home.IsStatic)
-            {
-                continue;
-            }
-
             foreach (var arbiter in home.Body.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
@@ -330,23 +404,6 @@ public sealed partial class PhysicsWorld
             }
 
             return c != 0 ? c : x.Second.Id.CompareTo(y.Second.Id);
-        }
-    }
-
-    /// <summary>
-    /// Collects a trigger's candidates as the tree hands them out, passing over those on the trigger's own body and those
-    /// whose every layer the rule keeps apart from the trigger's (most of a crowd that walks through itself) before
-    /// they are collected, looked up or tested.
-    /// </summary>
-    private readonly struct TriggerCandidates(List<RigidBodyShape> into, PhysicsBody home, int meets) : ISink<IDynamicTreeProxy>
-    {
-        public void Add(in IDynamicTreeProxy item)
-        {
-            if (item is RigidBodyShape shape && shape.RigidBody.Tag is PhysicsBody otherHome && otherHome != home
-                && (otherHome.ColliderLayers & meets) != 0)
-            {
-                into.Add(shape);
-            }
         }
     }
 

@@ -14,6 +14,11 @@ public sealed partial class PhysicsWorld
     private readonly List<JBoundingBox> movingBoxes = [];
     private readonly List<Collider> placedColliders = [];
     private float widestMovingBox;
+    private bool movingBoxesSorted;
+    private int movingBoxScans;
+
+    /// <summary>Quiet triggers of a pass that scan the moving boxes unsorted before the pass sorts them.</summary>
+    private const int ScansBeforeSortingBoxes = 8;
 
     /// <summary>Counts changes to the rule static triggers are judged by: layers, parents, trigger switches, the layer matrix.</summary>
     private long staticEpoch;
@@ -22,7 +27,11 @@ public sealed partial class PhysicsWorld
     private long triggerPass;
 
     /// <summary>Something the rule of every static trigger depends on may have changed.</summary>
-    private void StaticsChanged() => staticEpoch++;
+    private void StaticsChanged()
+    {
+        staticEpoch++;
+        StaticIndexChanged();
+    }
 
     /// <summary>Re-parenting changes which static colliders count as parts of one thing.</summary>
     internal void OnParentChanged() => StaticsChanged();
@@ -32,6 +41,7 @@ public sealed partial class PhysicsWorld
     {
         collider.QuietSince = -1;
         collider.PlacedForPass = triggerPass + 1;
+        StaticIndexChanged();
         placedColliders.Add(collider);
     }
 
@@ -41,13 +51,8 @@ public sealed partial class PhysicsWorld
         triggerPass++;
         movingBoxes.Clear();
         widestMovingBox = 0f;
-        foreach (var home in bodies)
+        foreach (var home in movingBodies)
         {
-            if (home.IsStatic)
-            {
-                continue;
-            }
-
             NotePassPose(home);
 
             var body = home.Body;
@@ -77,7 +82,8 @@ public sealed partial class PhysicsWorld
         }
 
         placedColliders.Clear();
-        movingBoxes.Sort(static (a, b) => a.Min.X.CompareTo(b.Min.X));
+        movingBoxesSorted = false;
+        movingBoxScans = 0;
     }
 
     /// <summary>Notes where a moving body stands at this pass, and whether that is exactly where it stood at the last one.</summary>
@@ -160,6 +166,26 @@ public sealed partial class PhysicsWorld
 
     private bool AnyMovingBoxMeets(in JBoundingBox box)
     {
+        // A few quiet triggers scan the boxes as they are; many sort them once and search.
+        if (!movingBoxesSorted && (movingBoxes.Count <= 16 || ++movingBoxScans <= ScansBeforeSortingBoxes))
+        {
+            foreach (var other in movingBoxes)
+            {
+                if (Meets(other, box))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        if (!movingBoxesSorted)
+        {
+            movingBoxes.Sort(LowerX.Instance);
+            movingBoxesSorted = true;
+        }
+
         // The first box whose lower x could still reach this one, then every box up to this one's upper x.
         var from = box.Min.X - widestMovingBox;
         int lo = 0, hi = movingBoxes.Count;
@@ -187,5 +213,17 @@ public sealed partial class PhysicsWorld
         }
 
         return false;
+    }
+
+    private static bool Meets(in JBoundingBox other, in JBoundingBox box) =>
+        other.Min.X <= box.Max.X && other.Max.X >= box.Min.X && other.Min.Y <= box.Max.Y && other.Max.Y >= box.Min.Y
+        && other.Min.Z <= box.Max.Z && other.Max.Z >= box.Min.Z;
+
+    /// <summary>Orders boxes by their lower x.</summary>
+    private sealed class LowerX : IComparer<JBoundingBox>
+    {
+        public static readonly LowerX Instance = new();
+
+        public int Compare(JBoundingBox a, JBoundingBox b) => a.Min.X.CompareTo(b.Min.X);
     }
 }

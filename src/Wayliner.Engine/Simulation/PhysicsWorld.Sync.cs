@@ -23,6 +23,10 @@ public sealed partial class PhysicsWorld
             {
                 Teleport(home, world.DynamicTree);
                 home.TouchedForPass = triggerPass + 1;
+                if (home.IsStatic)
+                {
+                    StaticTouched(home);
+                }
             }
         }
 
@@ -169,7 +173,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Turns kinematic MovePosition/MoveRotation requests into velocities for this one step.</summary>
     private void BeginMoves(float seconds)
     {
-        foreach (var home in bodies)
+        foreach (var home in movingBodies)
         {
             if (home.MoveTarget is null && home.TurnTarget is null)
             {
@@ -212,7 +216,7 @@ public sealed partial class PhysicsWorld
 
     private void EndMoves()
     {
-        foreach (var home in bodies)
+        foreach (var home in movingBodies)
         {
             if (home.SavedVelocity is { } saved)
             {
@@ -246,9 +250,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Writes the pose of every moving body into its transform, so game code sees where physics took it.</summary>
     private void WriteBack()
     {
-        foreach (var home in bodies)
+        foreach (var home in movingBodies)
         {
-            if (home.IsStatic || !home.Body.IsActive)
+            if (!home.Body.IsActive)
             {
                 continue;
             }

@@ -14,6 +14,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly World world;
     private readonly int[] layerMasks = new int[32];
     private long nextColliderId;
+    private long countedLayerChanges = -1;
+    private bool layersRecount = true;
     private bool disposed;
 
     internal PhysicsWorld(SceneGraph.Scene scene)
@@ -51,6 +53,7 @@ public sealed partial class PhysicsWorld : IDisposable
         CheckLayer(a);
         CheckLayer(b);
         StaticsChanged();
+        layersRecount = true;
         if (ignore)
         {
             layerMasks[a] &= ~(1 << b);
@@ -119,6 +122,15 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     private void CountLayers()
     {
+        // The counts stand while no object changed its layer and no collider or rule came or went since the last count.
+        var changes = SceneGraph.GameObject.LayerChanges;
+        if (!layersRecount && changes == countedLayerChanges)
+        {
+            return;
+        }
+
+        layersRecount = false;
+        countedLayerChanges = changes;
         foreach (var home in bodies)
         {
             var layers = 0;

@@ -92,8 +92,8 @@ public sealed partial class UiManager
             PlaceBadge(badge, point);
         }
 
-        var targets = stage?.Targets ?? [];
-        for (var i = 0; i < targetBadges.Length && i < targets.Length; i++)
+        var targets = stage?.TargetsInOrder ?? [];
+        for (var i = 0; i < targetBadges.Length && i < targets.Count; i++)
         {
             if (targetBadges[i] is not { } badge)
             {

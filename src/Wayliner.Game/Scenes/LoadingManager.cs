@@ -53,6 +53,7 @@ public sealed class LoadingManager : Behaviour
     private bool mLoadingFlg;
     private bool mFadeFlg;
     private float mIntervalTime;
+    private SceneManager.LayerClose? layerEnd;
     private float mLoadingTime;
     private bool isHideLoadingText;
 
@@ -102,7 +103,8 @@ public sealed class LoadingManager : Behaviour
     /// <summary>The loading manager's layer is the top of the stack.</summary>
     public bool IsActive()
     {
-        return SceneManager.Instance?.IsNowLayer(LayerEnd) ?? false;
+        // The callback is made once: asked every frame, a new one each time would be garbage each frame.
+        return SceneManager.Instance?.IsNowLayer(layerEnd ??= LayerEnd) ?? false;
     }
 
     /// <summary>The layer callback: a fade cannot be closed, and the back key is swallowed.</summary>

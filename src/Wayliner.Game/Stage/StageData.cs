@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.SceneGraph;
+using Wayliner.Engine.Timing;
 using Wayliner.Game.Characters;
 using Wayliner.Game.Core;
 using Wayliner.Game.Progress;
@@ -126,9 +127,11 @@ public sealed class StageData : Behaviour
             backGround.Position = new Vector3(p.X, p.Y, _player.Transform.Position.Z);
         }
 
+        // The frame's time is read once for the whole stage (a stage may hold hundreds of objects).
+        var dt = Time.DeltaTime;
         foreach (var so in stageObjList)
         {
-            so.UpdateMethod();
+            so.UpdateMethod(dt);
         }
     }
 

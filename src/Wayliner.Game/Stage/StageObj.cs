@@ -200,15 +200,14 @@ public sealed partial class StageObj : Behaviour
         startPos = Transform.Position;
     }
 
-    /// <summary>Each frame while the state updates run; nothing while the object is inactive.</summary>
-    public void UpdateMethod()
+    /// <summary>Each frame while the state updates run, <paramref name="dt"/> the frame's scaled seconds; nothing while the object is inactive.</summary>
+    public void UpdateMethod(float dt)
     {
         if (!GameObject.ActiveInHierarchy)
         {
             return;
         }
 
-        var dt = Time.DeltaTime;
         switch (objType)
         {
             case ObjType.COIN when obj.Length > 0:

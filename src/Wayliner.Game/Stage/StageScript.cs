@@ -35,6 +35,9 @@ public sealed partial class StageScript : Behaviour
     /// <summary>A copy of the rescue targets, in order (group members appended at load).</summary>
     public Target[] Targets => [.. targets];
 
+    /// <summary>The rescue targets, in order, as they stand (no copy: for what reads them every frame).</summary>
+    public IReadOnlyList<Target> TargetsInOrder => targets;
+
     public StageObj[] StageObjList => [.. stageObjList];
 
     public Area_Type AreaType => areaType;

@@ -45,6 +45,48 @@ public sealed class RotationTests
         Assert.All(new[] { back.X, back.Y, back.Z }, a => Assert.InRange(a, 0f, 360f));
     }
 
+    public static TheoryData<float, float, float> HalfTurnCases => new()
+    {
+        { 0f, 0f, 0f },
+        { -0f, 0f, -0f },
+        { 0.5f, -0f, 0f },
+        { 1.5707964f, 0.7853982f, -3.1415927f },
+        { 6.2831855f, -12.566371f, 100f },
+        { -1000f, 0.001f, 1e-7f },
+    };
+
+    /// <summary>Every turn the game makes from Euler angles must come out bit for bit as the library would make it.</summary>
+    [Theory]
+    [MemberData(nameof(HalfTurnCases))]
+    public void Yaw_pitch_roll_is_the_librarys_bit_for_bit(float yaw, float pitch, float roll) =>
+        AssertSameBits(Quaternion.CreateFromYawPitchRoll(yaw, pitch, roll), Rotation.FromYawPitchRoll(yaw, pitch, roll), $"{yaw}, {pitch}, {roll}");
+
+    [Fact]
+    public void Yaw_pitch_roll_is_the_librarys_bit_for_bit_across_many_angles()
+    {
+        var random = new Random(11);
+        for (var i = 0; i < 200_000; i++)
+        {
+            float Angle() => random.Next(5) switch
+            {
+                0 => 0f,
+                1 => random.Next(-720, 720) * Mathf.Deg2Rad,
+                2 => (random.NextSingle() * 2f - 1f) * 0.5f,
+                3 => (random.NextSingle() * 2f - 1f) * 7f,
+                _ => (random.NextSingle() * 2f - 1f) * 1000f,
+            };
+
+            float yaw = Angle(), pitch = Angle(), roll = Angle();
+            AssertSameBits(Quaternion.CreateFromYawPitchRoll(yaw, pitch, roll), Rotation.FromYawPitchRoll(yaw, pitch, roll), $"{yaw}, {pitch}, {roll}");
+        }
+    }
+
+    private static void AssertSameBits(Quaternion expected, Quaternion actual, string angles)
+    {
+        static int[] Bits(Quaternion q) => [BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y), BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W)];
+        Assert.True(Bits(expected).SequenceEqual(Bits(actual)), $"({angles}) gave {actual}, the library {expected}");
+    }
+
     [Fact]
     public void Straight_down_keeps_the_heading_in_yaw()
     {

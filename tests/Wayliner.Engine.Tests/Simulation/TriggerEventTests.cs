@@ -402,6 +402,38 @@ public class TriggerEventTests
         Assert.Equal(expected.Split(','), zoneLog.Events);
     }
 
+    /// <summary>
+    /// A quiet static zone holds its overlaps without looking again; when it turns solid they end, once each, except one
+    /// that another trigger still holds (two zones overlapping each other), which ends only when neither holds it.
+    /// </summary>
+    [Fact]
+    public void A_quiet_zone_turned_solid_ends_its_overlaps_once_but_a_pair_another_trigger_holds_stays()
+    {
+        using var host = new HeadlessHost();
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2f, 1f, 2f), trigger: true);
+        var zoneLog = zone.Log();
+        var crate = Box("Crate", new Vector3(0.5f, 0f, 0f), new Vector3(0.4f, 0.4f, 0.4f));
+        var crateLog = crate.Log();
+        var other = Box("Other", new Vector3(-1f, 0f, 0f), new Vector3(1f, 1f, 1f), trigger: true);
+        var otherLog = other.Log();
+        host.Run(0.5f);
+        Assert.Equal(["trigger enter:Crate", "trigger enter:Other"], zoneLog.Events);
+
+        zone.IsTrigger = false;
+        host.Run(0.5f);
+        Assert.Equal(["trigger enter:Zone", "trigger exit:Zone"], crateLog.Events);
+        Assert.Equal(["trigger enter:Zone"], otherLog.Events);
+
+        other.IsTrigger = false;
+        host.Run(0.5f);
+        Assert.Equal(["trigger enter:Zone", "trigger exit:Zone"], otherLog.Events);
+
+        zone.IsTrigger = true;
+        host.Run(0.5f);
+        Assert.Equal(["trigger enter:Zone", "trigger exit:Zone", "trigger enter:Zone"], crateLog.Events);
+        Assert.Equal(["trigger enter:Zone", "trigger exit:Zone", "trigger enter:Zone"], otherLog.Events);
+    }
+
     [Fact]
     public void A_trigger_turned_solid_stops_what_falls_on_it_and_one_turned_back_lets_it_through()
     {
