@@ -77,7 +77,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var camera in cameras)
         {
             DrawCamera(camera, target, targetScale);
-            if (camera.Orthographic)
+            if (camera.Orthographic && DrawParts.Interface)
             {
                 UiDrawer.Draw(camera, targetScale);
             }
@@ -180,7 +180,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        Clear(camera);
+        if (DrawParts.Clear)
+        {
+            Clear(camera);
+        }
 
         // See-through things blend their colour but must leave the picture itself opaque: plain alpha blending
         // would also thin the picture's own alpha wherever they are drawn.
@@ -212,7 +215,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var g = 0; g < groups.Count; g++)
         {
             var group = groups[g];
-            if (Layers.InMask(group.Key.Layer, camera.CullingMask) && frustum.Sees(group.Bounds))
+            if (DrawParts.Batches && Layers.InMask(group.Key.Layer, camera.CullingMask) && frustum.Sees(group.Bounds))
             {
                 nearFirst.Add((group, Vector3.Transform(group.Bounds.Center, view).Z));
             }
@@ -224,6 +227,7 @@ internal sealed class SceneRenderer : IDisposable
             foreach (var part in group.Parts)
             {
                 shader.DrawPlaced(part.Mesh, group.Key.Surface);
+                DrawParts.BatchTriangles += part.Mesh.TriangleCount;
                 MeshDraws++;
             }
         }
@@ -238,11 +242,15 @@ internal sealed class SceneRenderer : IDisposable
 
             if (m.Material.Color.A < 1f)
             {
-                seeThrough.Add((m, Vector3.Transform(m.Transform.Position, view).Z, m.Material.GetFloat(QueueProperty)));
+                if (DrawParts.SeeThrough)
+                {
+                    seeThrough.Add((m, Vector3.Transform(m.Transform.Position, view).Z, m.Material.GetFloat(QueueProperty)));
+                }
+
                 continue;
             }
 
-            if (!frustum.Sees(WorldBounds.Of(m)))
+            if (!DrawParts.Moving || !frustum.Sees(WorldBounds.Of(m)))
             {
                 continue;
             }
@@ -262,7 +270,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        if (RenderSettings.ContactShadows)
+        if (RenderSettings.ContactShadows && DrawParts.Shadows)
         {
             DrawContactShadows();
         }
@@ -276,12 +284,17 @@ internal sealed class SceneRenderer : IDisposable
             if (frustum.Sees(WorldBounds.Of(m)))
             {
                 DrawMesh(m);
+                DrawParts.SeeThroughDraws++;
             }
         }
 
         // Routes lie on the ground, and on water too: drawn after the see-through surfaces so water never covers them.
         Rlgl.DisableBackfaceCulling();
-        DrawLines(camera);
+        if (DrawParts.Ribbons)
+        {
+            DrawLines(camera);
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
 
@@ -289,7 +302,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthMask();
-            DrawEffects(camera);
+            if (DrawParts.Effects)
+            {
+                DrawEffects(camera);
+            }
+
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
         }
@@ -310,7 +327,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             case CameraClearFlags.Skybox:
                 ClearColorAndDepth(RenderSettings.SkyBottomColor);
-                DrawSky(camera, RenderSettings.SkyBottomColor, RenderSettings.SkyTopColor);
+                if (DrawParts.Sky)
+                {
+                    DrawSky(camera, RenderSettings.SkyBottomColor, RenderSettings.SkyTopColor);
+                }
+
                 break;
             case CameraClearFlags.SolidColor:
                 ClearColorAndDepth(camera.BackgroundColor);
