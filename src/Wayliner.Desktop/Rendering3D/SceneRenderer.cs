@@ -56,6 +56,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TrailSampler trailSampler = new();
     private readonly StaticBatches batches = new();
     private readonly MovingBatches moving = new();
+    private readonly List<MovingBatches> seeThroughRuns = [];
+    private int seeThroughRunsUsed;
     private readonly List<(StaticBatches.Group Group, float Depth)> nearFirst = [];
 
     /// <summary>Meshes sent to the GPU one draw each in the last <see cref="Draw(RenderTexture2D, Vector2)"/>, over every camera.</summary>
@@ -71,6 +73,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(RenderTexture2D target, Vector2 targetScale)
     {
         MeshDraws = 0;
+        seeThroughRunsUsed = 0;
         CollectRenderers();
         batches.Prepare(meshRenderers, loose);
         Camera.GetAllCameras(cameras);
@@ -90,6 +93,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         batches.Dispose();
         moving.Dispose();
+        seeThroughRuns.ForEach(run => run.Dispose());
         meshes.Dispose();
         shader.Dispose();
     }
@@ -279,14 +283,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         seeThrough.Sort(static (a, b) => DrawOrder(a.Queue, a.Depth, b.Queue, b.Depth));
-        foreach (var (m, _, _) in seeThrough)
-        {
-            if (frustum.Sees(WorldBounds.Of(m)))
-            {
-                DrawMesh(m);
-                DrawParts.SeeThroughDraws++;
-            }
-        }
+        DrawSeeThrough(frustum);
 
         // Routes lie on the ground, and on water too: drawn after the see-through surfaces so water never covers them.
         Rlgl.DisableBackfaceCulling();
@@ -319,6 +316,71 @@ internal sealed class SceneRenderer : IDisposable
         // Back to the picture's plain 2D state (full viewport, y-down pixels) for the 2D kit and the next camera.
         Raylib.EndTextureMode();
         Raylib.BeginTextureMode(target);
+    }
+
+    /// <summary>
+    /// The see-through surfaces in their order. Primitives in a row with one surface go into one mesh placed on the
+    /// CPU, as the moving batches do, and are sent as one draw: a draw blends its triangles in the order given, so
+    /// the picture is that of one draw each.
+    /// </summary>
+    private void DrawSeeThrough(Frustum frustum)
+    {
+        MovingBatches? run = null;
+        var runSurface = default(SurfaceKey);
+        foreach (var (m, _, _) in seeThrough)
+        {
+            if (!frustum.Sees(WorldBounds.Of(m)))
+            {
+                continue;
+            }
+
+            var surface = SurfaceKey.Of(m.Material);
+            var gathered = DrawParts.Savings && m.Mesh is null && MovingBatches.Gathers(surface);
+            if (run is not null && (!gathered || surface != runSurface || !run.FitsInOneDraw(m.Primitive)))
+            {
+                EndRun(run);
+                run = null;
+            }
+
+            if (!gathered)
+            {
+                DrawMesh(m);
+                DrawParts.SeeThroughDraws++;
+                continue;
+            }
+
+            run ??= NextSeeThroughRun();
+            runSurface = surface;
+            run.Add(m.Primitive, m.Transform.LocalToWorldMatrix, surface, m.Material.Color);
+        }
+
+        if (run is not null)
+        {
+            EndRun(run);
+        }
+
+        void EndRun(MovingBatches ended)
+        {
+            var draws = ended.Draw(shader);
+            MeshDraws += draws;
+            DrawParts.SeeThroughDraws += draws;
+        }
+    }
+
+    /// <summary>
+    /// A run's meshes of its own for the whole frame: refilling a buffer that an earlier draw of the frame still reads
+    /// would make the GL wait for that draw.
+    /// </summary>
+    private MovingBatches NextSeeThroughRun()
+    {
+        if (seeThroughRunsUsed == seeThroughRuns.Count)
+        {
+            seeThroughRuns.Add(new MovingBatches());
+        }
+
+        var run = seeThroughRuns[seeThroughRunsUsed++];
+        run.Begin();
+        return run;
     }
 
     private void Clear(Camera camera)
