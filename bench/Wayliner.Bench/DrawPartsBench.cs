@@ -54,6 +54,11 @@ public static class DrawPartsBench
             return Ratio(rest.Length > 0 && int.TryParse(rest[0], out var times) ? times : 3);
         }
 
+        if (args is [_, "ab", .. var ab])
+        {
+            return Alternating(ab.Length > 0 && int.TryParse(ab[0], out var abLevel) ? abLevel : 43, ab.Length > 1 && int.TryParse(ab[1], out var abPairs) ? abPairs : 600);
+        }
+
         if (args is [_, "before-after", var pairs, .. var compared])
         {
             return BeforeAndAfter(pairs, compared.Select(l => int.Parse(l, CultureInfo.InvariantCulture)));
@@ -172,6 +177,40 @@ public static class DrawPartsBench
         }
 
         DrawParts.AllOn();
+        return 0;
+    }
+
+    /// <summary>
+    /// The window frame with the latest savings off and on in alternate frames, <paramref name="pairs"/> of each, so
+    /// that the machine's drift falls on both alike: the median and the lower quartile of each.
+    /// </summary>
+    private static int Alternating(int level, int pairs)
+    {
+        var c = CultureInfo.InvariantCulture;
+        using var bench = new WindowFrameBench(level);
+        bench.Setup();
+        for (var i = 0; i < 120; i++)
+        {
+            bench.Frame();
+        }
+
+        var samples = new[] { new List<double>(), new List<double>() };
+        var watch = new Stopwatch();
+        for (var i = 0; i < pairs * 2; i++)
+        {
+            DrawParts.Savings = i % 2 == 1;
+            watch.Restart();
+            bench.Frame();
+            samples[i % 2].Add(watch.Elapsed.TotalMilliseconds);
+        }
+
+        DrawParts.AllOn();
+        foreach (var (name, list) in new[] { ("savings off", samples[0]), ("savings on ", samples[1]) })
+        {
+            var sorted = list.Order().ToArray();
+            Console.WriteLine(string.Create(c, $"{bench.Name} {name}: median {sorted[sorted.Length / 2]:F2} ms, lower quartile {sorted[sorted.Length / 4]:F2} ms"));
+        }
+
         return 0;
     }
 
