@@ -26,6 +26,11 @@ public static class Program
             return StageScreenshots.Save(folder, [0, 3, 5, 8, -5]);
         }
 
+        if (args is [DrawPartsBench.Argument, ..])
+        {
+            return DrawPartsBench.Run(args);
+        }
+
         // "checks" times only the static checks of the layouts (quick; what a stage editor runs on every change).
         if (args is ["checks"])
         {

@@ -43,12 +43,37 @@ public sealed class WindowFrameBench(int level) : IFrameBench
         picture = new WindowPicture();
     }
 
+    /// <summary>Off in the parts diagnostic's case that times the drawing alone.</summary>
+    internal static bool Tick { get; set; } = true;
+
     public void Frame()
     {
-        session!.Host.Step();
+        if (Tick)
+        {
+            session!.Host.Step();
+        }
+
         picture!.Render(renderer!, Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         picture.BeginPresent(Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), System.Numerics.Vector2.Zero);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Managed bytes per frame over <paramref name="frames"/> frames: the tick's and the drawing's, apart.</summary>
+    public (double Tick, double Draw) AllocatedPerFrame(int frames)
+    {
+        long tick = 0, draw = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            session!.Host.Step();
+            var ticked = GC.GetAllocatedBytesForCurrentThread();
+            picture!.Render(renderer!, Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+            picture.BeginPresent(Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), System.Numerics.Vector2.Zero);
+            Raylib.EndDrawing();
+            (tick, draw) = (tick + ticked - start, draw + GC.GetAllocatedBytesForCurrentThread() - ticked);
+        }
+
+        return (tick / (double)frames, draw / (double)frames);
     }
 
     public void Dispose()

@@ -23,3 +23,29 @@ public class SeeThroughOrderTests
         Assert.Equal(["water", "foam", "jellyfish", "goal pad", "near glass"], order.Select(s => s.Name));
     }
 }
+
+public class SeeThroughRunTests
+{
+    [Fact]
+    public void A_run_stays_one_draw_until_its_mesh_is_full_and_starts_empty_again()
+    {
+        // A see-through run is drawn as one mesh so that its triangles blend in the order added; spheres of 17 rings
+        // of 32 vertices fill the 16-bit index range after 120.
+        using var run = new MovingBatches();
+        var surface = new SurfaceKey(false, System.Numerics.Vector3.Zero);
+        var color = new Engine.Core.Color(1f, 1f, 1f, 0.5f);
+        run.Begin();
+        var added = 0;
+        while (run.FitsInOneDraw(Engine.Rendering.PrimitiveType.Sphere))
+        {
+            run.Add(Engine.Rendering.PrimitiveType.Sphere, System.Numerics.Matrix4x4.CreateTranslation(added, 0f, 0f), surface, color);
+            added++;
+        }
+
+        Assert.Equal(DynamicMesh.MaxVertices / (17 * 32), added);
+        Assert.True(run.FitsInOneDraw(Engine.Rendering.PrimitiveType.Cube), "a cube's 24 vertices still fit in the room left");
+
+        run.Begin();
+        Assert.True(run.FitsInOneDraw(Engine.Rendering.PrimitiveType.Sphere));
+    }
+}

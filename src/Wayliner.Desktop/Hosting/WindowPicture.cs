@@ -91,7 +91,11 @@ internal sealed class WindowPicture : IDisposable
         // The picture is opaque: copy it, never blend it with the bars behind.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(picture.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (DrawParts.Copy)
+        {
+            Raylib.DrawTexturePro(picture.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

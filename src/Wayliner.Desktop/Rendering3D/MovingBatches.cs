@@ -35,6 +35,13 @@ internal sealed class MovingBatches : IDisposable
     /// </summary>
     public static bool Gathers(SurfaceKey surface) => surface.Emission == Vector3.Zero;
 
+    /// <summary>
+    /// Whether <paramref name="primitive"/> would go into the same mesh as everything gathered since <see cref="Begin"/>,
+    /// so that one draw shows them all in the order they were added.
+    /// </summary>
+    public bool FitsInOneDraw(PrimitiveType primitive) =>
+        filled.Count == 0 || (filled.Count == 1 && filled[0].Mesh.Fits(ShapeOf(primitive).Positions.Length));
+
     /// <summary>Adds a primitive with its object's matrix and material as a single draw would show it.</summary>
     public void Add(PrimitiveType primitive, Matrix4x4 matrix, SurfaceKey surface, EngineColor materialColor)
     {

@@ -56,6 +56,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TrailSampler trailSampler = new();
     private readonly StaticBatches batches = new();
     private readonly MovingBatches moving = new();
+    private readonly List<MovingBatches> seeThroughRuns = [];
+    private int seeThroughRunsUsed;
     private readonly List<(StaticBatches.Group Group, float Depth)> nearFirst = [];
 
     /// <summary>Meshes sent to the GPU one draw each in the last <see cref="Draw(RenderTexture2D, Vector2)"/>, over every camera.</summary>
@@ -71,13 +73,14 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(RenderTexture2D target, Vector2 targetScale)
     {
         MeshDraws = 0;
+        seeThroughRunsUsed = 0;
         CollectRenderers();
         batches.Prepare(meshRenderers, loose);
         Camera.GetAllCameras(cameras);
         foreach (var camera in cameras)
         {
             DrawCamera(camera, target, targetScale);
-            if (camera.Orthographic)
+            if (camera.Orthographic && DrawParts.Interface)
             {
                 UiDrawer.Draw(camera, targetScale);
             }
@@ -90,6 +93,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         batches.Dispose();
         moving.Dispose();
+        seeThroughRuns.ForEach(run => run.Dispose());
         meshes.Dispose();
         shader.Dispose();
     }
@@ -180,7 +184,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        Clear(camera);
+        if (DrawParts.Clear)
+        {
+            Clear(camera);
+        }
 
         // See-through things blend their colour but must leave the picture itself opaque: plain alpha blending
         // would also thin the picture's own alpha wherever they are drawn.
@@ -212,7 +219,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var g = 0; g < groups.Count; g++)
         {
             var group = groups[g];
-            if (Layers.InMask(group.Key.Layer, camera.CullingMask) && frustum.Sees(group.Bounds))
+            if (DrawParts.Batches && Layers.InMask(group.Key.Layer, camera.CullingMask) && frustum.Sees(group.Bounds))
             {
                 nearFirst.Add((group, Vector3.Transform(group.Bounds.Center, view).Z));
             }
@@ -224,6 +231,7 @@ internal sealed class SceneRenderer : IDisposable
             foreach (var part in group.Parts)
             {
                 shader.DrawPlaced(part.Mesh, group.Key.Surface);
+                DrawParts.BatchTriangles += part.Mesh.TriangleCount;
                 MeshDraws++;
             }
         }
@@ -238,11 +246,15 @@ internal sealed class SceneRenderer : IDisposable
 
             if (m.Material.Color.A < 1f)
             {
-                seeThrough.Add((m, Vector3.Transform(m.Transform.Position, view).Z, m.Material.GetFloat(QueueProperty)));
+                if (DrawParts.SeeThrough)
+                {
+                    seeThrough.Add((m, Vector3.Transform(m.Transform.Position, view).Z, m.Material.GetFloat(QueueProperty)));
+                }
+
                 continue;
             }
 
-            if (!frustum.Sees(WorldBounds.Of(m)))
+            if (!DrawParts.Moving || !frustum.Sees(WorldBounds.Of(m)))
             {
                 continue;
             }
@@ -262,7 +274,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        if (RenderSettings.ContactShadows)
+        if (RenderSettings.ContactShadows && DrawParts.Shadows)
         {
             DrawContactShadows();
         }
@@ -271,17 +283,15 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         seeThrough.Sort(static (a, b) => DrawOrder(a.Queue, a.Depth, b.Queue, b.Depth));
-        foreach (var (m, _, _) in seeThrough)
-        {
-            if (frustum.Sees(WorldBounds.Of(m)))
-            {
-                DrawMesh(m);
-            }
-        }
+        DrawSeeThrough(frustum);
 
         // Routes lie on the ground, and on water too: drawn after the see-through surfaces so water never covers them.
         Rlgl.DisableBackfaceCulling();
-        DrawLines(camera);
+        if (DrawParts.Ribbons)
+        {
+            DrawLines(camera);
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
 
@@ -289,7 +299,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthMask();
-            DrawEffects(camera);
+            if (DrawParts.Effects)
+            {
+                DrawEffects(camera);
+            }
+
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
         }
@@ -304,13 +318,82 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(target);
     }
 
+    /// <summary>
+    /// The see-through surfaces in their order. Primitives in a row with one surface go into one mesh placed on the
+    /// CPU, as the moving batches do, and are sent as one draw: a draw blends its triangles in the order given, so
+    /// the picture is that of one draw each.
+    /// </summary>
+    private void DrawSeeThrough(Frustum frustum)
+    {
+        MovingBatches? run = null;
+        var runSurface = default(SurfaceKey);
+        foreach (var (m, _, _) in seeThrough)
+        {
+            if (!frustum.Sees(WorldBounds.Of(m)))
+            {
+                continue;
+            }
+
+            var surface = SurfaceKey.Of(m.Material);
+            var gathered = DrawParts.Savings && m.Mesh is null && MovingBatches.Gathers(surface);
+            if (run is not null && (!gathered || surface != runSurface || !run.FitsInOneDraw(m.Primitive)))
+            {
+                EndRun(run);
+                run = null;
+            }
+
+            if (!gathered)
+            {
+                DrawMesh(m);
+                DrawParts.SeeThroughDraws++;
+                continue;
+            }
+
+            run ??= NextSeeThroughRun();
+            runSurface = surface;
+            run.Add(m.Primitive, m.Transform.LocalToWorldMatrix, surface, m.Material.Color);
+        }
+
+        if (run is not null)
+        {
+            EndRun(run);
+        }
+
+        void EndRun(MovingBatches ended)
+        {
+            var draws = ended.Draw(shader);
+            MeshDraws += draws;
+            DrawParts.SeeThroughDraws += draws;
+        }
+    }
+
+    /// <summary>
+    /// A run's meshes of its own for the whole frame: refilling a buffer that an earlier draw of the frame still reads
+    /// would make the GL wait for that draw.
+    /// </summary>
+    private MovingBatches NextSeeThroughRun()
+    {
+        if (seeThroughRunsUsed == seeThroughRuns.Count)
+        {
+            seeThroughRuns.Add(new MovingBatches());
+        }
+
+        var run = seeThroughRuns[seeThroughRunsUsed++];
+        run.Begin();
+        return run;
+    }
+
     private void Clear(Camera camera)
     {
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
                 ClearColorAndDepth(RenderSettings.SkyBottomColor);
-                DrawSky(camera, RenderSettings.SkyBottomColor, RenderSettings.SkyTopColor);
+                if (DrawParts.Sky)
+                {
+                    DrawSky(camera, RenderSettings.SkyBottomColor, RenderSettings.SkyTopColor);
+                }
+
                 break;
             case CameraClearFlags.SolidColor:
                 ClearColorAndDepth(camera.BackgroundColor);
