@@ -16,7 +16,8 @@ public sealed class Animator : Behaviour
     /// <summary>Playing this name enters the controller's default state.</summary>
     public const string EntryState = "Entry";
 
-    private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
+    // Parameter values by their index in the controller's parameters; a parameter never set reads 0.
+    private float[] values = [];
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private RuntimeAnimatorController? controller;
     private bool needsRebind;
@@ -111,7 +112,7 @@ public sealed class Animator : Behaviour
     /// <summary>Back to the default state with every parameter at its default.</summary>
     public void Rebind()
     {
-        values.Clear();
+        Array.Clear(values);
         CurrentState = null;
         PreviousClip = null;
         BlendWeight = 1f;
@@ -121,9 +122,15 @@ public sealed class Animator : Behaviour
             return;
         }
 
-        foreach (var p in controller.Base.Parameters)
+        var parameters = controller.Base.Parameters;
+        if (values.Length != parameters.Count)
         {
-            values[p.Name] = p.DefaultValue;
+            values = new float[parameters.Count];
+        }
+
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            values[i] = parameters[i].DefaultValue;
         }
 
         if (controller.Base.DefaultState is { } first && controller.Base.FindState(first) is { } state)
@@ -149,27 +156,29 @@ public sealed class Animator : Behaviour
         }
 
         // Plain loops: this runs for every figure every frame, and must not allocate.
-        var transitions = controller.Base.Transitions;
+        var owner = controller.Base;
+        var transitions = owner.Transitions;
         for (var i = 0; i < transitions.Count; i++)
         {
             var t = transitions[i];
+            var indices = owner.ConditionIndices(i);
             if ((t.From is not null && t.From != CurrentState.Name) ||
                 (t.From is null && !t.CanTransitionToSelf && t.To == CurrentState.Name) ||
                 (t.ExitTime is { } exit && NormalizedTime < exit) ||
-                !AllHold(t.Conditions))
+                !AllHold(t.Conditions, indices))
             {
                 continue;
             }
 
-            foreach (var c in t.Conditions)
+            for (var c = 0; c < indices.Length; c++)
             {
-                if (IsTrigger(c.Parameter))
+                if (owner.Parameters[indices[c]].Kind == AnimatorParameterKind.Trigger && indices[c] < values.Length)
                 {
-                    values[c.Parameter] = 0f;
+                    values[indices[c]] = 0f;
                 }
             }
 
-            Enter(controller.Base.FindState(t.To)!, t.Duration);
+            Enter(owner.FindState(t.To)!, t.Duration);
             break;
         }
     }
@@ -197,11 +206,11 @@ public sealed class Animator : Behaviour
         StateEntered?.Invoke(state.Name);
     }
 
-    private bool AllHold(IReadOnlyList<AnimatorCondition> conditions)
+    private bool AllHold(IReadOnlyList<AnimatorCondition> conditions, int[] indices)
     {
-        for (var i = 0; i < conditions.Count; i++)
+        for (var i = 0; i < indices.Length; i++)
         {
-            if (!Holds(conditions[i]))
+            if (!Holds(conditions[i], ValueAt(indices[i])))
             {
                 return false;
             }
@@ -210,10 +219,8 @@ public sealed class Animator : Behaviour
         return true;
     }
 
-    private bool Holds(AnimatorCondition c)
-    {
-        var v = Get(c.Parameter);
-        return c.Mode switch
+    private static bool Holds(AnimatorCondition c, float v) =>
+        c.Mode switch
         {
             ConditionMode.If => v != 0f,
             ConditionMode.IfNot => v == 0f,
@@ -223,30 +230,35 @@ public sealed class Animator : Behaviour
             ConditionMode.NotEqual => v != c.Threshold,
             _ => false,
         };
-    }
-
-    private bool IsTrigger(string name) =>
-        controller?.Base.Parameters.FirstOrDefault(p => p.Name == name)?.Kind == AnimatorParameterKind.Trigger;
 
     private void Set(string name, float value, AnimatorParameterKind kind)
     {
-        var declared = controller?.Base.Parameters.FirstOrDefault(p => p.Name == name);
-        if (declared is null)
+        var index = controller?.Base.IndexOfParameter(name) ?? -1;
+        if (index < 0)
         {
             WarnOnce($"param:{name}", $"{Name}: animator parameter {name} does not exist");
             return;
         }
 
+        var declared = controller!.Base.Parameters[index];
         if (declared.Kind != kind && !(declared.Kind == AnimatorParameterKind.Trigger && kind == AnimatorParameterKind.Bool))
         {
             WarnOnce($"kind:{name}", $"{Name}: animator parameter {name} is a {declared.Kind}, not a {kind}");
             return;
         }
 
-        values[name] = value;
+        if (index >= values.Length)
+        {
+            // A parameter declared after the last reset.
+            Array.Resize(ref values, controller.Base.Parameters.Count);
+        }
+
+        values[index] = value;
     }
 
-    private float Get(string name) => values.GetValueOrDefault(name);
+    private float Get(string name) => controller?.Base.IndexOfParameter(name) is int index and >= 0 ? ValueAt(index) : 0f;
+
+    private float ValueAt(int index) => index < values.Length ? values[index] : 0f;
 
     private void WarnOnce(string key, string message)
     {

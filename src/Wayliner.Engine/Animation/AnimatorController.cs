@@ -6,6 +6,11 @@ public sealed class AnimatorController(string name) : RuntimeAnimatorController
     private readonly List<AnimatorState> states = [];
     private readonly List<AnimatorParameter> parameters = [];
     private readonly List<AnimatorTransition> transitions = [];
+    private readonly Dictionary<string, int> parameterIndex = new(StringComparer.Ordinal);
+
+    // For each transition, the index of each condition's parameter: the animator tests conditions of every figure
+    // every frame, and reads its parameters by index instead of by name.
+    private readonly List<int[]> conditionIndices = [];
 
     public override string Name => name;
 
@@ -34,11 +39,12 @@ public sealed class AnimatorController(string name) : RuntimeAnimatorController
 
     public AnimatorController AddParameter(string parameterName, AnimatorParameterKind kind, float defaultValue = 0f)
     {
-        if (parameters.Any(p => p.Name == parameterName))
+        if (parameterIndex.ContainsKey(parameterName))
         {
             throw new ArgumentException($"Parameter {parameterName} already exists in {Name}.", nameof(parameterName));
         }
 
+        parameterIndex.Add(parameterName, parameters.Count);
         parameters.Add(new AnimatorParameter(parameterName, kind, defaultValue));
         return this;
     }
@@ -51,17 +57,26 @@ public sealed class AnimatorController(string name) : RuntimeAnimatorController
             throw new ArgumentException($"Transition {transition.From ?? "Any"} → {transition.To} names a missing state in {Name}.", nameof(transition));
         }
 
-        foreach (var c in transition.Conditions)
+        var indices = new int[transition.Conditions.Count];
+        for (var i = 0; i < indices.Length; i++)
         {
-            if (!parameters.Any(p => p.Name == c.Parameter))
+            var c = transition.Conditions[i];
+            if (!parameterIndex.TryGetValue(c.Parameter, out indices[i]))
             {
                 throw new ArgumentException($"Transition to {transition.To} tests unknown parameter {c.Parameter} in {Name}.", nameof(transition));
             }
         }
 
         transitions.Add(transition);
+        conditionIndices.Add(indices);
         return this;
     }
+
+    /// <summary>The position of a declared parameter in <see cref="Parameters"/>, or -1.</summary>
+    public int IndexOfParameter(string parameterName) => parameterIndex.GetValueOrDefault(parameterName, -1);
+
+    /// <summary>The parameter index of each condition of the transition at <paramref name="transition"/>, in order.</summary>
+    internal int[] ConditionIndices(int transition) => conditionIndices[transition];
 
     public AnimatorState? FindState(string stateName) => states.FirstOrDefault(s => s.Name == stateName);
 

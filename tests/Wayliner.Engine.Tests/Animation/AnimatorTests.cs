@@ -111,6 +111,37 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void Parameters_belong_to_the_controller_in_use_even_when_declared_after_the_animator_started()
+    {
+        using var host = new HeadlessHost();
+        var controller = MakeController();
+        var animator = MakeAnimator(controller);
+        animator.SetInteger("Mood", 1);
+
+        // Declared late: it reads 0 until set, and its transition works once it is.
+        controller.AddParameter("Cheer", AnimatorParameterKind.Trigger, defaultValue: 1f);
+        controller.AddTransition(new AnimatorTransition("start_standby", "Wave", [new AnimatorCondition("Cheer", ConditionMode.If)]));
+        Assert.False(animator.GetBool("Cheer"));
+        host.Step();
+        Assert.Equal("start_standby", animator.CurrentStateName);
+        animator.SetTrigger("Cheer");
+        host.Step();
+        Assert.Equal("Wave", animator.CurrentStateName);
+        Assert.False(animator.GetBool("Cheer"));
+        Assert.Equal(1, animator.GetInteger("Mood"));
+
+        // Another controller declaring the same names in another order starts from its own defaults.
+        var other = new AnimatorController("other")
+            .AddParameter("Mood", AnimatorParameterKind.Int, defaultValue: 5f)
+            .AddParameter("GoWalk", AnimatorParameterKind.Bool)
+            .AddState(new AnimatorState("start_standby", Idle));
+        animator.Controller = other;
+        Assert.Equal(5, animator.GetInteger("Mood"));
+        Assert.False(animator.GetBool("GoWalk"));
+        Assert.False(animator.GetBool("Cheer"));
+    }
+
+    [Fact]
     public void Switching_the_object_off_and_on_starts_from_the_default_state_with_default_parameters()
     {
         using var host = new HeadlessHost();
