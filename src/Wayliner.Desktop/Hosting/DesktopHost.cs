@@ -138,10 +138,11 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
 
-        // The sound clips are synthesised, and the interface's font is looked for, while the window opens and the
-        // title is built, instead of during it.
+        // The sound clips are synthesised, the interface's font is looked for and slow first uses are made while the
+        // window opens and the title is built, instead of during it.
         Game.Audio.SoundLibrary.PrepareInBackground();
         FontLocator.StartPrimaryLookup();
+        StartWarmUp.Begin();
 
         // raylib's start-up chatter is left out; its warnings (such as missing glyphs) still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
