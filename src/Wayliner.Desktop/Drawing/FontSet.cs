@@ -236,13 +236,27 @@ internal sealed unsafe class FontSet : ITextMeasurer
             }
         }
 
+        // A plain font file is read here, so its atlas can be made in memory (see Rasterise).
+        var outlines = data ?? ReadOutlines(face.File.Path);
         var first = array.Length > 800 ? 48 : array.Length > 400 ? 64 : BaseSize;
         foreach (var size in new[] { first, 64, 40 }.Where(s => s <= first).Distinct())
         {
-            var font = data is null
-                ? Raylib.LoadFontEx(face.File.Path, size, array, array.Length)
-                : Raylib.LoadFontFromMemory(SfntCollection.IsCompactOutlines(data) ? ".otf" : ".ttf", data, size, array, array.Length);
-            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+            Image? atlas = null;
+            Font font;
+            if (outlines is not null && Rasterise(outlines, size, array) is { } made)
+            {
+                (font, atlas) = made;
+            }
+            else
+            {
+                font = data is null
+                    ? Raylib.LoadFontEx(face.File.Path, size, array, array.Length)
+                    : Raylib.LoadFontFromMemory(SfntCollection.IsCompactOutlines(data) ? ".otf" : ".ttf", data, size, array, array.Length);
+            }
+
+            // A font made in memory has no texture yet, which raylib's check asks for.
+            bool valid = atlas is null ? Raylib.IsFontValid(font) : font.Recs != null;
+            if (!valid || font.GlyphCount == 0)
             {
                 Log.Warning($"Fonts: {name} could not be loaded.");
                 return;
@@ -253,6 +267,11 @@ internal sealed unsafe class FontSet : ITextMeasurer
             {
                 // The atlas was too small for every glyph ("Failed to package character"): try a smaller size.
                 Raylib.UnloadFont(font);
+                if (atlas is { } unused)
+                {
+                    Raylib.UnloadImage(unused);
+                }
+
                 continue;
             }
 
@@ -261,7 +280,17 @@ internal sealed unsafe class FontSet : ITextMeasurer
                 Log.Warning($"Fonts: {empty} glyphs of {name} could not be packed and are blank.");
             }
 
-            Prepare(ref font);
+            if (atlas is { } image)
+            {
+                Prepare(ref font, image);
+            }
+            else
+            {
+                var read = Raylib.LoadImageFromTexture(font.Texture);
+                Raylib.UnloadTexture(font.Texture);
+                Prepare(ref font, read);
+            }
+
             var loaded = new LoadedFont(name, font, 0f, OwnsData: true);
             if (face.FontIndex is { } index)
             {
@@ -328,12 +357,74 @@ internal sealed unsafe class FontSet : ITextMeasurer
     }
 
     /// <summary>
-    /// Premultiplies the atlas (the interface draws in premultiplied alpha) and gives it mipmaps: the box filter's
-    /// for an atlas whose sides are powers of two (as raylib packs them), else the GPU's.
+    /// The bytes of a TrueType or OpenType file (named so, as raylib's loader wants), or null when the file is of
+    /// another kind or cannot be read: raylib's own loader then handles it, and reports it, as before.
     /// </summary>
-    private static void Prepare(ref Font font)
+    private static byte[]? ReadOutlines(string path)
     {
-        var image = Raylib.LoadImageFromTexture(font.Texture);
+        var extension = Path.GetExtension(path).ToLowerInvariant();
+        if (extension is not (".ttf" or ".otf"))
+        {
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// raylib's font load from memory without its texture: the same glyphs, glyph pictures, rectangles and atlas
+    /// (raylib's default glyph padding of 4 pixels and its default packing), with the atlas left as an image, so it is
+    /// uploaded once, already premultiplied, instead of uploaded and read back. Null when the outlines are not readable.
+    /// </summary>
+    private static (Font Font, Image Atlas)? Rasterise(byte[] outlines, int size, int[] codepoints)
+    {
+        const int glyphPadding = 4;
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = outlines)
+        fixed (int* wanted = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(bytes, outlines.Length, size, wanted, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, glyphPadding, 0);
+
+        // As raylib does: each glyph's picture becomes its cut of the atlas.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = glyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+        };
+        return (font, atlas);
+    }
+
+    /// <summary>
+    /// Premultiplies the atlas (the interface draws in premultiplied alpha) and gives it mipmaps: the box filter's
+    /// for an atlas whose sides are powers of two (as raylib packs them), else the GPU's. The image is freed here.
+    /// </summary>
+    private static void Prepare(ref Font font, Image image)
+    {
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref image);
         var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
@@ -351,7 +442,6 @@ internal sealed unsafe class FontSet : ITextMeasurer
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        Raylib.UnloadTexture(font.Texture);
         font.Texture = texture;
     }
 
