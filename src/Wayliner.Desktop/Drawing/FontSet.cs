@@ -32,6 +32,14 @@ internal sealed unsafe class FontSet : ITextMeasurer
     private (int Font, int Glyph)? questionMark;
     private int fallbackLookups;
 
+    /// <summary>
+    /// Set while a set is loaded without the window (<see cref="LoadWithoutWindow"/>): atlases wait in
+    /// <see cref="pendingUploads"/>, and a face only raylib's own loader reads (it uploads) marks the set unusable.
+    /// </summary>
+    private bool withoutWindow;
+    private bool needsWindow;
+    private readonly List<(int Font, PreparedAtlas Atlas)> pendingUploads = [];
+
     private FontSet()
     {
     }
@@ -116,6 +124,76 @@ internal sealed unsafe class FontSet : ITextMeasurer
         }
 
         return set;
+    }
+
+    /// <summary>
+    /// As <see cref="Load"/>, on any thread and before the window opens: the glyphs are rasterised and the atlases
+    /// premultiplied and mipmapped in memory, and <see cref="Upload"/> (on the window's thread) makes their textures.
+    /// Null when a font can only be loaded with the window (no system font, or a file raylib's own loader must read):
+    /// <see cref="Load"/> then does it all, as it would have.
+    /// </summary>
+    public static FontSet? LoadWithoutWindow(IEnumerable<int> wanted, FontFile? japanese = null)
+    {
+        var codepoints = new SortedSet<int>(wanted.Where(IsDrawable));
+        for (var c = 32; c < 127; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        var primary = FontLocator.FindPrimary();
+        if (primary is null)
+        {
+            return null;
+        }
+
+        var set = new FontSet { withoutWindow = true };
+        set.faces.Add(new Face(primary));
+        if (japanese is not null && japanese.Path != primary.Path)
+        {
+            set.faces.Add(new Face(japanese));
+        }
+
+        set.Ensure(codepoints);
+        if (set.needsWindow || set.fonts.Count == 0)
+        {
+            set.Discard();
+            return null;
+        }
+
+        set.withoutWindow = false;
+        return set;
+    }
+
+    /// <summary>Makes the textures of a set from <see cref="LoadWithoutWindow"/>; on the window's thread.</summary>
+    public void Upload()
+    {
+        foreach (var (index, atlas) in pendingUploads)
+        {
+            var font = fonts[index].Font;
+            font.Texture = atlas.Upload();
+            fonts[index] = fonts[index] with { Font = font };
+        }
+
+        pendingUploads.Clear();
+    }
+
+    /// <summary>Frees a set from <see cref="LoadWithoutWindow"/> that is not used (no window call is made).</summary>
+    public void Discard()
+    {
+        foreach (var (_, atlas) in pendingUploads)
+        {
+            atlas.Free();
+        }
+
+        foreach (var font in fonts)
+        {
+            FreeInMemory(font.Font);
+        }
+
+        pendingUploads.Clear();
+        fonts.Clear();
+        lookup.Clear();
+        faces.Clear();
     }
 
     /// <summary>
@@ -236,13 +314,32 @@ internal sealed unsafe class FontSet : ITextMeasurer
             }
         }
 
+        // A plain font file is read here, so its atlas can be made in memory (see Rasterise).
+        var outlines = data ?? ReadOutlines(face.File.Path);
         var first = array.Length > 800 ? 48 : array.Length > 400 ? 64 : BaseSize;
         foreach (var size in new[] { first, 64, 40 }.Where(s => s <= first).Distinct())
         {
-            var font = data is null
-                ? Raylib.LoadFontEx(face.File.Path, size, array, array.Length)
-                : Raylib.LoadFontFromMemory(SfntCollection.IsCompactOutlines(data) ? ".otf" : ".ttf", data, size, array, array.Length);
-            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+            Image? atlas = null;
+            Font font;
+            if (outlines is not null && Rasterise(outlines, size, array) is { } made)
+            {
+                (font, atlas) = made;
+            }
+            else if (withoutWindow)
+            {
+                needsWindow = true;
+                return;
+            }
+            else
+            {
+                font = data is null
+                    ? Raylib.LoadFontEx(face.File.Path, size, array, array.Length)
+                    : Raylib.LoadFontFromMemory(SfntCollection.IsCompactOutlines(data) ? ".otf" : ".ttf", data, size, array, array.Length);
+            }
+
+            // A font made in memory has no texture yet, which raylib's check asks for.
+            bool valid = atlas is null ? Raylib.IsFontValid(font) : font.Recs != null;
+            if (!valid || font.GlyphCount == 0)
             {
                 Log.Warning($"Fonts: {name} could not be loaded.");
                 return;
@@ -252,7 +349,16 @@ internal sealed unsafe class FontSet : ITextMeasurer
             if (empty > 0 && size != 40)
             {
                 // The atlas was too small for every glyph ("Failed to package character"): try a smaller size.
-                Raylib.UnloadFont(font);
+                if (atlas is { } unused)
+                {
+                    FreeInMemory(font);
+                    Raylib.UnloadImage(unused);
+                }
+                else
+                {
+                    Raylib.UnloadFont(font);
+                }
+
                 continue;
             }
 
@@ -261,7 +367,22 @@ internal sealed unsafe class FontSet : ITextMeasurer
                 Log.Warning($"Fonts: {empty} glyphs of {name} could not be packed and are blank.");
             }
 
-            Prepare(ref font);
+            PreparedAtlas? waiting = null;
+            if (atlas is { } image && withoutWindow)
+            {
+                waiting = PreparedAtlas.Of(image);
+            }
+            else if (atlas is { } inMemory)
+            {
+                font.Texture = PreparedAtlas.Of(inMemory).Upload();
+            }
+            else
+            {
+                var read = Raylib.LoadImageFromTexture(font.Texture);
+                Raylib.UnloadTexture(font.Texture);
+                font.Texture = PreparedAtlas.Of(read).Upload();
+            }
+
             var loaded = new LoadedFont(name, font, 0f, OwnsData: true);
             if (face.FontIndex is { } index)
             {
@@ -272,6 +393,11 @@ internal sealed unsafe class FontSet : ITextMeasurer
             {
                 face.FontIndex = fonts.Count;
                 fonts.Add(loaded);
+            }
+
+            if (waiting is not null)
+            {
+                pendingUploads.Add((face.FontIndex.Value, waiting));
             }
 
             Log.Info($"Fonts: {name} at {size} px with {font.GlyphCount} glyphs.");
@@ -328,31 +454,140 @@ internal sealed unsafe class FontSet : ITextMeasurer
     }
 
     /// <summary>
-    /// Premultiplies the atlas (the interface draws in premultiplied alpha) and gives it mipmaps: the box filter's
-    /// for an atlas whose sides are powers of two (as raylib packs them), else the GPU's.
+    /// The bytes of a TrueType or OpenType file (named so, as raylib's loader wants), or null when the file is of
+    /// another kind or cannot be read: raylib's own loader then handles it, and reports it, as before.
     /// </summary>
-    private static void Prepare(ref Font font)
+    private static byte[]? ReadOutlines(string path)
     {
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref image);
-        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-        Texture2D texture;
-        if (Mipmaps.Box(pixels, image.Width, image.Height) is { } levels)
+        var extension = Path.GetExtension(path).ToLowerInvariant();
+        if (extension is not (".ttf" or ".otf"))
         {
-            texture = Mipmaps.Upload(pixels.ToArray(), levels, image.Width, image.Height);
-        }
-        else
-        {
-            texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
+            return null;
         }
 
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        Raylib.UnloadTexture(font.Texture);
-        font.Texture = texture;
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// raylib's font load from memory without its texture: the same glyphs, glyph pictures, rectangles and atlas
+    /// (raylib's default glyph padding of 4 pixels and its default packing), with the atlas left as an image, so it is
+    /// uploaded once, already premultiplied, instead of uploaded and read back. Null when the outlines are not readable.
+    /// </summary>
+    private static (Font Font, Image Atlas)? Rasterise(byte[] outlines, int size, int[] codepoints)
+    {
+        const int glyphPadding = 4;
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = outlines)
+        fixed (int* wanted = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(bytes, outlines.Length, size, wanted, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, glyphPadding, 0);
+
+        // As raylib does: each glyph's picture becomes its cut of the atlas.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = glyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+        };
+        return (font, atlas);
+    }
+
+    /// <summary>Frees a font made by <see cref="Rasterise"/> that has no texture, without a window call.</summary>
+    private static void FreeInMemory(Font font)
+    {
+        Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib.MemFree(font.Recs);
+    }
+
+    /// <summary>
+    /// An atlas premultiplied (the interface draws in premultiplied alpha) with its mipmaps ready: the box filter's
+    /// for an atlas whose sides are powers of two (as raylib packs them), else the GPU's when it is uploaded.
+    /// Made on any thread; uploaded on the window's.
+    /// </summary>
+    private sealed class PreparedAtlas
+    {
+        private Image image;
+        private byte[]? pixels;
+        private byte[]? levels;
+        private int width;
+        private int height;
+
+        /// <summary>Takes the image: it is freed here or when the atlas is uploaded.</summary>
+        public static PreparedAtlas Of(Image image)
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageAlphaPremultiply(ref image);
+            var atlas = new PreparedAtlas { width = image.Width, height = image.Height };
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            if (Mipmaps.Box(pixels, image.Width, image.Height) is { } levels)
+            {
+                atlas.pixels = pixels.ToArray();
+                atlas.levels = levels;
+                Raylib.UnloadImage(image);
+            }
+            else
+            {
+                atlas.image = image;
+            }
+
+            return atlas;
+        }
+
+        public Texture2D Upload()
+        {
+            Texture2D texture;
+            if (pixels is not null && levels is not null)
+            {
+                texture = Mipmaps.Upload(pixels, levels, width, height);
+            }
+            else
+            {
+                texture = Raylib.LoadTextureFromImage(image);
+                Raylib.GenTextureMipmaps(ref texture);
+            }
+
+            Free();
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+
+        /// <summary>Lets go of what is not uploaded (an atlas never uploaded is freed without a window call).</summary>
+        public void Free()
+        {
+            if (image.Data != null)
+            {
+                Raylib.UnloadImage(image);
+            }
+
+            image = default;
+            pixels = null;
+            levels = null;
+        }
     }
 
     /// <summary>Glyphs that have a picture but got no place in the atlas (the atlas was too small for them).</summary>

@@ -36,13 +36,53 @@ public static class UiDrawer
     /// As <see cref="Initialize(IEnumerable{string})"/>, with the face that draws Japanese. Without one (an
     /// English game) the texts' Japanese characters are not loaded up front.
     /// </summary>
-    internal static void Initialize(IEnumerable<string> texts, FontFile? japanese)
+    internal static void Initialize(IEnumerable<string> texts, FontFile? japanese) => Initialize(texts, japanese, null);
+
+    /// <summary>
+    /// As <see cref="Initialize(IEnumerable{string}, FontFile?)"/> with the fonts <see cref="PrepareFonts"/> made for
+    /// the same texts and face before the window opened (their textures are made here); with null they are loaded here.
+    /// </summary>
+    internal static void Initialize(IEnumerable<string> texts, FontFile? japanese, FontSet? prepared)
     {
         if (fonts is not null)
         {
             Shutdown();
         }
 
+        if (prepared is not null)
+        {
+            prepared.Upload();
+            fonts = prepared;
+        }
+        else
+        {
+            fonts = FontSet.Load(CodepointsFor(texts, japanese), japanese);
+        }
+
+        TextPainter.Fonts = fonts;
+        TextMeasurement.Current = fonts;
+    }
+
+    /// <summary>
+    /// The fonts for <see cref="Initialize(IEnumerable{string}, FontFile?, FontSet?)"/>, rasterised without the window
+    /// (on any thread, in the run whose sprite catalogue they serve); null when they must be loaded with the window.
+    /// </summary>
+    internal static FontSet? PrepareFonts(IEnumerable<string> texts, FontFile? japanese)
+    {
+        try
+        {
+            return FontSet.LoadWithoutWindow(CodepointsFor(texts, japanese), japanese);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Fonts: could not be prepared before the window opened ({e.Message}); loading them with it.");
+            return null;
+        }
+    }
+
+    /// <summary>The texts' codepoints (also as tags, which show as text when malformed), the sprite labels and digits.</summary>
+    private static HashSet<int> CodepointsFor(IEnumerable<string> texts, FontFile? japanese)
+    {
         var codepoints = new HashSet<int>();
         void AddText(string? text)
         {
@@ -83,9 +123,7 @@ public static class UiDrawer
             codepoints.UnionWith(JapaneseFonts.RequiredCodepoints);
         }
 
-        fonts = FontSet.Load(codepoints, japanese);
-        TextPainter.Fonts = fonts;
-        TextMeasurement.Current = fonts;
+        return codepoints;
     }
 
     /// <summary>

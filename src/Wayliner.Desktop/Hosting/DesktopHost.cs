@@ -46,6 +46,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly IDisposable log;
     private readonly FontFile? japaneseFont;
     private readonly Task<StartScene> building;
+    private FontSet? preparedFonts;
     private Scene scene = null!;
     private SceneRenderer renderer = null!;
     private WindowPicture picture = null!;
@@ -79,7 +80,7 @@ internal sealed class DesktopHost : IDisposable
         building = Task.Run(() => Build(replay));
     }
 
-    /// <summary>The game's scene and start, built on a worker thread while the window opens.</summary>
+    /// <summary>The game's scene and start, and the fonts for its texts, built on a worker thread while the window opens.</summary>
     private StartScene Build(StageReplay? replay)
     {
         var scene = this.scene = new Scene(new OverlayInputSource(input, pointerScript), context);
@@ -101,6 +102,8 @@ internal sealed class DesktopHost : IDisposable
             start = StartScenes.Build(options.Scene);
         }
 
+        // After the build, so the sprite catalogue holds every label the game registers.
+        preparedFonts = UiDrawer.PrepareFonts(start.Texts, japaneseFont);
         return start;
     }
 
@@ -117,7 +120,8 @@ internal sealed class DesktopHost : IDisposable
         picture = new WindowPicture();
         var start = building.GetAwaiter().GetResult();
         SpriteTextures.DiskCache = SpriteDiskCache.ForUser();
-        UiDrawer.Initialize(start.Texts, japaneseFont);
+        UiDrawer.Initialize(start.Texts, japaneseFont, preparedFonts);
+        preparedFonts = null;
         renderer = new SceneRenderer();
         opened = true;
     }
@@ -138,10 +142,11 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
 
-        // The sound clips are synthesised, and the interface's font is looked for, while the window opens and the
-        // title is built, instead of during it.
+        // The sound clips are synthesised, the interface's font is looked for and slow first uses are made while the
+        // window opens and the title is built, instead of during it.
         Game.Audio.SoundLibrary.PrepareInBackground();
         FontLocator.StartPrimaryLookup();
+        StartWarmUp.Begin();
 
         // raylib's start-up chatter is left out; its warnings (such as missing glyphs) still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -283,6 +288,7 @@ internal sealed class DesktopHost : IDisposable
 
         // Without a window the build may still be running; a build that failed leaves what it made to be freed.
         ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+        preparedFonts?.Discard();
         scene?.Dispose();
         (context.AudioOutput as IDisposable)?.Dispose();
         context.AudioOutput = SilentAudioOutput.Instance;
