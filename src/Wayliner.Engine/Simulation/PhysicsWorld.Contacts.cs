@@ -4,6 +4,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using System.Runtime.InteropServices;
 using Wayliner.Engine.SceneGraph;
 
 namespace Wayliner.Engine.Simulation;
@@ -209,7 +210,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        pendingEvents.Sort(first, pendingEvents.Count - first, EventOrder.Instance);
+        CollectionsMarshal.AsSpan(pendingEvents)[first..].Sort(EventOrder.Compare);
 
         before.Clear();
     }
@@ -328,7 +329,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        pendingEvents.Sort(first, pendingEvents.Count - first, EventOrder.Instance);
+        CollectionsMarshal.AsSpan(pendingEvents)[first..].Sort(EventOrder.Compare);
     }
 
     private void FindSolidPairs(HashSet<ColliderPair> found, Dictionary<ColliderPair, (Vector3 Point, Vector3 Normal)> contacts)
@@ -391,11 +392,12 @@ public sealed partial class PhysicsWorld
     private readonly record struct ContactEvent(ContactKind Kind, Collider First, Collider Second, Vector3 Point, Vector3 Normal);
 
     /// <summary>Enters before exits, then by the first collider's and the second's creation order.</summary>
-    private sealed class EventOrder : IComparer<ContactEvent>
+    /// <summary>A static comparison: sorting with a comparer object makes a new delegate of it at every sort.</summary>
+    private static class EventOrder
     {
-        public static readonly EventOrder Instance = new();
+        public static readonly Comparison<ContactEvent> Compare = Order;
 
-        public int Compare(ContactEvent x, ContactEvent y)
+        private static int Order(ContactEvent x, ContactEvent y)
         {
             var c = x.Kind.CompareTo(y.Kind);
             if (c == 0)
