@@ -96,11 +96,12 @@ public sealed partial class PhysicsWorld
                     case ContactKind.TriggerExit:
                         call.Recipient.OnTriggerExit(call.Other);
                         break;
-                    case ContactKind.CollisionEnter:
-                        call.Recipient.OnCollisionEnter(call.Collision!);
+                    // Without a description no recipient of the contact has a handler of its own: nothing to call.
+                    case ContactKind.CollisionEnter when call.Collision is { } entered:
+                        call.Recipient.OnCollisionEnter(entered);
                         break;
-                    default:
-                        call.Recipient.OnCollisionExit(call.Collision!);
+                    case ContactKind.CollisionExit when call.Collision is { } left:
+                        call.Recipient.OnCollisionExit(left);
                         break;
                 }
             }
@@ -114,14 +115,31 @@ public sealed partial class PhysicsWorld
     /// <summary>One side of an event: the behaviours of the collider's object, and of its rigid body's object when that is another.</summary>
     private static void AddCalls(List<Call> calls, ContactEvent e, Collider self, Collider other, Vector3 normalTowardsSelf)
     {
-        var collision = e.Kind is ContactKind.CollisionEnter or ContactKind.CollisionExit
+        var bodyObject = self.Home?.Owner is { } rigidbody && rigidbody.GameObject != self.GameObject ? rigidbody.GameObject : null;
+
+        // The contact is described only for sides where a behaviour handles solid contacts.
+        var collision = e.Kind is ContactKind.CollisionEnter or ContactKind.CollisionExit &&
+                        (HandlesCollisions(self.GameObject) || (bodyObject is not null && HandlesCollisions(bodyObject)))
             ? new Collision(other, e.Point, normalTowardsSelf)
             : null;
         AddBehaviours(calls, self.GameObject, e.Kind, self, other, collision);
-        if (self.Home?.Owner is { } rigidbody && rigidbody.GameObject != self.GameObject)
+        if (bodyObject is not null)
         {
-            AddBehaviours(calls, rigidbody.GameObject, e.Kind, self, other, collision);
+            AddBehaviours(calls, bodyObject, e.Kind, self, other, collision);
         }
+    }
+
+    private static bool HandlesCollisions(GameObject obj)
+    {
+        foreach (var component in obj.ComponentList)
+        {
+            if (component is Behaviour { HandlesCollisions: true } and not Collider and not Rigidbody)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void AddBehaviours(List<Call> calls, GameObject obj, ContactKind kind, Collider self, Collider other, Collision? collision)
