@@ -225,12 +225,30 @@ public sealed class Animator : Behaviour
         };
     }
 
-    private bool IsTrigger(string name) =>
-        controller?.Base.Parameters.FirstOrDefault(p => p.Name == name)?.Kind == AnimatorParameterKind.Trigger;
+    private bool IsTrigger(string name) => Declared(name)?.Kind == AnimatorParameterKind.Trigger;
+
+    /// <summary>The controller's parameter called <paramref name="name"/>, found by a plain loop (it is looked up at every set).</summary>
+    private AnimatorParameter? Declared(string name)
+    {
+        if (controller?.Base.Parameters is not { } parameters)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            if (parameters[i].Name == name)
+            {
+                return parameters[i];
+            }
+        }
+
+        return null;
+    }
 
     private void Set(string name, float value, AnimatorParameterKind kind)
     {
-        var declared = controller?.Base.Parameters.FirstOrDefault(p => p.Name == name);
+        var declared = Declared(name);
         if (declared is null)
         {
             WarnOnce($"param:{name}", $"{Name}: animator parameter {name} does not exist");
