@@ -26,6 +26,11 @@ public static class Program
             return StageScreenshots.Save(folder, [0, 3, 5, 8, -5]);
         }
 
+        if (args is [TickAllocBench.Argument, ..])
+        {
+            return TickAllocBench.Run(args);
+        }
+
         if (args is [DrawPartsBench.Argument, ..])
         {
             return DrawPartsBench.Run(args);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 using Wayliner.Engine.Simulation;
 using Wayliner.Engine.Timing;
 
@@ -156,6 +157,26 @@ public abstract class Behaviour : Component
     protected internal virtual void OnCollisionExit(Collision collision)
     {
     }
+
+    // 1 when the class handles solid contacts, 0 when not, −1 until first asked.
+    private sbyte handlesCollisions = -1;
+
+    /// <summary>True when the behaviour's class has its own collision handler, so a contact must be described to it.</summary>
+    internal bool HandlesCollisions
+    {
+        get
+        {
+            if (handlesCollisions < 0)
+            {
+                handlesCollisions = (sbyte)(Overrides(nameof(OnCollisionEnter)) || Overrides(nameof(OnCollisionExit)) ? 1 : 0);
+            }
+
+            return handlesCollisions == 1;
+        }
+    }
+
+    private bool Overrides(string name) =>
+        GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(Collision)])?.DeclaringType != typeof(Behaviour);
 
     /// <summary>Whether <see cref="StartRoutine"/> would start a routine now: not destroyed, enabled, on an active object.</summary>
     public bool CanRunRoutines => !IsDestroyed && Enabled && GameObject.ActiveInHierarchy;

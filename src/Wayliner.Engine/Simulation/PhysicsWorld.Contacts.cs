@@ -4,6 +4,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using System.Runtime.InteropServices;
 using Wayliner.Engine.SceneGraph;
 
 namespace Wayliner.Engine.Simulation;
@@ -95,11 +96,12 @@ public sealed partial class PhysicsWorld
                     case ContactKind.TriggerExit:
                         call.Recipient.OnTriggerExit(call.Other);
                         break;
-                    case ContactKind.CollisionEnter:
-                        call.Recipient.OnCollisionEnter(call.Collision!);
+                    // Without a description no recipient of the contact has a handler of its own: nothing to call.
+                    case ContactKind.CollisionEnter when call.Collision is { } entered:
+                        call.Recipient.OnCollisionEnter(entered);
                         break;
-                    default:
-                        call.Recipient.OnCollisionExit(call.Collision!);
+                    case ContactKind.CollisionExit when call.Collision is { } left:
+                        call.Recipient.OnCollisionExit(left);
                         break;
                 }
             }
@@ -113,14 +115,31 @@ public sealed partial class PhysicsWorld
     /// <summary>One side of an event: the behaviours of the collider's object, and of its rigid body's object when that is another.</summary>
     private static void AddCalls(List<Call> calls, ContactEvent e, Collider self, Collider other, Vector3 normalTowardsSelf)
     {
-        var collision = e.Kind is ContactKind.CollisionEnter or ContactKind.CollisionExit
+        var bodyObject = self.Home?.Owner is { } rigidbody && rigidbody.GameObject != self.GameObject ? rigidbody.GameObject : null;
+
+        // The contact is described only for sides where a behaviour handles solid contacts.
+        var collision = e.Kind is ContactKind.CollisionEnter or ContactKind.CollisionExit &&
+                        (HandlesCollisions(self.GameObject) || (bodyObject is not null && HandlesCollisions(bodyObject)))
             ? new Collision(other, e.Point, normalTowardsSelf)
             : null;
         AddBehaviours(calls, self.GameObject, e.Kind, self, other, collision);
-        if (self.Home?.Owner is { } rigidbody && rigidbody.GameObject != self.GameObject)
+        if (bodyObject is not null)
         {
-            AddBehaviours(calls, rigidbody.GameObject, e.Kind, self, other, collision);
+            AddBehaviours(calls, bodyObject, e.Kind, self, other, collision);
         }
+    }
+
+    private static bool HandlesCollisions(GameObject obj)
+    {
+        foreach (var component in obj.ComponentList)
+        {
+            if (component is Behaviour { HandlesCollisions: true } and not Collider and not Rigidbody)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void AddBehaviours(List<Call> calls, GameObject obj, ContactKind kind, Collider self, Collider other, Collision? collision)
@@ -209,7 +228,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        pendingEvents.Sort(first, pendingEvents.Count - first, EventOrder.Instance);
+        CollectionsMarshal.AsSpan(pendingEvents)[first..].Sort(EventOrder.Compare);
 
         before.Clear();
     }
@@ -328,7 +347,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        pendingEvents.Sort(first, pendingEvents.Count - first, EventOrder.Instance);
+        CollectionsMarshal.AsSpan(pendingEvents)[first..].Sort(EventOrder.Compare);
     }
 
     private void FindSolidPairs(HashSet<ColliderPair> found, Dictionary<ColliderPair, (Vector3 Point, Vector3 Normal)> contacts)
@@ -391,11 +410,12 @@ public sealed partial class PhysicsWorld
     private readonly record struct ContactEvent(ContactKind Kind, Collider First, Collider Second, Vector3 Point, Vector3 Normal);
 
     /// <summary>Enters before exits, then by the first collider's and the second's creation order.</summary>
-    private sealed class EventOrder : IComparer<ContactEvent>
+    /// <summary>A static comparison: sorting with a comparer object makes a new delegate of it at every sort.</summary>
+    private static class EventOrder
     {
-        public static readonly EventOrder Instance = new();
+        public static readonly Comparison<ContactEvent> Compare = Order;
 
-        public int Compare(ContactEvent x, ContactEvent y)
+        private static int Order(ContactEvent x, ContactEvent y)
         {
             var c = x.Kind.CompareTo(y.Kind);
             if (c == 0)

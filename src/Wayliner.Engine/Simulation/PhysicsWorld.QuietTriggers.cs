@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.LinearMath;
+using System.Runtime.InteropServices;
 
 namespace Wayliner.Engine.Simulation;
 
@@ -182,7 +183,7 @@ public sealed partial class PhysicsWorld
 
         if (!movingBoxesSorted)
         {
-            movingBoxes.Sort(LowerX.Instance);
+            CollectionsMarshal.AsSpan(movingBoxes).Sort(LowerX.Compare);
             movingBoxesSorted = true;
         }
 
@@ -220,10 +221,9 @@ public sealed partial class PhysicsWorld
         && other.Min.Z <= box.Max.Z && other.Max.Z >= box.Min.Z;
 
     /// <summary>Orders boxes by their lower x.</summary>
-    private sealed class LowerX : IComparer<JBoundingBox>
+    private static class LowerX
     {
-        public static readonly LowerX Instance = new();
-
-        public int Compare(JBoundingBox a, JBoundingBox b) => a.Min.X.CompareTo(b.Min.X);
+        /// <summary>A delegate kept once: sorting with a comparer object makes a new delegate of it at every sort.</summary>
+        public static readonly Comparison<JBoundingBox> Compare = static (a, b) => a.Min.X.CompareTo(b.Min.X);
     }
 }

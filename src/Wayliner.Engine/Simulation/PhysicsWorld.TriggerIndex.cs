@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using System.Runtime.InteropServices;
 
 namespace Wayliner.Engine.Simulation;
 
@@ -88,7 +89,7 @@ public sealed partial class PhysicsWorld
 
             if (!group.Sorted)
             {
-                entries.Sort(AlongAxis.Of[indexAxis]);
+                CollectionsMarshal.AsSpan(entries).Sort(AlongAxis.Of[indexAxis]);
                 group.Widest = 0f;
                 foreach (var entry in entries)
                 {
@@ -255,7 +256,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        staticEntries.Sort(AlongAxis.Of[indexAxis]);
+        CollectionsMarshal.AsSpan(staticEntries).Sort(AlongAxis.Of[indexAxis]);
 
         // Moving groups are sorted along the same axis.
         movingGatheredFor = -1;
@@ -286,12 +287,18 @@ public sealed partial class PhysicsWorld
 
     private readonly record struct IndexEntry(RigidBodyShape Shape, PhysicsBody Home, JBoundingBox Box);
 
-    /// <summary>Orders entries by the lower bound of their box along one axis.</summary>
-    private sealed class AlongAxis(int axis) : IComparer<IndexEntry>
+    /// <summary>
+    /// Orders entries by the lower bound of their box along one axis; kept as delegates, since sorting with a comparer
+    /// object makes a new delegate of it at every sort.
+    /// </summary>
+    private static class AlongAxis
     {
-        public static readonly AlongAxis[] Of = [new(0), new(1), new(2)];
-
-        public int Compare(IndexEntry a, IndexEntry b) => Component(a.Box.Min, axis).CompareTo(Component(b.Box.Min, axis));
+        public static readonly Comparison<IndexEntry>[] Of =
+        [
+            static (a, b) => a.Box.Min.X.CompareTo(b.Box.Min.X),
+            static (a, b) => a.Box.Min.Y.CompareTo(b.Box.Min.Y),
+            static (a, b) => a.Box.Min.Z.CompareTo(b.Box.Min.Z),
+        ];
     }
 
     private sealed class MovingGroup(int layers)

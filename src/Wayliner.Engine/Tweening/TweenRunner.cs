@@ -37,7 +37,23 @@ public sealed partial class TweenRunner
         }
 
         var key = KeyOf(target);
-        return Kill(t => Equals(KeyOf(t.Target), key), complete);
+        if (complete)
+        {
+            return Kill(t => Equals(KeyOf(t.Target), key), complete);
+        }
+
+        // A plain kill calls nothing back, so the list is walked as it stands, without a copy or a delegate.
+        var stopped = 0;
+        foreach (var tween in tweens)
+        {
+            if (!tween.IsDone && Equals(KeyOf(tween.Target), key))
+            {
+                tween.Kill();
+                stopped++;
+            }
+        }
+
+        return stopped;
     }
 
     /// <summary>Kills every tween of the scene (completing them first with <paramref name="complete"/>).</summary>

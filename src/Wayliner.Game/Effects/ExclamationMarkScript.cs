@@ -11,6 +11,10 @@ public sealed class ExclamationMarkScript : Behaviour
     public const float SHAKE_TIME = 0.2f;
     public const float SHAKE_ANGLE = 10f;
 
+    // The shake's callbacks, made once: each shake starts the next.
+    private Action<float>? turn;
+    private Action? again;
+
     /// <summary>True from <see cref="PlayShake"/> until <see cref="StopShake"/>.</summary>
     public bool IsShaking { get; private set; }
 
@@ -19,11 +23,13 @@ public sealed class ExclamationMarkScript : Behaviour
     {
         Tweens.KillTweensOf(this);
         IsShaking = true;
-        Tweens.Value(0f, 1f, SHAKE_TIME, u => Transform.LocalEulerAngles = new Vector3(0f, 0f, Shake(u)))
+        turn ??= u => Transform.LocalEulerAngles = new Vector3(0f, 0f, Shake(u));
+        again ??= PlayShake;
+        Tweens.Value(0f, 1f, SHAKE_TIME, turn)
             .SetEase(Ease.Linear)
             .SetDelay(SHAKE_DELAY)
             .SetTarget(this)
-            .OnComplete(PlayShake);
+            .OnComplete(again);
     }
 
     /// <summary>The shake: a swing toward 10 degrees and a smaller one back, upright at both ends (progress 0 to 1).</summary>

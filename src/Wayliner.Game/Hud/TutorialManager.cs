@@ -105,8 +105,17 @@ public sealed class TutorialManager : Behaviour
     {
         get
         {
-            shown.RemoveAll(t => !t.IsAlive);
-            return shown.Any(t => t.GameObject.Scene == GameObject.Scene);
+            var list = shown;
+            list.RemoveAll(t => !t.IsAlive);
+            foreach (var t in list)
+            {
+                if (t.GameObject.Scene == GameObject.Scene)
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
     }
 

@@ -122,6 +122,8 @@ public sealed partial class UiManager
         Below,
     }
 
+    private static readonly BalloonSpot[] BalloonSpots = Enum.GetValues<BalloonSpot>();
+
     /// <summary>A balloon's box with its tail, interface units.</summary>
     public static readonly Vector2 BalloonSize = new(150f, 74f);
 
@@ -158,7 +160,7 @@ public sealed partial class UiManager
 
         var best = BalloonSpot.Above;
         var least = float.MaxValue;
-        foreach (var spot in Enum.GetValues<BalloonSpot>())
+        foreach (var spot in BalloonSpots)
         {
             var overlap = Overlap(spot);
             if (overlap < least)
@@ -203,21 +205,28 @@ public sealed partial class UiManager
         return w > 0f && h > 0f ? w * h : 0f;
     }
 
+    /// <summary>The boxes of <see cref="BalloonKeepClear"/>, filled again at each placing.</summary>
+    private readonly List<Rect> keptClear = [];
+
     /// <summary>
     /// The boxes balloons must keep clear of, interface units: the start and goal markers, each coin, and each
     /// character (waiting ones and leaders) from its feet to its head.
     /// </summary>
     private List<Rect> BalloonKeepClear(StageData _stage)
     {
-        var covered = new List<Rect>();
-        foreach (var marker in new[] { startText, goalText })
+        var covered = keptClear;
+        covered.Clear();
+        void Marker(GameObject? _marker)
         {
-            if (marker is { ActiveSelf: true })
+            if (_marker is { ActiveSelf: true })
             {
-                var p = marker.Transform.Position;
+                var p = _marker.Transform.Position;
                 covered.Add(Rect.FromCenter(new Vector2(p.X, p.Y), MarkerSize));
             }
         }
+
+        Marker(startText);
+        Marker(goalText);
 
         foreach (var so in _stage.stageObjList)
         {
@@ -236,9 +245,13 @@ public sealed partial class UiManager
             }
         }
 
-        foreach (var target in _stage.stageObj?.Targets ?? [])
+        if (_stage.stageObj is { } script)
         {
-            Character(target.Transform.Position);
+            var targets = script.TargetsInOrder;
+            for (var i = 0; i < targets.Count; i++)
+            {
+                Character(targets[i].Transform.Position);
+            }
         }
 
         if (PlayerManager.Instance is { } crowd)

@@ -31,10 +31,13 @@ public sealed class NeonTrailEnd : Behaviour
             return;
         }
 
-        var points = line.WorldPositions().ToList();
-        Place(endDot[0], points[0]);
-        Place(endDot[1], points[^1]);
+        Place(endDot[0], WorldPoint(line, 0));
+        Place(endDot[1], WorldPoint(line, line.PositionCount - 1));
     }
+
+    /// <summary>Point <paramref name="_index"/> of the line in world space, as <see cref="LineRenderer.WorldPositions"/> gives it.</summary>
+    private static System.Numerics.Vector3 WorldPoint(LineRenderer _line, int _index) =>
+        _line.UseWorldSpace ? _line.GetPosition(_index) : _line.Transform.TransformPoint(_line.GetPosition(_index));
 
     private static void Place(Transform _dot, System.Numerics.Vector3 _point)
     {

@@ -180,14 +180,40 @@ public sealed class StageData : Behaviour
     }
 
     /// <summary>The first stage object whose own object is <paramref name="_obj"/> or that claims it as a part.</summary>
-    public StageObj? GetStageObj(GameObject? _obj) =>
-        _obj is null ? null : stageObjList.FirstOrDefault(so => so.GameObject == _obj || so.CheckObj(_obj));
+    public StageObj? GetStageObj(GameObject? _obj)
+    {
+        if (_obj is null)
+        {
+            return null;
+        }
+
+        foreach (var so in stageObjList)
+        {
+            if (so.GameObject == _obj || so.CheckObj(_obj))
+            {
+                return so;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>(road width, 0, road length).</summary>
     public Vector3 GetRoadSize() =>
         sizeAnchor.Length < 2 ? new Vector3(5f, 0f, roadLengthTotal) : new Vector3(sizeAnchor[1].Position.X - sizeAnchor[0].Position.X, 0f, roadLengthTotal);
 
-    public StageObj? GetCharaGroup(Target _target) => stageObjList.FirstOrDefault(so => so.Targets.Contains(_target));
+    public StageObj? GetCharaGroup(Target _target)
+    {
+        foreach (var so in stageObjList)
+        {
+            if (Array.IndexOf(so.Targets, _target) >= 0)
+            {
+                return so;
+            }
+        }
+
+        return null;
+    }
 
     public int GetCharaGroupNo(Target _target)
     {

@@ -149,4 +149,38 @@ public class CollisionEventTests
         Assert.Equal(["collision enter:Crate"], floorLog.Events);
         Assert.Equal(1, host.Scene.Physics.BodyCount);
     }
+
+    [Fact]
+    public void A_behaviour_that_handles_only_the_end_of_a_contact_still_gets_it_beside_behaviours_without_handlers()
+    {
+        using var host = new HeadlessHost();
+        Floor();
+        var crate = Box("Crate", new Vector3(0f, 0.55f, 0f), Vector3.One);
+        crate.AddBody();
+        crate.GameObject.AddComponent<TriggerCounter>();
+        var exits = crate.GameObject.AddComponent<ExitLog>();
+        host.Step(30);
+
+        crate.Transform.Position = new Vector3(0f, 5f, 0f);
+        host.Step(3);
+
+        var left = Assert.Single(exits.Left);
+        Assert.Equal("Floor", left.GameObject.Name);
+    }
+
+    /// <summary>Counts trigger entries: a behaviour with no collision handler of its own.</summary>
+    private sealed class TriggerCounter : Behaviour
+    {
+        public int Entered { get; private set; }
+
+        protected internal override void OnTriggerEnter(Collider other) => Entered++;
+    }
+
+    /// <summary>Keeps what each ended contact told it, and nothing else.</summary>
+    private sealed class ExitLog : Behaviour
+    {
+        public List<Collision> Left { get; } = [];
+
+        protected internal override void OnCollisionExit(Collision collision) => Left.Add(collision);
+    }
 }
