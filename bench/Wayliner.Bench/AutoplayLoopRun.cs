@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Wayliner.Bench;
 
 /// <summary>
@@ -17,38 +15,17 @@ public static class AutoplayLoopRun
         try
         {
             var game = Path.Combine(AppContext.BaseDirectory, "Wayliner.Desktop.dll");
-            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var arg in new[] { game, "--headless", "--data-dir", dataDir.FullName, "--autoplay-loop", Stages.ToString(System.Globalization.CultureInfo.InvariantCulture) })
-            {
-                start.ArgumentList.Add(arg);
-            }
-
-            var watch = Stopwatch.StartNew();
-            using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
             var lastLine = "";
-            process.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data is { } line && line.StartsWith("{\"stage\"", StringComparison.Ordinal))
+            var seconds = TimedChild.Run(
+                [game, "--headless", "--data-dir", dataDir.FullName, "--autoplay-loop", Stages.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+                line =>
                 {
-                    lastLine = line;
-                }
-            };
-            process.ErrorDataReceived += static (_, _) => { };
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-            process.WaitForExit();
-            watch.Stop();
-            if (process.ExitCode != 0)
-            {
-                throw new InvalidOperationException($"the autoplay loop exited with {process.ExitCode}");
-            }
-
-            return (watch.Elapsed.TotalSeconds, lastLine);
+                    if (line.StartsWith("{\"stage\"", StringComparison.Ordinal))
+                    {
+                        lastLine = line;
+                    }
+                });
+            return (seconds, lastLine);
         }
         finally
         {
