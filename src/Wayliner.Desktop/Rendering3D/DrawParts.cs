@@ -26,9 +26,6 @@ internal static class DrawParts
 
     public static bool Copy { get; set; } = true;
 
-    /// <summary>Off: the frame drawn as it was before the latest savings, to compare the two pictures of one scene.</summary>
-    public static bool Savings { get; set; } = true;
-
     /// <summary>Triangles sent in settled batches since the bench last reset the counts.</summary>
     public static long BatchTriangles { get; set; }
 
@@ -36,7 +33,7 @@ internal static class DrawParts
     public static long SeeThroughDraws { get; set; }
 
     public static void AllOn() =>
-        Interface = Clear = Sky = Batches = Moving = Shadows = SeeThrough = Ribbons = Effects = Copy = Savings = true;
+        Interface = Clear = Sky = Batches = Moving = Shadows = SeeThrough = Ribbons = Effects = Copy = true;
 
     public static void ResetCounts() => BatchTriangles = SeeThroughDraws = 0;
 }

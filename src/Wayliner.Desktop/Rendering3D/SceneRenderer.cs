@@ -335,7 +335,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var surface = SurfaceKey.Of(m.Material);
-            var gathered = DrawParts.Savings && m.Mesh is null && MovingBatches.Gathers(surface);
+            var gathered = m.Mesh is null && MovingBatches.Gathers(surface);
             if (run is not null && (!gathered || surface != runSurface || !run.FitsInOneDraw(m.Primitive)))
             {
                 EndRun(run);
