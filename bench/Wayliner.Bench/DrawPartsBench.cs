@@ -31,6 +31,7 @@ public static class DrawPartsBench
         ("no ribbons", () => DrawParts.Ribbons = false),
         ("no effects", () => DrawParts.Effects = false),
         ("no copy", () => DrawParts.Copy = false),
+        ("full detail", () => DrawParts.Detail = false),
         ("no tick", () => WindowFrameBench.Tick = false),
         ("only batches+moving", () => DrawParts.Interface = DrawParts.Clear = DrawParts.Shadows = DrawParts.SeeThrough = DrawParts.Ribbons = DrawParts.Effects = false),
         ("no scene at all", () => DrawParts.Interface = DrawParts.Clear = DrawParts.Batches = DrawParts.Moving = DrawParts.Shadows = DrawParts.SeeThrough = DrawParts.Ribbons = DrawParts.Effects = false),
@@ -39,12 +40,14 @@ public static class DrawPartsBench
 
     /// <summary>
     /// `drawparts [LEVEL [ROUNDS]]` times the parts; `drawparts shots FOLDER LEVEL...` saves the pictures of
-    /// <see cref="StageScreenshots"/> for the levels given, to compare the renderer before and after a change.
+    /// <see cref="StageScreenshots"/> for the levels given, to compare the renderer before and after a change
+    /// (`fullshots`: the same with every curved shape at full detail).
     /// </summary>
     public static int Run(string[] args)
     {
-        if (args is [_, "shots", var folder, .. var levels])
+        if (args is [_, "shots" or "fullshots", var folder, .. var levels])
         {
+            DrawParts.Detail = args[1] == "shots";
             return StageScreenshots.Save(folder, levels.Select(l => int.Parse(l, CultureInfo.InvariantCulture)));
         }
 

@@ -36,6 +36,20 @@ public static class Program
             return DrawPartsBench.Run(args);
         }
 
+        // "drawing" prints only the figures that need a display: the busiest stage's draws, its window frame against
+        // the bare loop, the allocation per window frame and the cold start.
+        if (args is ["drawing"])
+        {
+            if (!DrawFrameBench.CanRun)
+            {
+                Console.WriteLine("drawing: no display; run under xvfb-run");
+                return 1;
+            }
+
+            Console.WriteLine(DrawingFigures.Measure(300, Console.WriteLine).Summary(0));
+            return 0;
+        }
+
         // "checks" times only the static checks of the layouts (quick; what a stage editor runs on every change).
         if (args is ["checks"])
         {

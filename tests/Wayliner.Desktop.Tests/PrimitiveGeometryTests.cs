@@ -15,15 +15,67 @@ public class PrimitiveGeometryTests
         { PrimitiveType.Cone, MathF.PI * 0.25f / 3f },
     };
 
+    public static TheoryData<PrimitiveType, int> CurvedShapesAtEveryDetail()
+    {
+        var data = new TheoryData<PrimitiveType, int>();
+        foreach (var type in new[] { PrimitiveType.Sphere, PrimitiveType.Capsule, PrimitiveType.Cylinder, PrimitiveType.Cone })
+        {
+            foreach (var segments in new[] { 8, 12, 16, 24, PrimitiveGeometry.FullSegments })
+            {
+                data.Add(type, segments);
+            }
+        }
+
+        return data;
+    }
+
     /// <summary>
     /// Every edge of a closed shape is crossed once in each direction by its two triangles: one triangle wound the
     /// wrong way, or a hole, breaks that.
     /// </summary>
     [Theory]
     [MemberData(nameof(ClosedShapes))]
-    public void ClosedShapesAreWatertightAndConsistentlyWound(PrimitiveType type, float _)
+    public void ClosedShapesAreWatertightAndConsistentlyWound(PrimitiveType type, float _) =>
+        AssertWatertight(type, PrimitiveGeometry.Build(type));
+
+    [Theory]
+    [MemberData(nameof(CurvedShapesAtEveryDetail))]
+    public void CurvedShapesAreWatertightAtEveryDetail(PrimitiveType type, int segments) =>
+        AssertWatertight(type, PrimitiveGeometry.Build(type, segments));
+
+    /// <summary>
+    /// A shape of fewer segments keeps the full shape's size: no point of it strays from the full shape's surface by
+    /// more than a flat side of that many segments can (so it does not look thinner or fatter), and its volume is
+    /// the full one's within the same measure.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CurvedShapesAtEveryDetail))]
+    public void CurvedShapesAtLowerDetailStayOnTheFullShape(PrimitiveType type, int segments)
     {
-        var mesh = PrimitiveGeometry.Build(type);
+        var full = PrimitiveGeometry.Build(type);
+        var coarse = PrimitiveGeometry.Build(type, segments);
+        var sideError = 0.5f * (1f - MathF.Cos(MathF.PI / segments));
+        foreach (var p in coarse.Positions)
+        {
+            var nearest = full.Positions.Min(q => Vector3.Distance(p, q));
+            Assert.True(nearest <= 0.5f * MathF.Tau / segments, $"{type}/{segments}: {p} is {nearest} from the full shape's points");
+            var radial = new Vector2(p.X, p.Z).Length();
+            Assert.True(radial <= 0.5f + sideError, $"{type}/{segments}: {p} stands out {radial - 0.5f}, more than {sideError}");
+        }
+
+        var (fullVolume, coarseVolume) = (Volume(full), Volume(coarse));
+        Assert.InRange(coarseVolume / fullVolume, 1f - 3f * sideError / 0.5f, 1f + 3f * sideError / 0.5f);
+    }
+
+    [Fact]
+    public void Detail_is_a_multiple_of_four()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => PrimitiveGeometry.Build(PrimitiveType.Sphere, 10));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PrimitiveGeometry.Build(PrimitiveType.Sphere, 0));
+    }
+
+    private static void AssertWatertight(PrimitiveType type, MeshData mesh)
+    {
         var edges = new Dictionary<(Vector3, Vector3), int>();
         for (var t = 0; t < mesh.TriangleCount; t++)
         {
@@ -47,9 +99,11 @@ public class PrimitiveGeometryTests
     /// </summary>
     [Theory]
     [MemberData(nameof(ClosedShapes))]
-    public void ClosedShapesFaceOutAndHaveTheirDocumentedVolume(PrimitiveType type, float volume)
+    public void ClosedShapesFaceOutAndHaveTheirDocumentedVolume(PrimitiveType type, float volume) =>
+        Assert.InRange(Volume(PrimitiveGeometry.Build(type)), volume * 0.97f, volume * 1.001f);
+
+    private static float Volume(MeshData mesh)
     {
-        var mesh = PrimitiveGeometry.Build(type);
         var signed = 0f;
         for (var t = 0; t < mesh.TriangleCount; t++)
         {
@@ -57,7 +111,7 @@ public class PrimitiveGeometryTests
             signed += Vector3.Dot(p[0], Vector3.Cross(p[1], p[2])) / 6f;
         }
 
-        Assert.InRange(signed, volume * 0.97f, volume * 1.001f);
+        return signed;
     }
 
     [Theory]

@@ -36,16 +36,16 @@ public class SeeThroughRunTests
         var color = new Engine.Core.Color(1f, 1f, 1f, 0.5f);
         run.Begin();
         var added = 0;
-        while (run.FitsInOneDraw(Engine.Rendering.PrimitiveType.Sphere))
+        while (run.FitsInOneDraw(Engine.Rendering.PrimitiveType.Sphere, PrimitiveGeometry.FullSegments))
         {
-            run.Add(Engine.Rendering.PrimitiveType.Sphere, System.Numerics.Matrix4x4.CreateTranslation(added, 0f, 0f), surface, color);
+            run.Add(Engine.Rendering.PrimitiveType.Sphere, PrimitiveGeometry.FullSegments, System.Numerics.Matrix4x4.CreateTranslation(added, 0f, 0f), surface, color);
             added++;
         }
 
         Assert.Equal(DynamicMesh.MaxVertices / (17 * 32), added);
-        Assert.True(run.FitsInOneDraw(Engine.Rendering.PrimitiveType.Cube), "a cube's 24 vertices still fit in the room left");
+        Assert.True(run.FitsInOneDraw(Engine.Rendering.PrimitiveType.Cube, PrimitiveGeometry.FullSegments), "a cube's 24 vertices still fit in the room left");
 
         run.Begin();
-        Assert.True(run.FitsInOneDraw(Engine.Rendering.PrimitiveType.Sphere));
+        Assert.True(run.FitsInOneDraw(Engine.Rendering.PrimitiveType.Sphere, PrimitiveGeometry.FullSegments));
     }
 }

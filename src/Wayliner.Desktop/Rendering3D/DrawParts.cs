@@ -26,6 +26,9 @@ internal static class DrawParts
 
     public static bool Copy { get; set; } = true;
 
+    /// <summary>Curved shapes divided by their size on screen (<see cref="ShapeDetail"/>); off, all at full detail.</summary>
+    public static bool Detail { get; set; } = true;
+
     /// <summary>Triangles sent in settled batches since the bench last reset the counts.</summary>
     public static long BatchTriangles { get; set; }
 
@@ -33,7 +36,7 @@ internal static class DrawParts
     public static long SeeThroughDraws { get; set; }
 
     public static void AllOn() =>
-        Interface = Clear = Sky = Batches = Moving = Shadows = SeeThrough = Ribbons = Effects = Copy = true;
+        Interface = Clear = Sky = Batches = Moving = Shadows = SeeThrough = Ribbons = Effects = Copy = Detail = true;
 
     public static void ResetCounts() => BatchTriangles = SeeThroughDraws = 0;
 }

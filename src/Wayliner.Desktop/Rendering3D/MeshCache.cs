@@ -11,17 +11,20 @@ internal sealed class MeshCache : IDisposable
 {
     private const int FramesBeforeRelease = 300;
 
-    private readonly Dictionary<PrimitiveType, GpuMesh> primitives = [];
+    private readonly Dictionary<(PrimitiveType Type, int Segments), GpuMesh> primitives = [];
     private readonly Dictionary<Mesh, Entry> runtime = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> released = [];
     private long frame;
 
-    public GpuMesh For(PrimitiveType type)
+    public GpuMesh For(PrimitiveType type) => For(type, PrimitiveGeometry.FullSegments);
+
+    /// <summary>The primitive built with <paramref name="segments"/> round its axis (see <see cref="ShapeDetail"/>).</summary>
+    public GpuMesh For(PrimitiveType type, int segments)
     {
-        if (!primitives.TryGetValue(type, out var gpu))
+        if (!primitives.TryGetValue((type, segments), out var gpu))
         {
-            gpu = GpuMesh.Upload(PrimitiveGeometry.Build(type));
-            primitives[type] = gpu;
+            gpu = GpuMesh.Upload(PrimitiveGeometry.Build(type, segments));
+            primitives[(type, segments)] = gpu;
         }
 
         return gpu;

@@ -13,7 +13,7 @@ internal sealed class MovingBatches : IDisposable
 {
     private readonly Dictionary<SurfaceKey, List<DynamicMesh>> bySurface = [];
     private readonly List<(SurfaceKey Surface, DynamicMesh Mesh)> filled = [];
-    private readonly Dictionary<PrimitiveType, Shape> shapes = [];
+    private readonly Dictionary<(PrimitiveType Type, int Segments), Shape> shapes = [];
 
     /// <summary>Starts a camera's gathering.</summary>
     public void Begin()
@@ -39,13 +39,16 @@ internal sealed class MovingBatches : IDisposable
     /// Whether <paramref name="primitive"/> would go into the same mesh as everything gathered since <see cref="Begin"/>,
     /// so that one draw shows them all in the order they were added.
     /// </summary>
-    public bool FitsInOneDraw(PrimitiveType primitive) =>
-        filled.Count == 0 || (filled.Count == 1 && filled[0].Mesh.Fits(ShapeOf(primitive).Positions.Length));
+    public bool FitsInOneDraw(PrimitiveType primitive, int segments) =>
+        filled.Count == 0 || (filled.Count == 1 && filled[0].Mesh.Fits(ShapeOf(primitive, segments).Positions.Length));
 
-    /// <summary>Adds a primitive with its object's matrix and material as a single draw would show it.</summary>
-    public void Add(PrimitiveType primitive, Matrix4x4 matrix, SurfaceKey surface, EngineColor materialColor)
+    /// <summary>
+    /// Adds a primitive, built with <paramref name="segments"/> (see <see cref="ShapeDetail"/>), with its object's
+    /// matrix and material as a single draw would show it.
+    /// </summary>
+    public void Add(PrimitiveType primitive, int segments, Matrix4x4 matrix, SurfaceKey surface, EngineColor materialColor)
     {
-        var shape = ShapeOf(primitive);
+        var shape = ShapeOf(primitive, segments);
         var mesh = MeshFor(surface, shape.Positions.Length);
         var (v0, i0) = mesh.Add(shape.Positions.Length, shape.Indices.Length);
         var normalMatrix = Matrix4x4.Invert(matrix, out var inverse) ? Matrix4x4.Transpose(inverse) : matrix;
@@ -124,13 +127,13 @@ internal sealed class MovingBatches : IDisposable
         return added;
     }
 
-    private Shape ShapeOf(PrimitiveType primitive)
+    private Shape ShapeOf(PrimitiveType primitive, int segments)
     {
-        if (!shapes.TryGetValue(primitive, out var shape))
+        if (!shapes.TryGetValue((primitive, segments), out var shape))
         {
-            var data = PrimitiveGeometry.Build(primitive);
+            var data = PrimitiveGeometry.Build(primitive, segments);
             shape = new Shape([.. data.Positions], [.. data.Normals], [.. data.Indices]);
-            shapes[primitive] = shape;
+            shapes[(primitive, segments)] = shape;
         }
 
         return shape;

@@ -58,6 +58,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MovingBatches moving = new();
     private readonly List<MovingBatches> seeThroughRuns = [];
     private int seeThroughRunsUsed;
+    private ShapeDetail detail = ShapeDetail.Full;
     private readonly List<(StaticBatches.Group Group, float Depth)> nearFirst = [];
 
     /// <summary>Meshes sent to the GPU one draw each in the last <see cref="Draw(RenderTexture2D, Vector2)"/>, over every camera.</summary>
@@ -203,6 +204,7 @@ internal sealed class SceneRenderer : IDisposable
         seeThrough.Clear();
         var view = camera.ViewMatrix;
         var frustum = new Frustum(view * camera.ProjectionMatrix);
+        detail = DrawParts.Detail ? new ShapeDetail(view, camera.ProjectionMatrix, h) : ShapeDetail.Full;
         foreach (var m in meshRenderers)
         {
             if (Layers.InMask(m.GameObject.Layer, camera.CullingMask))
@@ -228,6 +230,7 @@ internal sealed class SceneRenderer : IDisposable
         nearFirst.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         foreach (var (group, _) in nearFirst)
         {
+            batches.EnsureParts(group, detail);
             foreach (var part in group.Parts)
             {
                 shader.DrawPlaced(part.Mesh, group.Key.Surface);
@@ -262,7 +265,8 @@ internal sealed class SceneRenderer : IDisposable
             var surface = SurfaceKey.Of(m.Material);
             if (m.Mesh is null && MovingBatches.Gathers(surface))
             {
-                moving.Add(m.Primitive, m.Transform.LocalToWorldMatrix, surface, m.Material.Color);
+                var matrix = m.Transform.LocalToWorldMatrix;
+                moving.Add(m.Primitive, detail.Segments(m.Primitive, matrix), matrix, surface, m.Material.Color);
             }
             else
             {
@@ -336,7 +340,9 @@ internal sealed class SceneRenderer : IDisposable
 
             var surface = SurfaceKey.Of(m.Material);
             var gathered = m.Mesh is null && MovingBatches.Gathers(surface);
-            if (run is not null && (!gathered || surface != runSurface || !run.FitsInOneDraw(m.Primitive)))
+            var matrix = m.Transform.LocalToWorldMatrix;
+            var segments = detail.Segments(m.Primitive, matrix);
+            if (run is not null && (!gathered || surface != runSurface || !run.FitsInOneDraw(m.Primitive, segments)))
             {
                 EndRun(run);
                 run = null;
@@ -351,7 +357,7 @@ internal sealed class SceneRenderer : IDisposable
 
             run ??= NextSeeThroughRun();
             runSurface = surface;
-            run.Add(m.Primitive, m.Transform.LocalToWorldMatrix, surface, m.Material.Color);
+            run.Add(m.Primitive, segments, matrix, surface, m.Material.Color);
         }
 
         if (run is not null)
@@ -479,14 +485,14 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawMesh(MeshRenderer m)
     {
-        var gpu = m.Mesh is { } mesh ? meshes.For(mesh) : meshes.For(m.Primitive);
+        var matrix = m.Transform.LocalToWorldMatrix;
+        var gpu = m.Mesh is { } mesh ? meshes.For(mesh) : meshes.For(m.Primitive, detail.Segments(m.Primitive, matrix));
         if (gpu is null)
         {
             return;
         }
 
         // A mirroring scale (an odd number of negative axes) turns every triangle's winding round.
-        var matrix = m.Transform.LocalToWorldMatrix;
         var mirrored = matrix.GetDeterminant() < 0f;
         if (mirrored)
         {

@@ -23,6 +23,9 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>Below raylib's 16-bit index limit, so every part of a batch is drawn indexed.</summary>
     private const int MaxPartVertices = 60000;
 
+    /// <summary>How much finer than the camera needs a batch's curved members are built (see <see cref="EnsureParts"/>).</summary>
+    private const float DetailHeadroom = 1.5f;
+
     /// <summary>How often entries of renderers that are no longer drawn are dropped.</summary>
     private const int SweepEvery = 120;
 
@@ -30,7 +33,7 @@ internal sealed class StaticBatches : IDisposable
     private readonly Dictionary<GroupKey, Group> groupsByKey = [];
     private readonly List<Group> groups = [];
     private readonly List<MeshRenderer> dropped = [];
-    private readonly Dictionary<PrimitiveType, MeshData> primitives = [];
+    private readonly Dictionary<(PrimitiveType Type, int Segments), MeshData> primitives = [];
     private long frame;
     private long order;
 
@@ -95,7 +98,7 @@ internal sealed class StaticBatches : IDisposable
 
             if (group.Dirty)
             {
-                Rebuild(group);
+                Refresh(group);
             }
         }
 
@@ -156,7 +159,11 @@ internal sealed class StaticBatches : IDisposable
         }
     }
 
-    private void Rebuild(Group group)
+    /// <summary>
+    /// Takes in the batch's changed members: an empty batch goes, the rest wait for <see cref="EnsureParts"/> to
+    /// merge them when a camera next shows the batch.
+    /// </summary>
+    private void Refresh(Group group)
     {
         group.Release();
         group.Dirty = false;
@@ -169,13 +176,43 @@ internal sealed class StaticBatches : IDisposable
 
         // Members in the order they were first drawn, so a batch draws its triangles in the order drawn one by one.
         group.Members.Sort((a, b) => tracked[a].Order.CompareTo(tracked[b].Order));
-        var part = new MeshData();
         var bounds = tracked[group.Members[0]].Bounds;
         foreach (var m in group.Members)
         {
             var t = tracked[m];
             bounds = new WorldBounds(Vector3.Min(bounds.Min, t.Bounds.Min), Vector3.Max(bounds.Max, t.Bounds.Max));
-            if (ShapeOf(m) is not { TriangleCount: > 0 } shape)
+        }
+
+        group.Bounds = bounds;
+    }
+
+    /// <summary>
+    /// Call before drawing a batch for a camera (<paramref name="detail"/>): merges its members if it has no meshes
+    /// yet, or again if a curved member was built too coarse for the camera's view of it now. Curved members are built
+    /// finer than needed by <see cref="DetailHeadroom"/>, so one the camera comes nearer to is merged again only every
+    /// so often, and never coarser than before, so two cameras cannot make a batch flip between two builds.
+    /// </summary>
+    public void EnsureParts(Group group, in ShapeDetail detail)
+    {
+        if (group.Built && !TooCoarse(group, detail))
+        {
+            return;
+        }
+
+        group.Release();
+        var part = new MeshData();
+        foreach (var m in group.Members)
+        {
+            var t = tracked[m];
+            var segments = PrimitiveGeometry.FullSegments;
+            if (m.Mesh is null && PrimitiveGeometry.IsCurved(m.Primitive))
+            {
+                var needed = ShapeDetail.SegmentsFor(t.CurveRadius * detail.PixelsPerUnit(t.Bounds) * DetailHeadroom);
+                segments = Math.Max(needed, t.Segments);
+                t.Segments = segments;
+            }
+
+            if (ShapeOf(m, segments) is not { TriangleCount: > 0 } shape)
             {
                 continue;
             }
@@ -194,10 +231,25 @@ internal sealed class StaticBatches : IDisposable
             group.Parts.Add(GpuMesh.Upload(part));
         }
 
-        group.Bounds = bounds;
+        group.MarkBuilt();
     }
 
-    private MeshData? ShapeOf(MeshRenderer m)
+    private bool TooCoarse(Group group, in ShapeDetail detail)
+    {
+        foreach (var m in group.Members)
+        {
+            var t = tracked[m];
+            if (t.Segments is > 0 and < PrimitiveGeometry.FullSegments &&
+                t.CurveRadius * detail.PixelsPerUnit(t.Bounds) > ShapeDetail.LargestRadiusPixels(t.Segments))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private MeshData? ShapeOf(MeshRenderer m, int segments)
     {
         if (m.Mesh is { } mesh)
         {
@@ -210,10 +262,10 @@ internal sealed class StaticBatches : IDisposable
             return data;
         }
 
-        if (!primitives.TryGetValue(m.Primitive, out var primitive))
+        if (!primitives.TryGetValue((m.Primitive, segments), out var primitive))
         {
-            primitive = PrimitiveGeometry.Build(m.Primitive);
-            primitives[m.Primitive] = primitive;
+            primitive = PrimitiveGeometry.Build(m.Primitive, segments);
+            primitives[(m.Primitive, segments)] = primitive;
         }
 
         return primitive;
@@ -251,8 +303,14 @@ internal sealed class StaticBatches : IDisposable
 
         public bool Dirty { get; set; }
 
+        /// <summary>Whether <see cref="Parts"/> hold the members as they are now.</summary>
+        public bool Built { get; private set; }
+
+        public void MarkBuilt() => Built = true;
+
         public void Release()
         {
+            Built = false;
             foreach (var part in Parts)
             {
                 part.Dispose();
@@ -277,6 +335,11 @@ internal sealed class StaticBatches : IDisposable
 
         public WorldBounds Bounds { get; private set; }
 
+        public float CurveRadius { get; private set; }
+
+        /// <summary>The segments a curved primitive was last merged with (0 before its first merge).</summary>
+        public int Segments { get; set; }
+
         public Color Color { get; private set; }
 
         public SurfaceKey Surface { get; private set; }
@@ -296,6 +359,8 @@ internal sealed class StaticBatches : IDisposable
             primitive = m.Primitive;
             Matrix = m.Transform.LocalToWorldMatrix;
             Bounds = WorldBounds.Of(m);
+            CurveRadius = ShapeDetail.CurveRadius(Matrix);
+            Segments = 0;
             Color = m.Material.Color;
             Surface = SurfaceKey.Of(m.Material);
             Layer = m.GameObject.Layer;
