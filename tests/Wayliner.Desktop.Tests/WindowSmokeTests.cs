@@ -222,6 +222,36 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("usage:", run.Errors);
     }
 
+    /// <summary>
+    /// A window's start leaves the list of what it compiled in the cache, for the next start to compile ahead; a
+    /// damaged list is no obstacle to a start and is replaced by a good one.
+    /// </summary>
+    [Fact]
+    public void A_start_keeps_what_it_compiled_and_replaces_a_damaged_list()
+    {
+        if (!HasDisplay())
+        {
+            return;
+        }
+
+        var cache = Path.Combine(folder, "cache");
+        var environment = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache };
+        var profile = Path.Combine(cache, "wayliner", "start", Hosting.JitStartProfile.FileName);
+        var first = GameProcess.Run(window: true, environment, "--frames", "1", "--data-dir", Path.Combine(folder, "data1"));
+        Assert.True(first.ExitCode == 0, first.ToString());
+        var kept = File.ReadAllBytes(profile);
+        Assert.True(kept.Length > 1000, $"the list holds {kept.Length} bytes");
+
+        var damaged = new byte[kept.Length];
+        new Random(3).NextBytes(damaged);
+        File.WriteAllBytes(profile, damaged);
+        var second = GameProcess.Run(window: true, environment, "--frames", "1", "--data-dir", Path.Combine(folder, "data2"));
+        Assert.True(second.ExitCode == 0, second.ToString());
+        var replaced = File.ReadAllBytes(profile);
+        Assert.NotEqual(damaged, replaced);
+        Assert.Equal(kept.AsSpan(0, 4).ToArray(), replaced.AsSpan(0, 4).ToArray());
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private bool HasDisplay()

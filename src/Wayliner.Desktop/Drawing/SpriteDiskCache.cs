@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Wayliner.Desktop.Hosting;
 using Wayliner.Engine.Core;
 using Wayliner.Engine.Ui;
 
@@ -22,22 +23,7 @@ internal sealed class SpriteDiskCache(string folder)
     private const int MaxSide = 16384;
 
     /// <summary>The user's cache, or null when there is no home to put it in.</summary>
-    public static SpriteDiskCache? ForUser()
-    {
-        var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(root))
-        {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            if (string.IsNullOrEmpty(home))
-            {
-                return null;
-            }
-
-            root = Path.Combine(home, ".cache");
-        }
-
-        return new SpriteDiskCache(Path.Combine(root, "wayliner", "sprites"));
-    }
+    public static SpriteDiskCache? ForUser() => UserCacheFolder.Of("sprites") is { } folder ? new SpriteDiskCache(folder) : null;
 
     public string Folder { get; } = folder;
 
@@ -91,14 +77,7 @@ internal sealed class SpriteDiskCache(string folder)
         {
             if (!Directory.Exists(Folder))
             {
-                if (OperatingSystem.IsWindows())
-                {
-                    Directory.CreateDirectory(Folder);
-                }
-                else
-                {
-                    Directory.CreateDirectory(Folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-                }
+                UserCacheFolder.Create(Folder);
             }
 
             var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };

@@ -142,8 +142,10 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
 
-        // The sound clips are synthesised, the interface's font is looked for and slow first uses are made while the
-        // window opens and the title is built, instead of during it.
+        // The sound clips are synthesised, the interface's font is looked for, what the last start compiled is
+        // compiled again and slow first uses are made while the window opens and the title is built, instead of
+        // during it.
+        JitStartProfile.Begin();
         Game.Audio.SoundLibrary.PrepareInBackground();
         FontLocator.StartPrimaryLookup();
         StartWarmUp.Begin();
