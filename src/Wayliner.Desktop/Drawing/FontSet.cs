@@ -539,6 +539,18 @@ internal sealed unsafe class FontSet : ITextMeasurer
         /// <summary>Takes the image: it is freed here or when the atlas is uploaded.</summary>
         public static PreparedAtlas Of(Image image)
         {
+            if (image.Format == PixelFormat.UncompressedGrayAlpha)
+            {
+                var rgba = new byte[image.Width * image.Height * 4];
+                Premultiplied.FromGrayAlpha(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2), rgba);
+                if (Mipmaps.Box(rgba, image.Width, image.Height) is { } boxed)
+                {
+                    var made = new PreparedAtlas { width = image.Width, height = image.Height, pixels = rgba, levels = boxed };
+                    Raylib.UnloadImage(image);
+                    return made;
+                }
+            }
+
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             Raylib.ImageAlphaPremultiply(ref image);
             var atlas = new PreparedAtlas { width = image.Width, height = image.Height };
