@@ -42,7 +42,7 @@ internal sealed class DesktopHost : IDisposable
     private ReplayPacer? pacer;
     private readonly List<float> steps = [];
     private readonly RunContext context;
-    private readonly EnteredContext entered;
+    private EnteredContext entered;
     private readonly IDisposable log;
     private readonly FontFile? japaneseFont;
     private readonly Task<StartScene> building;
@@ -72,13 +72,24 @@ internal sealed class DesktopHost : IDisposable
             Preferences = replay is null ? PreferenceStoreLocator.Open(options.DataDirectory) : new MemoryPreferenceStore(),
             AudioOutput = RaylibAudioOutput.Open(),
         };
-        entered = context.Enter();
         log = RunLog.Attach(context, options, toFile: replay is null);
         device.Vibrated += shake.Start;
 
         // The build runs in this run's context (it flows into the task) and touches no raylib call.
-        building = Task.Run(() => Build(replay));
+        using (context.Enter())
+        {
+            building = Task.Run(() => Build(replay));
+        }
     }
+
+    /// <summary>
+    /// The host made on a worker thread while the window opens (its device, save, log and sound need no window), then
+    /// its run's context entered on the window's thread, which draws and ticks in it.
+    /// </summary>
+    private static Task<DesktopHost> StartMaking(Options options, StageReplay? replay) =>
+        Task.Run(() => new DesktopHost(options, replay));
+
+    private void EnterOnThisThread() => entered = context.Enter();
 
     /// <summary>The game's scene and start, and the fonts for its texts, built on a worker thread while the window opens.</summary>
     private StartScene Build(StageReplay? replay)
@@ -153,8 +164,10 @@ internal sealed class DesktopHost : IDisposable
         // raylib's start-up chatter is left out; its warnings (such as missing glyphs) still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        using var host = new DesktopHost(options, replay);
+        var making = StartMaking(options, replay);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
+        using var host = making.GetAwaiter().GetResult();
+        host.EnterOnThisThread();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(noWindow);
