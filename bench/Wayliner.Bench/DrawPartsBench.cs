@@ -31,7 +31,6 @@ public static class DrawPartsBench
         ("no ribbons", () => DrawParts.Ribbons = false),
         ("no effects", () => DrawParts.Effects = false),
         ("no copy", () => DrawParts.Copy = false),
-        ("full detail", () => DrawParts.Detail = false),
         ("no tick", () => WindowFrameBench.Tick = false),
         ("only batches+moving", () => DrawParts.Interface = DrawParts.Clear = DrawParts.Shadows = DrawParts.SeeThrough = DrawParts.Ribbons = DrawParts.Effects = false),
         ("no scene at all", () => DrawParts.Interface = DrawParts.Clear = DrawParts.Batches = DrawParts.Moving = DrawParts.Shadows = DrawParts.SeeThrough = DrawParts.Ribbons = DrawParts.Effects = false),
@@ -95,6 +94,21 @@ public static class DrawPartsBench
         Console.WriteLine($"  one frame: {bench.MeshDraws} mesh draws, {DrawParts.BatchTriangles} triangles in settled batches, {DrawParts.SeeThroughDraws} see-through draws");
         var (tick, draw) = bench.AllocatedPerFrame(300);
         Console.WriteLine(string.Create(c, $"  allocated per frame: tick {tick:F0} B, drawing {draw:F0} B"));
+
+        // Last, as the batches merged at full detail stay so: a batch is never merged coarser again.
+        DrawParts.Detail = false;
+        var full = new List<double>();
+        for (var i = 0; i < rounds * FramesPerRound; i++)
+        {
+            watch.Restart();
+            bench.Frame();
+            full.Add(watch.Elapsed.TotalMilliseconds);
+        }
+
+        DrawParts.ResetCounts();
+        bench.Frame();
+        Console.WriteLine(string.Create(c, $"  every curved shape at full detail: {Median(full):F2} ms, {DrawParts.BatchTriangles} triangles in settled batches"));
+        DrawParts.Detail = true;
         return 0;
     }
 
