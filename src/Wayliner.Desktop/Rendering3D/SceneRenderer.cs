@@ -341,7 +341,7 @@ internal sealed class SceneRenderer : IDisposable
             var surface = SurfaceKey.Of(m.Material);
             var gathered = m.Mesh is null && MovingBatches.Gathers(surface);
             var matrix = m.Transform.LocalToWorldMatrix;
-            var segments = detail.Segments(m.Primitive, matrix);
+            var segments = gathered ? detail.Segments(m.Primitive, matrix) : PrimitiveGeometry.FullSegments;
             if (run is not null && (!gathered || surface != runSurface || !run.FitsInOneDraw(m.Primitive, segments)))
             {
                 EndRun(run);

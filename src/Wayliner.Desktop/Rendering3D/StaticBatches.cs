@@ -231,7 +231,7 @@ internal sealed class StaticBatches : IDisposable
             group.Parts.Add(GpuMesh.Upload(part));
         }
 
-        group.MarkBuilt();
+        group.Built = true;
     }
 
     private bool TooCoarse(Group group, in ShapeDetail detail)
@@ -304,9 +304,7 @@ internal sealed class StaticBatches : IDisposable
         public bool Dirty { get; set; }
 
         /// <summary>Whether <see cref="Parts"/> hold the members as they are now.</summary>
-        public bool Built { get; private set; }
-
-        public void MarkBuilt() => Built = true;
+        public bool Built { get; set; }
 
         public void Release()
         {
